@@ -1,0 +1,74 @@
+using System.Numerics;
+using Swarmstrike.Engine.Input;
+
+namespace Swarmstrike.Engine.Core;
+
+/// <summary>Steps a scene without a window: tests and benchmarks inject touches and keys and advance frames of a fixed delta.</summary>
+public sealed class HeadlessHost
+{
+    private bool _down;
+    private Vector2 _pos;
+
+    public HeadlessHost(Scene scene, float frameDelta = 1f / 60f, int screenWidth = 540, int screenHeight = 960)
+    {
+        Scene = scene;
+        FrameDelta = frameDelta;
+        scene.Input.ScreenSize = new Vector2(screenWidth, screenHeight);
+    }
+
+    public Scene Scene { get; }
+
+    public float FrameDelta { get; set; }
+
+    public void Step() => Step(FrameDelta);
+
+    public void Step(float delta)
+    {
+        Scene.Input.SetPointer(_down, _pos);
+        Scene.Step(delta);
+    }
+
+    public void StepFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        var frames = (int)MathF.Ceiling((seconds / FrameDelta) - 1e-4f);
+        StepFrames(frames);
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> pass; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / FrameDelta);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    public void TouchDown(Vector2 screenPos)
+    {
+        _down = true;
+        _pos = screenPos;
+    }
+
+    public void TouchMove(Vector2 screenPos) => _pos = screenPos;
+
+    public void TouchUp() => _down = false;
+
+    public void Key(Key key, bool down) => Scene.Input.SetKey(key, down);
+}

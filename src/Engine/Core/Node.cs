@@ -1,0 +1,460 @@
+using System.Numerics;
+using Swarmstrike.Engine.Templates;
+
+namespace Swarmstrike.Engine.Core;
+
+/// <summary>
+/// A scene object: a transform in a parent/child tree, a name, tag, layer, active flag and components.
+/// Children and components are kept in insertion order; lookups walk them in that order.
+/// Destruction is deferred to the end of the frame (<see cref="Destroy"/>).
+/// </summary>
+public sealed partial class Node
+{
+    private readonly List<Node> _children = new();
+    private readonly List<Component> _components = new();
+    private Node? _parent;
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+
+    /// <summary>Creates a root node in <paramref name="scene"/>.</summary>
+    public Node(Scene scene, string name = "Node", bool active = true)
+    {
+        Scene = scene;
+        Name = name;
+        _activeSelf = active;
+        scene.AddRoot(this);
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Creates a node under <paramref name="parent"/>, at the parent's origin.</summary>
+    public Node(string name, Node parent, bool active = true)
+    {
+        Scene = parent.Scene;
+        Name = name;
+        _activeSelf = active;
+        _parent = parent;
+        parent._children.Add(this);
+        RefreshActiveInHierarchy();
+    }
+
+    public Scene Scene { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics and camera layer, 0..31.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>The template this node was instantiated from, when it is the root of a template copy.</summary>
+    public Template? SourceTemplate { get; internal set; }
+
+    public Node? Parent => _parent;
+
+    public IReadOnlyList<Node> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    /// <summary>True once the end-of-frame destruction has run for this node.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>True from the moment <see cref="Destroy"/> is called.</summary>
+    public bool IsDestroying { get; private set; }
+
+    public Node GetChild(int index) => _children[index];
+
+    /// <summary>Finds a direct child by name, or a descendant by a '/'-separated path.</summary>
+    public Node? Find(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/'))
+        {
+            Node? next = null;
+            foreach (var c in node._children)
+            {
+                if (c.Name == part)
+                {
+                    next = c;
+                    break;
+                }
+            }
+
+            if (next == null)
+            {
+                return null;
+            }
+
+            node = next;
+        }
+
+        return node;
+    }
+
+    /// <summary>Depth-first search of the descendants (not this node) by name.</summary>
+    public Node? FindDeep(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.Name == name)
+            {
+                return c;
+            }
+
+            var found = c.FindDeep(name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public bool IsChildOf(Node other)
+    {
+        for (var p = this; p != null; p = p._parent)
+        {
+            if (p == other)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public int SiblingIndex => _parent == null ? Scene.RootIndexOf(this) : _parent._children.IndexOf(this);
+
+    /// <summary>
+    /// Moves this node under <paramref name="parent"/> (or to the scene roots when null).
+    /// By default the local position, rotation and scale are kept; with <paramref name="worldPositionStays"/> the world pose is kept.
+    /// </summary>
+    public void SetParent(Node? parent, bool worldPositionStays = false)
+    {
+        if (parent == _parent)
+        {
+            return;
+        }
+
+        if (parent != null && parent.IsChildOf(this))
+        {
+            throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent.Name}'.");
+        }
+
+        if (parent != null && parent.Scene != Scene)
+        {
+            throw new InvalidOperationException("Nodes cannot move between scenes.");
+        }
+
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+        }
+
+        _parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+        }
+        else
+        {
+            Scene.AddRoot(this);
+        }
+
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            var ps = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(
+                ps.X == 0 ? 0 : worldScale.X / ps.X,
+                ps.Y == 0 ? 0 : worldScale.Y / ps.Y,
+                ps.Z == 0 ? 0 : worldScale.Z / ps.Z);
+        }
+        else
+        {
+            MarkTransformDirty();
+        }
+
+        RefreshActiveInHierarchy();
+    }
+
+    public void SetAsLastSibling()
+    {
+        if (_parent == null)
+        {
+            return;
+        }
+
+        _parent._children.Remove(this);
+        _parent._children.Add(this);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null)
+        {
+            return;
+        }
+
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    /// <summary>
+    /// Activates or deactivates this node. Components of nodes that become active in the hierarchy get
+    /// <c>Awake</c> (first time only) then <c>OnEnable</c>, parents before children; deactivation calls <c>OnDisable</c>
+    /// and stops the routines of every affected component.
+    /// </summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Destroys this node and its descendants at the end of the current frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroying)
+        {
+            return;
+        }
+
+        IsDestroying = true;
+        Scene.QueueDestroy(this);
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var parentActive = _parent == null ? !IsDestroyed : _parent._activeInHierarchy;
+        var now = _activeSelf && parentActive && !IsDestroyed;
+        if (now == _activeInHierarchy)
+        {
+            return;
+        }
+
+        _activeInHierarchy = now;
+        if (now)
+        {
+            // Iterate by index: Awake may add components or children.
+            for (var i = 0; i < _components.Count; i++)
+            {
+                _components[i].HandleHierarchyActivated();
+            }
+        }
+        else
+        {
+            for (var i = 0; i < _components.Count; i++)
+            {
+                _components[i].HandleHierarchyDeactivated();
+            }
+        }
+
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].RefreshActiveInHierarchy();
+        }
+    }
+
+    /// <summary>Adds a new component of type <typeparamref name="T"/>. If the node is active, its <c>Awake</c> and <c>OnEnable</c> run before this returns.</summary>
+    public T AddComponent<T>()
+        where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    /// <summary>Adds an already constructed component (for components whose constructor takes arguments).</summary>
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        Attach(component);
+        return component;
+    }
+
+    private void Attach(Component c)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add a component to destroyed node '{Name}'.");
+        }
+
+        c.AttachTo(this);
+        _components.Add(c);
+        if (_activeInHierarchy)
+        {
+            c.HandleHierarchyActivated();
+        }
+    }
+
+    internal void DetachComponent(Component c) => _components.Remove(c);
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    public T GetOrAddComponent<T>()
+        where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
+    /// <summary>This node's component, or the nearest ancestor's. Inactive nodes are searched too unless <paramref name="includeInactive"/> is false.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = true)
+        where T : class
+    {
+        for (var n = this; n != null; n = n._parent)
+        {
+            if (!includeInactive && !n._activeInHierarchy)
+            {
+                continue;
+            }
+
+            var c = n.GetComponent<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Depth-first, this node first. Inactive nodes are skipped unless <paramref name="includeInactive"/>.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return null;
+        }
+
+        var c = GetComponent<T>();
+        if (c != null)
+        {
+            return c;
+        }
+
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends every matching component of this node and its descendants, depth-first.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        foreach (var child in _children)
+        {
+            child.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    internal void RunDestroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        // Children first so their OnDestroy can still see their parent.
+        for (var i = _children.Count - 1; i >= 0; i--)
+        {
+            _children[i].RunDestroy();
+        }
+
+        if (_activeInHierarchy)
+        {
+            _activeInHierarchy = false;
+            for (var i = 0; i < _components.Count; i++)
+            {
+                _components[i].HandleHierarchyDeactivated();
+            }
+        }
+
+        for (var i = 0; i < _components.Count; i++)
+        {
+            _components[i].HandleDestroyed();
+        }
+
+        IsDestroyed = true;
+        IsDestroying = true;
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+        }
+    }
+
+    public override string ToString() => Name;
+}

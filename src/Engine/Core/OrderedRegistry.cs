@@ -1,0 +1,64 @@
+namespace Swarmstrike.Engine.Core;
+
+/// <summary>
+/// Insertion-ordered set with O(1) add and remove. Removal leaves a hole that <see cref="Compact"/> closes later, so
+/// removing during an iteration by index is safe; items added during an iteration are seen by the next one.
+/// </summary>
+internal sealed class OrderedRegistry<T>
+    where T : class
+{
+    private readonly List<T?> _items = new();
+    private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
+    private int _holes;
+
+    public int Count => _items.Count;
+
+    public int LiveCount => _items.Count - _holes;
+
+    public T? this[int i] => _items[i];
+
+    public void Add(T item)
+    {
+        if (_index.ContainsKey(item))
+        {
+            return;
+        }
+
+        _index[item] = _items.Count;
+        _items.Add(item);
+    }
+
+    public void Remove(T item)
+    {
+        if (!_index.Remove(item, out var i))
+        {
+            return;
+        }
+
+        _items[i] = null;
+        _holes++;
+    }
+
+    public void Compact()
+    {
+        if (_holes == 0)
+        {
+            return;
+        }
+
+        var w = 0;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var it = _items[i];
+            if (it != null)
+            {
+                _items[w] = it;
+                _index[it] = w;
+                w++;
+            }
+        }
+
+        _items.RemoveRange(w, _items.Count - w);
+        _holes = 0;
+    }
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+
+namespace Swarmstrike.Engine.Input;
+
+/// <summary>
+/// Input of the current frame. A host (window or headless) writes raw device state between frames
+/// (<see cref="SetPointer"/>, <see cref="SetKey"/>, <see cref="SetGamepad"/>); the scene turns it into touch phases at the
+/// start of each frame. Screen positions are in pixels with the origin at the bottom-left, y up.
+/// When no pointer is down, WASD/arrows or the gamepad's left stick drive a synthesized touch 0 from a fixed point in the
+/// lower middle of the screen, so touch-only game code serves keyboard and gamepad players.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = 64;
+    private const int ButtonCount = 8;
+
+    private readonly bool[] _keysRaw = new bool[KeyCount];
+    private readonly bool[] _keysNow = new bool[KeyCount];
+    private readonly bool[] _keysPrev = new bool[KeyCount];
+    private readonly bool[] _buttonsRaw = new bool[ButtonCount];
+    private readonly bool[] _buttonsNow = new bool[ButtonCount];
+    private readonly bool[] _buttonsPrev = new bool[ButtonCount];
+
+    private bool _pointerRawDown;
+    private Vector2 _pointerRawPos;
+    private bool _cancelRequested;
+    private Vector2 _stickRaw;
+
+    private bool _touchActive;
+    private bool _touchSynth;
+    private Vector2 _touchPos;
+    private Touch _touch;
+    private bool _hasTouch;
+
+    /// <summary>Screen size in pixels; the host keeps it current (used by the synthesized touch).</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>Where the synthesized touch goes down, as a fraction of the screen (x from left, y from bottom).</summary>
+    public Vector2 SynthesizedTouchAnchor { get; set; } = new(0.5f, 0.22f);
+
+    /// <summary>Synthesized drag length at full deflection, as a fraction of the screen height.</summary>
+    public float SynthesizedTouchReach { get; set; } = 0.12f;
+
+    public bool SynthesizeTouchFromKeys { get; set; } = true;
+
+    /// <summary>Mouse or touch position, even when no button is down.</summary>
+    public Vector2 PointerPosition => _pointerRawPos;
+
+    public int TouchCount => _hasTouch ? 1 : 0;
+
+    public Vector2 GamepadLeftStick { get; private set; }
+
+    public bool HasFocus { get; set; } = true;
+
+    public Touch GetTouch(int index) =>
+        _hasTouch && index == 0 ? _touch : throw new ArgumentOutOfRangeException(nameof(index), "Only touch 0 exists this frame.");
+
+    public bool TryGetTouch(out Touch touch)
+    {
+        touch = _touch;
+        return _hasTouch;
+    }
+
+    public void SetPointer(bool down, Vector2 screenPosition)
+    {
+        _pointerRawDown = down;
+        _pointerRawPos = screenPosition;
+    }
+
+    /// <summary>Cancels the touch in progress at the next frame (focus loss, a system gesture).</summary>
+    public void CancelTouch() => _cancelRequested = true;
+
+    public void SetKey(Key key, bool down) => _keysRaw[(int)key] = down;
+
+    public void SetGamepad(Vector2 leftStick, GamepadButton button, bool down)
+    {
+        _stickRaw = leftStick;
+        _buttonsRaw[(int)button] = down;
+    }
+
+    public void SetGamepadStick(Vector2 leftStick) => _stickRaw = leftStick;
+
+    public void SetGamepadButton(GamepadButton button, bool down) => _buttonsRaw[(int)button] = down;
+
+    public void ReleaseAll()
+    {
+        Array.Clear(_keysRaw);
+        Array.Clear(_buttonsRaw);
+        _stickRaw = Vector2.Zero;
+        _pointerRawDown = false;
+    }
+
+    public bool GetKey(Key key) => _keysNow[(int)key];
+
+    public bool GetKeyDown(Key key) => _keysNow[(int)key] && !_keysPrev[(int)key];
+
+    public bool GetKeyUp(Key key) => !_keysNow[(int)key] && _keysPrev[(int)key];
+
+    public bool GetButton(GamepadButton b) => _buttonsNow[(int)b];
+
+    public bool GetButtonDown(GamepadButton b) => _buttonsNow[(int)b] && !_buttonsPrev[(int)b];
+
+    /// <summary>The back key of the phone: Escape, or the gamepad's east button.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetButtonDown(GamepadButton.East);
+
+    /// <summary>Direction from WASD/arrows and the left stick, length up to 1 (x right, y up/forward).</summary>
+    public Vector2 MoveAxis
+    {
+        get
+        {
+            var k = Vector2.Zero;
+            if (GetKey(Key.W) || GetKey(Key.Up))
+            {
+                k.Y += 1;
+            }
+
+            if (GetKey(Key.S) || GetKey(Key.Down))
+            {
+                k.Y -= 1;
+            }
+
+            if (GetKey(Key.D) || GetKey(Key.Right))
+            {
+                k.X += 1;
+            }
+
+            if (GetKey(Key.A) || GetKey(Key.Left))
+            {
+                k.X -= 1;
+            }
+
+            if (k != Vector2.Zero)
+            {
+                return Vector2.Normalize(k);
+            }
+
+            var s = GamepadLeftStick;
+            var len = s.Length();
+            if (len < 0.15f)
+            {
+                return Vector2.Zero;
+            }
+
+            // Rescale past the dead zone so a light push starts slow.
+            var mag = MathF.Min(1f, (len - 0.15f) / 0.85f);
+            return s / len * mag;
+        }
+    }
+
+    internal void BeginFrame()
+    {
+        Array.Copy(_keysRaw, _keysNow, KeyCount);
+        Array.Copy(_buttonsRaw, _buttonsNow, ButtonCount);
+        GamepadLeftStick = _stickRaw;
+        UpdateTouch();
+    }
+
+    internal void EndFrame()
+    {
+        Array.Copy(_keysNow, _keysPrev, KeyCount);
+        Array.Copy(_buttonsNow, _buttonsPrev, ButtonCount);
+    }
+
+    private void UpdateTouch()
+    {
+        if (_cancelRequested)
+        {
+            _cancelRequested = false;
+            if (_touchActive)
+            {
+                _touchActive = false;
+                _touch = new Touch(0, _touchPos, Vector2.Zero, TouchPhase.Canceled, _touchSynth);
+                _hasTouch = true;
+                return;
+            }
+        }
+
+        var wantDown = false;
+        var synth = false;
+        var pos = _touchPos;
+        if (_pointerRawDown && !(_touchActive && _touchSynth))
+        {
+            wantDown = true;
+            pos = _pointerRawPos;
+        }
+        else if (SynthesizeTouchFromKeys && !_pointerRawDown)
+        {
+            var axis = MoveAxis;
+            if (axis != Vector2.Zero)
+            {
+                wantDown = true;
+                synth = true;
+                var anchor = SynthesizedTouchAnchor * ScreenSize;
+                pos = _touchActive && _touchSynth
+                    ? anchor + (axis * SynthesizedTouchReach * ScreenSize.Y)
+                    : anchor;
+            }
+        }
+        else if (_pointerRawDown && _touchActive && _touchSynth)
+        {
+            // A real press while a synthesized drag is on: end the synthetic one first.
+            wantDown = false;
+        }
+
+        if (wantDown)
+        {
+            if (!_touchActive)
+            {
+                _touchActive = true;
+                _touchSynth = synth;
+                _touchPos = pos;
+                _touch = new Touch(0, pos, Vector2.Zero, TouchPhase.Began, synth);
+            }
+            else
+            {
+                var delta = pos - _touchPos;
+                _touchPos = pos;
+                _touch = new Touch(0, pos, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, _touchSynth);
+            }
+
+            _hasTouch = true;
+        }
+        else if (_touchActive)
+        {
+            _touchActive = false;
+            _touch = new Touch(0, _touchPos, Vector2.Zero, TouchPhase.Ended, _touchSynth);
+            _hasTouch = true;
+        }
+        else
+        {
+            _hasTouch = false;
+        }
+    }
+}
