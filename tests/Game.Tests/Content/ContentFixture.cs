@@ -1,0 +1,44 @@
+using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Content;
+
+namespace Swarmstrike.Game.Tests.Content;
+
+/// <summary>A content context whose registry holds an empty template for every name core.json refers to.</summary>
+internal static class ContentFixture
+{
+    // The templates core.json names; the builders that make them come with their own subsystems.
+    public static readonly string[] CoreTemplateNames =
+    [
+        "Player", "Enemy", "FinalCopter", "WeaponBox", "PickupCoin", "Water",
+        "FxSpecialWave", "FxFreezeWave", "FxWarnSpawnAI", "FxPickupWeapon",
+        "GroundTile", "Finish", "FinishLocked",
+        "SectionStart", "SectionFinal",
+        "Section01", "Section02", "Section03", "Section04", "Section05", "Section06",
+        "Section07", "Section08", "Section09", "Section10", "Section11", "Section12",
+        "BossSection01", "BossSection02", "BossSection03",
+    ];
+
+    public static ContentContext Context(params string[] templateNames)
+    {
+        var registry = new TemplateRegistry();
+        foreach (var name in templateNames)
+        {
+            registry.Add(name, _ => { });
+        }
+
+        return new ContentContext(registry);
+    }
+
+    public static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Swarmstrike.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("Swarmstrike.slnx not found above " + AppContext.BaseDirectory);
+    }
+}
