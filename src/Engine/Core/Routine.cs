@@ -24,6 +24,7 @@ public sealed class Routine
     internal double WakeTime;
     internal int YieldFrame;
     internal Routine? WaitedRoutine;
+    internal Routine? Waiter;
     internal Func<bool>? WaitedPredicate;
 
     internal Routine(Component? owner, IEnumerator? body)

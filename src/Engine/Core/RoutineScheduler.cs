@@ -149,7 +149,7 @@ public sealed class RoutineScheduler
             }
             catch
             {
-                Finish(r);
+                Finish(r, resumeWaiter: false);
                 throw;
             }
 
@@ -164,8 +164,9 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            // Frame and time waits resume at the earliest in the frame after the yield.
-            r.YieldFrame = _time.FrameCount;
+            // Frame and time waits resume at the earliest in the frame after the yield; a yield made between frames
+            // (a routine started at scene set-up) counts as made in the frame before the next one.
+            r.YieldFrame = _time.InFrame ? _time.FrameCount : _time.FrameCount - 1;
             switch (top.Current)
             {
                 case null:
@@ -193,6 +194,7 @@ public sealed class RoutineScheduler
 
                     r.Kind = Routine.WaitKind.Routine;
                     r.WaitedRoutine = other;
+                    other.Waiter = r;
                     return;
                 case WaitUntil until:
                     if (until.Predicate())
@@ -216,13 +218,22 @@ public sealed class RoutineScheduler
     // A NaN wait would never elapse and a negative one means "now".
     private static double SafeSeconds(float seconds) => seconds > 0f ? seconds : 0.0;
 
-    private void Finish(Routine r)
+    private void Finish(Routine r, bool resumeWaiter = true)
     {
         r.IsRunning = false;
         r.Stack.Clear();
         if (r.Owner != null && _byOwner.TryGetValue(r.Owner, out var list))
         {
             list.Remove(r);
+        }
+
+        // A routine waiting on this one carries on at once, in the same phase.
+        var waiter = r.Waiter;
+        r.Waiter = null;
+        if (resumeWaiter && waiter != null && waiter.IsRunning && waiter.Kind == Routine.WaitKind.Routine && waiter.WaitedRoutine == r)
+        {
+            waiter.WaitedRoutine = null;
+            Advance(waiter);
         }
     }
 

@@ -60,6 +60,9 @@ public sealed class Time
 
     public bool InFixedStep { get; private set; }
 
+    /// <summary>True between the start of a frame and its end; false while the host is between frames.</summary>
+    public bool InFrame { get; private set; }
+
     /// <summary>Scaled delta of this frame, or the fixed step while inside a fixed step.</summary>
     public float DeltaTime => InFixedStep ? _fixedDeltaTime : _frameDelta;
 
@@ -76,6 +79,7 @@ public sealed class Time
             unscaledDelta = 0f;
         }
 
+        InFrame = true;
         UnscaledDeltaTime = unscaledDelta;
         UnscaledTimeExact += unscaledDelta;
         _frameDelta = MathF.Min(unscaledDelta, _maximumDeltaTime) * _timeScale;
@@ -107,5 +111,9 @@ public sealed class Time
 
     internal void EndFixedStep() => InFixedStep = false;
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }
