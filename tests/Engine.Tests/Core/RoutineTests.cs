@@ -1,5 +1,6 @@
 using System.Collections;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Logging;
 
 namespace Swarmstrike.Engine.Tests.Core;
 
@@ -151,14 +152,14 @@ public sealed class RoutineTests
     [Fact]
     public void StartingOnAnInactiveNode_ReturnsAFinishedRoutineAndWarns()
     {
-        var sink = new Logging.CaptureLogSink();
+        var sink = new CaptureLogSink();
         _scene.Log.AddSink(sink);
         _owner.Node.SetActive(false);
 
         var routine = _owner.StartRoutine(Ticker(new List<int>()));
 
         Assert.False(routine.IsRunning);
-        Assert.True(sink.Contains(Logging.LogLevel.Warning, "inactive"));
+        Assert.True(sink.Contains(LogLevel.Warning, "inactive"));
     }
 
     [Fact]
