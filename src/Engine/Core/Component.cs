@@ -20,6 +20,7 @@ public abstract class Component
     private bool _started;
     private bool _startQueued;
     private bool _activeAndEnabled;
+    private bool _destroyQueued;
 
     public Node Node => _node ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a node.");
 
@@ -67,8 +68,6 @@ public abstract class Component
 
     /// <summary>Alive means attached, not destroyed and not being destroyed: the usual "is this reference still good" test.</summary>
     public bool IsAlive => _node != null && !IsDestroying;
-
-    private bool _destroyQueued;
 
     protected virtual void Awake()
     {
@@ -129,7 +128,13 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator routine)
     {
-        if (_node == null || !_node.ActiveInHierarchy || IsDestroyed)
+        ArgumentNullException.ThrowIfNull(routine);
+        if (_node == null)
+        {
+            throw new InvalidOperationException($"{GetType().Name} cannot start a routine before it is attached to a node.");
+        }
+
+        if (!_node.ActiveInHierarchy || IsDestroyed)
         {
             Log.Warning($"Routine not started: '{Name}' is inactive.", this);
             return Routine.Finished;

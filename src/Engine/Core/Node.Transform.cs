@@ -11,9 +11,20 @@ public sealed partial class Node
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
+    private int _transformVersion;
 
-    /// <summary>Incremented whenever this node's world transform may have changed; renderers and physics use it to skip work.</summary>
-    public int TransformVersion { get; private set; }
+    /// <summary>
+    /// Changes whenever this node's world transform may have changed (its own or an ancestor's pose); renderers and physics
+    /// compare it with the value they last saw to skip work. Reading it brings the world transform up to date.
+    /// </summary>
+    public int TransformVersion
+    {
+        get
+        {
+            UpdateWorld();
+            return _transformVersion;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -152,7 +163,6 @@ public sealed partial class Node
 
     private void MarkTransformDirty()
     {
-        TransformVersion++;
         if (_worldDirty)
         {
             // A clean descendant forces its ancestors clean, so a dirty node's subtree is already dirty.
@@ -186,5 +196,6 @@ public sealed partial class Node
         }
 
         _worldDirty = false;
+        _transformVersion++;
     }
 }

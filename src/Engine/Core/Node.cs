@@ -152,6 +152,11 @@ public sealed partial class Node
             throw new InvalidOperationException("Nodes cannot move between scenes.");
         }
 
+        if (IsDestroyed || (parent != null && parent.IsDestroyed))
+        {
+            throw new InvalidOperationException($"Cannot re-parent '{Name}': a destroyed node cannot take part in the tree.");
+        }
+
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
@@ -253,168 +258,25 @@ public sealed partial class Node
         }
 
         _activeInHierarchy = now;
-        if (now)
+
+        // Iterate by index: Awake may add components or children. A callback that flips the activation again has
+        // already brought the whole subtree to the new state, so the rest of this pass must not run.
+        for (var i = 0; i < _components.Count && _activeInHierarchy == now; i++)
         {
-            // Iterate by index: Awake may add components or children.
-            for (var i = 0; i < _components.Count; i++)
+            if (now)
             {
                 _components[i].HandleHierarchyActivated();
             }
-        }
-        else
-        {
-            for (var i = 0; i < _components.Count; i++)
+            else
             {
                 _components[i].HandleHierarchyDeactivated();
             }
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _children.Count && _activeInHierarchy == now; i++)
         {
             _children[i].RefreshActiveInHierarchy();
         }
-    }
-
-    /// <summary>Adds a new component of type <typeparamref name="T"/>. If the node is active, its <c>Awake</c> and <c>OnEnable</c> run before this returns.</summary>
-    public T AddComponent<T>()
-        where T : Component, new()
-    {
-        var c = new T();
-        Attach(c);
-        return c;
-    }
-
-    /// <summary>Adds an already constructed component (for components whose constructor takes arguments).</summary>
-    public T AddComponent<T>(T component)
-        where T : Component
-    {
-        Attach(component);
-        return component;
-    }
-
-    private void Attach(Component c)
-    {
-        if (IsDestroyed)
-        {
-            throw new InvalidOperationException($"Cannot add a component to destroyed node '{Name}'.");
-        }
-
-        c.AttachTo(this);
-        _components.Add(c);
-        if (_activeInHierarchy)
-        {
-            c.HandleHierarchyActivated();
-        }
-    }
-
-    internal void DetachComponent(Component c) => _components.Remove(c);
-
-    public T? GetComponent<T>()
-        where T : class
-    {
-        foreach (var c in _components)
-        {
-            if (c is T t && !c.IsDestroyed)
-            {
-                return t;
-            }
-        }
-
-        return null;
-    }
-
-    public bool TryGetComponent<T>(out T component)
-        where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
-    }
-
-    public void GetComponents<T>(List<T> results)
-        where T : class
-    {
-        foreach (var c in _components)
-        {
-            if (c is T t && !c.IsDestroyed)
-            {
-                results.Add(t);
-            }
-        }
-    }
-
-    public T GetOrAddComponent<T>()
-        where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
-
-    /// <summary>This node's component, or the nearest ancestor's. Inactive nodes are searched too unless <paramref name="includeInactive"/> is false.</summary>
-    public T? GetComponentInParent<T>(bool includeInactive = true)
-        where T : class
-    {
-        for (var n = this; n != null; n = n._parent)
-        {
-            if (!includeInactive && !n._activeInHierarchy)
-            {
-                continue;
-            }
-
-            var c = n.GetComponent<T>();
-            if (c != null)
-            {
-                return c;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Depth-first, this node first. Inactive nodes are skipped unless <paramref name="includeInactive"/>.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false)
-        where T : class
-    {
-        if (!includeInactive && !_activeInHierarchy)
-        {
-            return null;
-        }
-
-        var c = GetComponent<T>();
-        if (c != null)
-        {
-            return c;
-        }
-
-        foreach (var child in _children)
-        {
-            var found = child.GetComponentInChildren<T>(includeInactive);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Appends every matching component of this node and its descendants, depth-first.</summary>
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
-        where T : class
-    {
-        if (!includeInactive && !_activeInHierarchy)
-        {
-            return;
-        }
-
-        GetComponents(results);
-        foreach (var child in _children)
-        {
-            child.GetComponentsInChildren(results, includeInactive);
-        }
-    }
-
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
-        where T : class
-    {
-        var list = new List<T>();
-        GetComponentsInChildren(list, includeInactive);
-        return list;
     }
 
     internal void RunDestroy()

@@ -21,9 +21,10 @@ public sealed class Routine
 
     internal readonly Stack<IEnumerator> Stack = new();
     internal WaitKind Kind;
-    internal float WakeTime;
+    internal double WakeTime;
     internal int YieldFrame;
     internal Routine? WaitedRoutine;
+    internal Routine? Waiter;
     internal Func<bool>? WaitedPredicate;
 
     internal Routine(Component? owner, IEnumerator? body)
@@ -39,6 +40,7 @@ public sealed class Routine
 
     public bool IsRunning { get; internal set; } = true;
 
+    /// <summary>Ends the routine now; it is not resumed again and routines waiting on it carry on at their next resume.</summary>
     public void Stop()
     {
         IsRunning = false;

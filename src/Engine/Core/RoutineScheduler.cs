@@ -11,11 +11,46 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _routines = new();
     private readonly Dictionary<Component, List<Routine>> _byOwner = new();
     private readonly Time _time;
-    private int _finishedCount;
 
     internal RoutineScheduler(Time time) => _time = time;
 
-    public int Count => _routines.Count - _finishedCount;
+    /// <summary>Routines still running (not stopped, not finished).</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in _routines)
+            {
+                if (r.IsRunning)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Routines of <paramref name="owner"/> still running.</summary>
+    public int CountOf(Component owner)
+    {
+        if (!_byOwner.TryGetValue(owner, out var list))
+        {
+            return 0;
+        }
+
+        var n = 0;
+        foreach (var r in list)
+        {
+            if (r.IsRunning)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
 
     internal Routine Start(Component owner, IEnumerator body)
     {
@@ -88,8 +123,8 @@ public sealed class RoutineScheduler
         return r.Kind switch
         {
             Routine.WaitKind.NextFrame => true,
-            Routine.WaitKind.ScaledTime => _time.CurrentTime >= r.WakeTime,
-            Routine.WaitKind.RealTime => _time.UnscaledTime >= r.WakeTime,
+            Routine.WaitKind.ScaledTime => _time.CurrentTimeExact >= r.WakeTime,
+            Routine.WaitKind.RealTime => _time.UnscaledTimeExact >= r.WakeTime,
             Routine.WaitKind.Routine => r.WaitedRoutine == null || !r.WaitedRoutine.IsRunning,
             Routine.WaitKind.Predicate => r.WaitedPredicate == null || r.WaitedPredicate(),
             _ => true,
@@ -114,7 +149,7 @@ public sealed class RoutineScheduler
             }
             catch
             {
-                Finish(r);
+                Finish(r, resumeWaiter: false);
                 throw;
             }
 
@@ -129,8 +164,9 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            // Frame and time waits resume at the earliest in the frame after the yield.
-            r.YieldFrame = _time.FrameCount;
+            // Frame and time waits resume at the earliest in the frame after the yield; a yield made between frames
+            // (a routine started at scene set-up) counts as made in the frame before the next one.
+            r.YieldFrame = _time.InFrame ? _time.FrameCount : _time.FrameCount - 1;
             switch (top.Current)
             {
                 case null:
@@ -138,11 +174,11 @@ public sealed class RoutineScheduler
                     return;
                 case WaitForSeconds w:
                     r.Kind = Routine.WaitKind.ScaledTime;
-                    r.WakeTime = _time.CurrentTime + w.Seconds;
+                    r.WakeTime = _time.CurrentTimeExact + SafeSeconds(w.Seconds);
                     return;
                 case WaitForSecondsRealtime w:
                     r.Kind = Routine.WaitKind.RealTime;
-                    r.WakeTime = _time.UnscaledTime + w.Seconds;
+                    r.WakeTime = _time.UnscaledTimeExact + SafeSeconds(w.Seconds);
                     return;
                 case WaitForEndOfFrame:
                     r.Kind = Routine.WaitKind.EndOfFrame;
@@ -158,6 +194,7 @@ public sealed class RoutineScheduler
 
                     r.Kind = Routine.WaitKind.Routine;
                     r.WaitedRoutine = other;
+                    other.Waiter = r;
                     return;
                 case WaitUntil until:
                     if (until.Predicate())
@@ -178,7 +215,10 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Finish(Routine r)
+    // A NaN wait would never elapse and a negative one means "now".
+    private static double SafeSeconds(float seconds) => seconds > 0f ? seconds : 0.0;
+
+    private void Finish(Routine r, bool resumeWaiter = true)
     {
         r.IsRunning = false;
         r.Stack.Clear();
@@ -186,11 +226,19 @@ public sealed class RoutineScheduler
         {
             list.Remove(r);
         }
+
+        // A routine waiting on this one carries on at once, in the same phase.
+        var waiter = r.Waiter;
+        r.Waiter = null;
+        if (resumeWaiter && waiter != null && waiter.IsRunning && waiter.Kind == Routine.WaitKind.Routine && waiter.WaitedRoutine == r)
+        {
+            waiter.WaitedRoutine = null;
+            Advance(waiter);
+        }
     }
 
     private void Compact()
     {
-        _finishedCount = 0;
         var w = 0;
         for (var i = 0; i < _routines.Count; i++)
         {
@@ -199,9 +247,14 @@ public sealed class RoutineScheduler
             {
                 _routines[w++] = r;
             }
-            else if (r.Owner != null && _byOwner.TryGetValue(r.Owner, out var list) && list.Count == 0)
+            else if (r.Owner != null && _byOwner.TryGetValue(r.Owner, out var list))
             {
-                _byOwner.Remove(r.Owner);
+                // Routines stopped through Routine.Stop are still listed under their owner.
+                list.Remove(r);
+                if (list.Count == 0)
+                {
+                    _byOwner.Remove(r.Owner);
+                }
             }
         }
 

@@ -59,14 +59,14 @@ public sealed partial class Scene
     public Node CreateNode(string name, Node? parent = null, bool active = true) =>
         parent == null ? new Node(this, name, active) : new Node(name, parent, active);
 
-    /// <summary>Finds a root by name, or a node by a '/'-separated path from a root.</summary>
+    /// <summary>Finds a root by name, or a node by a '/'-separated path from a root. Nodes being destroyed stay findable until the end of the frame.</summary>
     public Node? Find(string path)
     {
         var slash = path.IndexOf('/');
         var rootName = slash < 0 ? path : path[..slash];
         foreach (var r in _roots)
         {
-            if (r.Name == rootName && !r.IsDestroying)
+            if (r.Name == rootName)
             {
                 return slash < 0 ? r : r.Find(path[(slash + 1)..]);
             }

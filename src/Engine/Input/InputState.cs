@@ -24,6 +24,7 @@ public sealed class InputState
     private bool _pointerRawDown;
     private Vector2 _pointerRawPos;
     private bool _cancelRequested;
+    private bool _holdAfterCancel;
     private Vector2 _stickRaw;
 
     private bool _touchActive;
@@ -70,17 +71,33 @@ public sealed class InputState
     /// <summary>Cancels the touch in progress at the next frame (focus loss, a system gesture).</summary>
     public void CancelTouch() => _cancelRequested = true;
 
-    public void SetKey(Key key, bool down) => _keysRaw[(int)key] = down;
+    /// <summary>Raw key state from the host; unknown key values are ignored.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        if ((uint)key < KeyCount)
+        {
+            _keysRaw[(int)key] = down;
+        }
+    }
 
     public void SetGamepad(Vector2 leftStick, GamepadButton button, bool down)
     {
-        _stickRaw = leftStick;
-        _buttonsRaw[(int)button] = down;
+        SetGamepadStick(leftStick);
+        SetGamepadButton(button, down);
     }
 
-    public void SetGamepadStick(Vector2 leftStick) => _stickRaw = leftStick;
+    /// <summary>Raw left stick from the host; non-finite values read as centred.</summary>
+    public void SetGamepadStick(Vector2 leftStick) =>
+        _stickRaw = float.IsFinite(leftStick.X) && float.IsFinite(leftStick.Y) ? leftStick : Vector2.Zero;
 
-    public void SetGamepadButton(GamepadButton button, bool down) => _buttonsRaw[(int)button] = down;
+    /// <summary>Raw button state from the host; unknown button values are ignored.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if ((uint)button < ButtonCount)
+        {
+            _buttonsRaw[(int)button] = down;
+        }
+    }
 
     public void ReleaseAll()
     {
@@ -90,15 +107,17 @@ public sealed class InputState
         _pointerRawDown = false;
     }
 
-    public bool GetKey(Key key) => _keysNow[(int)key];
+    public bool GetKey(Key key) => (uint)key < KeyCount && _keysNow[(int)key];
 
-    public bool GetKeyDown(Key key) => _keysNow[(int)key] && !_keysPrev[(int)key];
+    /// <summary>True in the first frame the key is seen down.</summary>
+    public bool GetKeyDown(Key key) => (uint)key < KeyCount && _keysNow[(int)key] && !_keysPrev[(int)key];
 
-    public bool GetKeyUp(Key key) => !_keysNow[(int)key] && _keysPrev[(int)key];
+    /// <summary>True in the first frame the key is seen up after being down.</summary>
+    public bool GetKeyUp(Key key) => (uint)key < KeyCount && !_keysNow[(int)key] && _keysPrev[(int)key];
 
-    public bool GetButton(GamepadButton b) => _buttonsNow[(int)b];
+    public bool GetButton(GamepadButton b) => (uint)b < ButtonCount && _buttonsNow[(int)b];
 
-    public bool GetButtonDown(GamepadButton b) => _buttonsNow[(int)b] && !_buttonsPrev[(int)b];
+    public bool GetButtonDown(GamepadButton b) => (uint)b < ButtonCount && _buttonsNow[(int)b] && !_buttonsPrev[(int)b];
 
     /// <summary>The back key of the phone: Escape, or the gamepad's east button.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape) || GetButtonDown(GamepadButton.East);
@@ -169,6 +188,7 @@ public sealed class InputState
             if (_touchActive)
             {
                 _touchActive = false;
+                _holdAfterCancel = true;
                 _touch = new Touch(0, _touchPos, Vector2.Zero, TouchPhase.Canceled, _touchSynth);
                 _hasTouch = true;
                 return;
@@ -178,12 +198,12 @@ public sealed class InputState
         var wantDown = false;
         var synth = false;
         var pos = _touchPos;
-        if (_pointerRawDown && !(_touchActive && _touchSynth))
+        if (_pointerRawDown)
         {
             wantDown = true;
             pos = _pointerRawPos;
         }
-        else if (SynthesizeTouchFromKeys && !_pointerRawDown)
+        else if (SynthesizeTouchFromKeys)
         {
             var axis = MoveAxis;
             if (axis != Vector2.Zero)
@@ -196,9 +216,23 @@ public sealed class InputState
                     : anchor;
             }
         }
-        else if (_pointerRawDown && _touchActive && _touchSynth)
+
+        if (_holdAfterCancel)
         {
-            // A real press while a synthesized drag is on: end the synthetic one first.
+            // A cancelled touch stays cancelled until the finger (or key) is lifted.
+            if (wantDown)
+            {
+                _hasTouch = false;
+                return;
+            }
+
+            _holdAfterCancel = false;
+        }
+
+        if (wantDown && _touchActive && _touchSynth != synth)
+        {
+            // The source changed (a press over a key drag, or keys still held when the button is released):
+            // end the current touch this frame, the new one begins on the next.
             wantDown = false;
         }
 

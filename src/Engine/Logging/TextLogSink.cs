@@ -48,7 +48,22 @@ public sealed class TextLogSink : ILogSink, IDisposable
             }
         }
 
-        _file?.WriteLine(line);
+        if (_file == null)
+        {
+            return;
+        }
+
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A full or vanished disk must not take the game down with its log.
+        }
+        catch (ObjectDisposedException)
+        {
+        }
     }
 
     public void Dispose() => _file?.Dispose();

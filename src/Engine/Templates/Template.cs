@@ -15,6 +15,8 @@ public sealed class Template
 
     public Template(string name, Action<Node> build, bool active = true)
     {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
         Name = name;
         _build = build;
         Active = active;
@@ -35,7 +37,17 @@ public sealed class Template
     public Node Instantiate(Scene scene, Node? parent, Vector3 localPosition, Quaternion localRotation, bool active = true)
     {
         var root = new Node(scene, Name, active: false) { SourceTemplate = this };
-        _build(root);
+        try
+        {
+            _build(root);
+        }
+        catch
+        {
+            // Never leave a half-built copy among the scene's roots.
+            root.Destroy();
+            throw;
+        }
+
         root.SetLocalPose(localPosition, localRotation);
         if (parent != null)
         {
