@@ -4,13 +4,13 @@ using Swarmstrike.Engine.Audio.Synth;
 
 namespace Swarmstrike.Bench.Audio;
 
-/// <summary>Renders the sound bank to WAV files for listening and prints level and loop-seam figures per clip.</summary>
+/// <summary>Renders the sound bank to WAV files for listening and prints level and loop-seam figures per clip; with --play, also through the device.</summary>
 public static class AudioExport
 {
     public static int Run(string[] args)
     {
         var dir = args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "swarmstrike-audio");
-        var seed = args.Length > 2 && ulong.TryParse(args[2], out var s) ? s : 1UL;
+        var seed = args.Length > 2 && args[2] != "--play" && ulong.TryParse(args[2], out var s) ? s : 1UL;
         var times = new List<double>();
         SoundBank? bank = null;
         for (var i = 0; i < 5; i++)
@@ -33,6 +33,11 @@ public static class AudioExport
         }
 
         Console.WriteLine($"wrote {bank.All.Count} files to {dir}");
+        if (Array.IndexOf(args, "--play") >= 0)
+        {
+            AudioDeviceSmoke.Run(bank, 4f);
+        }
+
         return 0;
     }
 }

@@ -114,6 +114,9 @@ public sealed class AudioSystem
             v.Loop = !v.IsOneShot && src.Loop;
             v.Time += (now - v.LastClock) * v.Pitch;
             v.LastClock = now;
+            v.Volume = listening && !src.Mute
+                ? src.Volume * v.VolumeScale * Mixer.GetEffectiveVolume(src.OutputGroup)
+                : 0f;
             var length = v.Clip.Length;
             if (v.Time >= length)
             {
@@ -133,10 +136,6 @@ public sealed class AudioSystem
                     continue;
                 }
             }
-
-            v.Volume = listening && !src.Mute
-                ? src.Volume * v.VolumeScale * Mixer.GetEffectiveVolume(src.OutputGroup)
-                : 0f;
         }
     }
 
