@@ -4,13 +4,11 @@ namespace Swarmstrike.Engine.Audio.Synth;
 public struct Oscillator
 {
     private float _phase;
-    private float _triangle;
 
     public Oscillator(Waveform wave, float phase = 0f)
     {
         Wave = wave;
         _phase = phase - MathF.Floor(phase);
-        _triangle = 0f;
     }
 
     public Waveform Wave { get; }
@@ -33,13 +31,14 @@ public struct Oscillator
             case Waveform.Square:
                 return Pulse(p, dt, 0.5f);
             case Waveform.Pulse:
-                return Pulse(p, dt, 0.25f);
+                // A 25 % pulse sits at -0.5 on average: lift it to zero mean and scale back to a peak of 1.
+                return (Pulse(p, dt, 0.25f) + 0.5f) / 1.5f;
             case Waveform.Saw:
                 return (2f * p) - 1f - Blep(p, dt);
             case Waveform.Triangle:
-                // Leaky-integrated band-limited square: a triangle without the corners aliasing.
-                _triangle = (0.999f * _triangle) + (4f * dt * Pulse(p, dt, 0.5f));
-                return _triangle;
+                // Harmonics fall off as 1/n², so the plain shape aliases too little to hear. Starts at 0 rising.
+                var q = p + 0.25f;
+                return 1f - (4f * MathF.Abs(q - MathF.Floor(q) - 0.5f));
             default:
                 return random.NextSigned();
         }
