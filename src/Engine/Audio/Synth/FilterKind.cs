@@ -1,0 +1,9 @@
+namespace Swarmstrike.Engine.Audio.Synth;
+
+public enum FilterKind
+{
+    None,
+    LowPass,
+    HighPass,
+    BandPass,
+}
