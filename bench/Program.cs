@@ -4,7 +4,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-        return 0;
+        switch (args.Length > 0 ? args[0] : string.Empty)
+        {
+            case "physics":
+                return Physics.PhysicsBench.Run(args[1..]);
+            default:
+                Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
+                Console.WriteLine("benchmarks: physics");
+                return 0;
+        }
     }
 }

@@ -253,7 +253,17 @@ public sealed partial class PhysicsWorld
             ref var p = ref _proxies[i];
             if (!p.Large)
             {
-                _grid.Insert(i, p.X0, p.Z0, p.X1, p.Z1);
+                _grid.Count(p.X0, p.Z0, p.X1, p.Z1);
+            }
+        }
+
+        _grid.Seal();
+        for (var i = 0; i < _proxyCount; i++)
+        {
+            ref var p = ref _proxies[i];
+            if (!p.Large)
+            {
+                _grid.Place(i, p.X0, p.Z0, p.X1, p.Z1, p.MinX, p.MinZ, p.MaxX, p.MaxZ);
             }
         }
     }

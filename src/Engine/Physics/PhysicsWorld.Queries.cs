@@ -63,18 +63,14 @@ public sealed partial class PhysicsWorld
         {
             for (var cx = x0; cx <= x1; cx++)
             {
-                for (var e = _grid.Head(cx, cz); e >= 0; e = entries[e].Next)
+                var h = _grid.Bucket(cx, cz);
+                var end = _grid.BucketEnd(h);
+                for (var e = _grid.BucketStart(h); e < end; e++)
                 {
                     ref var entry = ref entries[e];
-                    if (entry.Cx != cx || entry.Cz != cz)
-                    {
-                        continue;
-                    }
-
-                    ref var p = ref _proxies[entry.Proxy];
 
                     // Each proxy is visited in every shared cell; accept it only in the first one.
-                    if (cx != Math.Max(x0, p.X0) || cz != Math.Max(z0, p.Z0))
+                    if (entry.Cx != cx || entry.Cz != cz || cx != Math.Max(x0, entry.X0) || cz != Math.Max(z0, entry.Z0))
                     {
                         continue;
                     }
@@ -174,7 +170,9 @@ public sealed partial class PhysicsWorld
             {
                 for (var cx = x0; cx <= x1; cx++)
                 {
-                    for (var e = _grid.Head(cx, cz); e >= 0; e = entries[e].Next)
+                    var h = _grid.Bucket(cx, cz);
+                    var end = _grid.BucketEnd(h);
+                    for (var e = _grid.BucketStart(h); e < end; e++)
                     {
                         if (entries[e].Cx == cx && entries[e].Cz == cz)
                         {

@@ -12,28 +12,30 @@ public sealed partial class PhysicsWorld
     {
         _pairCount = 0;
         var entries = _grid.Entries;
-        var count = _grid.EntryCount;
-        for (var e = 0; e < count; e++)
+        var buckets = _grid.BucketCount;
+        for (var h = 0; h < buckets; h++)
         {
-            var ea = entries[e];
-            for (var f = ea.Next; f >= 0; f = entries[f].Next)
+            var end = _grid.BucketEnd(h);
+            for (var e = _grid.BucketStart(h); e < end; e++)
             {
-                ref var eb = ref entries[f];
-                if (eb.Cx != ea.Cx || eb.Cz != ea.Cz)
+                ref var ea = ref entries[e];
+                for (var f = e + 1; f < end; f++)
                 {
-                    continue;
+                    ref var eb = ref entries[f];
+                    if (eb.Cx != ea.Cx || eb.Cz != ea.Cz
+                        || ea.MaxX < eb.MinX || eb.MaxX < ea.MinX || ea.MaxZ < eb.MinZ || eb.MaxZ < ea.MinZ)
+                    {
+                        continue;
+                    }
+
+                    // A pair shares several cells; take it only in the cell holding the low corner of the boxes' overlap.
+                    if (ea.Cx != Math.Max(ea.X0, eb.X0) || ea.Cz != Math.Max(ea.Z0, eb.Z0))
+                    {
+                        continue;
+                    }
+
+                    ConsiderPair(ea.Proxy, eb.Proxy);
                 }
-
-                ref var pa = ref _proxies[ea.Proxy];
-                ref var pb = ref _proxies[eb.Proxy];
-
-                // A pair shares several cells; take it only in the cell holding the low corner of the boxes' overlap.
-                if (ea.Cx != Math.Max(pa.X0, pb.X0) || ea.Cz != Math.Max(pa.Z0, pb.Z0))
-                {
-                    continue;
-                }
-
-                ConsiderPair(ea.Proxy, eb.Proxy);
             }
         }
 
@@ -242,9 +244,21 @@ public sealed partial class PhysicsWorld
                     rb.IsGrounded = true;
                 }
 
-                // The step's true displacement, walls and pushes included, is the velocity the next step starts from.
-                v.X = (st.Pos.X - st.Start.X) * inv;
-                v.Z = (st.Pos.Z - st.Start.Z) * inv;
+                // The step's true displacement, walls and pushes included, is the velocity the next step starts from,
+                // but never faster than the body was going: separation may turn and slow a body, not fling it.
+                var vx = (st.Pos.X - st.Start.X) * inv;
+                var vz = (st.Pos.Z - st.Start.Z) * inv;
+                var had = (v.X * v.X) + (v.Z * v.Z);
+                var got = (vx * vx) + (vz * vz);
+                if (got > had)
+                {
+                    var k = got > 0f ? MathF.Sqrt(had / got) : 0f;
+                    vx *= k;
+                    vz *= k;
+                }
+
+                v.X = vx;
+                v.Z = vz;
                 rb.Velocity = v;
                 if (!rb.FreezeRotation && rb.AngularVelocity != Vector3.Zero)
                 {
