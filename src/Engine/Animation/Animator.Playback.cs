@@ -7,6 +7,7 @@ public sealed partial class Animator
 {
     private readonly AnimationEventInvoker _events = new();
     private readonly EventWindow[] _windows = new EventWindow[2];
+    private readonly HashSet<string> _reportedBindings = new(StringComparer.Ordinal);
     private StateBinding?[] _bindings = [];
     private Playback _current;
     private Playback _next;
@@ -190,7 +191,7 @@ public sealed partial class Animator
         ref var binding = ref _bindings[p.State];
         if (binding == null || binding.Clip != clip || binding.ClipVersion != clip.Version)
         {
-            binding = StateBinding.Bind(Node, clip, _controller!.Name);
+            binding = StateBinding.Bind(Node, clip, _controller!.Name, _reportedBindings);
         }
 
         var len = state.Length;

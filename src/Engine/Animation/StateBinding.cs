@@ -25,7 +25,7 @@ internal sealed class StateBinding
     public int ClipVersion { get; }
 
     /// <summary>Resolves each path once; a missing node or colour/alpha target is reported and its tracks skipped.</summary>
-    public static StateBinding Bind(Node root, AnimationClip clip, string controllerName)
+    public static StateBinding Bind(Node root, AnimationClip clip, string controllerName, HashSet<string> reported)
     {
         var b = new StateBinding(clip, clip.Groups);
         for (var i = 0; i < b._groups.Length; i++)
@@ -34,7 +34,7 @@ internal sealed class StateBinding
             var node = g.Path.Length == 0 ? root : root.Find(g.Path);
             if (node == null)
             {
-                root.Scene.Log.Warning($"Clip '{clip.Name}' of controller '{controllerName}': no node '{g.Path}' under '{root.Name}'; its tracks are skipped.", root);
+                Report(root, reported, clip.Name + "\n" + g.Path + "\nnode", $"Clip '{clip.Name}' of controller '{controllerName}': no node '{g.Path}' under '{root.Name}'; its tracks are skipped.");
                 continue;
             }
 
@@ -44,7 +44,7 @@ internal sealed class StateBinding
                 b._colors[i] = node.GetComponent<IColorTarget>();
                 if (b._colors[i] == null)
                 {
-                    root.Scene.Log.Warning($"Clip '{clip.Name}': node '{node.Name}' has no colour target; its colour tracks are skipped.", root);
+                    Report(root, reported, clip.Name + "\n" + g.Path + "\ncolor", $"Clip '{clip.Name}': node '{node.Name}' has no colour target; its colour tracks are skipped.");
                 }
             }
 
@@ -53,12 +53,20 @@ internal sealed class StateBinding
                 b._alphas[i] = node.GetComponent<IAlphaTarget>();
                 if (b._alphas[i] == null)
                 {
-                    root.Scene.Log.Warning($"Clip '{clip.Name}': node '{node.Name}' has no alpha target; its alpha track is skipped.", root);
+                    Report(root, reported, clip.Name + "\n" + g.Path + "\nalpha", $"Clip '{clip.Name}': node '{node.Name}' has no alpha target; its alpha track is skipped.");
                 }
             }
         }
 
         return b;
+    }
+
+    private static void Report(Node root, HashSet<string> reported, string key, string message)
+    {
+        if (reported.Add(key))
+        {
+            root.Scene.Log.Warning(message, root);
+        }
     }
 
     public void Apply(float time, float weight)
