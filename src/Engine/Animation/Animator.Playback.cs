@@ -56,16 +56,14 @@ public sealed partial class Animator
     /// <summary>Advances playback by <paramref name="deltaSeconds"/> (scaled by <see cref="Speed"/>), takes at most one transition, poses targets, then fires events.</summary>
     public void Evaluate(float deltaSeconds)
     {
+        var dt = deltaSeconds * Speed;
+        dt = float.IsFinite(dt) && dt > 0f ? dt : 0f;
+        LastDeltaTime = dt;
         var c = EnsureCompiled();
-        LastDeltaTime = 0f;
         if (c == null || _current.State < 0)
         {
             return;
         }
-
-        var dt = deltaSeconds * Speed;
-        dt = float.IsFinite(dt) && dt > 0f ? dt : 0f;
-        LastDeltaTime = dt;
         var windows = 0;
         Advance(ref _current, dt, ref windows);
         if (_inTransition)
