@@ -20,6 +20,10 @@ public sealed partial class HumanoidRig
     private readonly RigPose _pose = new();
     private readonly RigPose _from = new();
     private readonly RigPose _to = new();
+    private string _speedName = "MoveSpeed";
+    private string _forwardName = "MoveSpeedForward";
+    private string _lateralName = "MoveSpeedLateral";
+    private string _specialRatioName = "SpecialRatio";
     private int _speedHash = Animator.StringToHash("MoveSpeed");
     private int _forwardHash = Animator.StringToHash("MoveSpeedForward");
     private int _lateralHash = Animator.StringToHash("MoveSpeedLateral");
@@ -38,14 +42,32 @@ public sealed partial class HumanoidRig
     }
 
     /// <summary>Float parameter with the move speed in world units per second (used when the normalized ones are 0).</summary>
-    public string SpeedParameter { set => _speedHash = Animator.StringToHash(value); }
+    public string SpeedParameter
+    {
+        get => _speedName;
+        set => _speedHash = Animator.StringToHash(_speedName = value);
+    }
 
-    /// <summary>Float parameters with the velocity along the character's forward and right axes, divided by its top speed.</summary>
-    public string ForwardParameter { set => _forwardHash = Animator.StringToHash(value); }
+    /// <summary>Float parameter with the velocity along the character's forward axis, divided by its top speed.</summary>
+    public string ForwardParameter
+    {
+        get => _forwardName;
+        set => _forwardHash = Animator.StringToHash(_forwardName = value);
+    }
 
-    public string LateralParameter { set => _lateralHash = Animator.StringToHash(value); }
+    /// <summary>Float parameter with the velocity along the character's right axis, divided by its top speed.</summary>
+    public string LateralParameter
+    {
+        get => _lateralName;
+        set => _lateralHash = Animator.StringToHash(_lateralName = value);
+    }
 
-    public string SpecialRatioParameter { set => _specialRatioHash = Animator.StringToHash(value); }
+    /// <summary>Float parameter with the charge of the special attack, 0..1, which deepens its pose.</summary>
+    public string SpecialRatioParameter
+    {
+        get => _specialRatioName;
+        set => _specialRatioHash = Animator.StringToHash(_specialRatioName = value);
+    }
 
     /// <summary>Move speed (world units per second) at which the stride is full, when only the speed parameter is given.</summary>
     public float ReferenceSpeed { get; set; } = 5f;

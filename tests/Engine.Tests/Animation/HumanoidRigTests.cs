@@ -50,6 +50,17 @@ public class HumanoidRigTests
     }
 
     [Fact]
+    public void SpeedParameterNameAndScaleCanBeChosen()
+    {
+        var h = new RigHarness(new AnimatorController("Pet").AddFloat("WalkSpeed"));
+        h.Rig.SpeedParameter = "WalkSpeed";
+        h.Rig.ReferenceSpeed = 2f;
+        h.Animator.SetFloat("WalkSpeed", 2f);
+        Assert.True(h.FootGapRange(1.5f, 1f).Max > 0.2f);
+        Assert.Equal(1f, h.Rig.MoveAmount, 2);
+    }
+
+    [Fact]
     public void SidewaysRunSwingsTheThighsSideways()
     {
         var h = new RigHarness();
