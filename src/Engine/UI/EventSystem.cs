@@ -38,8 +38,8 @@ public sealed class EventSystem : Component, IUpdate
     /// <summary>Distance in pixels a press must move before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>True while a press that began on the UI is held.</summary>
-    public bool IsPressing => _pressActive && _data.Hit != null;
+    /// <summary>True while a press that began on a UI handler (down or click) is held.</summary>
+    public bool IsPressing => _pressActive && _data.PressedNode != null;
 
     /// <summary>True when a canvas graphic catches rays at this screen point; game input ignores such touches.</summary>
     public bool IsPointerOverUI(Vector2 screenPoint)

@@ -43,7 +43,7 @@ public sealed class FontCharset : IFontMetrics
         {
             return ParseUnchecked(data);
         }
-        catch (Exception e) when (e is ArgumentOutOfRangeException or OverflowException)
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or OverflowException)
         {
             throw new InvalidDataException("The font file is truncated or its tables point outside it.", e);
         }

@@ -54,6 +54,7 @@ public sealed partial class RectTransform : Component
             _anchoredPosition = value;
             _positionSetExplicitly = true;
             _dirty = true;
+            Ensure();
         }
     }
 
@@ -193,5 +194,6 @@ public sealed partial class RectTransform : Component
         field = value;
         _positionSetExplicitly = true;
         _dirty = true;
+        Ensure();
     }
 }

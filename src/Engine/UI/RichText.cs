@@ -30,7 +30,7 @@ public static class RichText
                     continue;
                 }
 
-                if (stack.Count > 0 && string.CompareOrdinal(source, i, Close, 0, Close.Length) == 0)
+                if (stack.Count > 0 && string.Compare(source, i, Close, 0, Close.Length, StringComparison.OrdinalIgnoreCase) == 0)
                 {
                     Flush(source, segmentStart, i, ref stack, runs);
                     stack.Pop();

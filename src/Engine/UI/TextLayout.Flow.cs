@@ -47,7 +47,7 @@ public sealed partial class TextLayout
 
                 if (!IsClosingPunctuation(cp))
                 {
-                    if (breakAt > lineStart)
+                    if (breakAt > lineStart && !CanBreakBetween(prev, cp))
                     {
                         var shift = _glyphs[breakAt].X;
                         EndLine(lineStart, breakAt);
