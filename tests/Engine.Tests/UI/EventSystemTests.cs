@@ -142,9 +142,9 @@ public class EventSystemTests
         Assert.Equal(new[] { "down Ok" }, ok.Events);
 
         var play = Button(ui, "Play", new Vector2(540, 0.22f * 1920));
-        ui.Host.Key(Input.Key.W, true);
+        ui.Host.Key(Swarmstrike.Engine.Input.Key.W, true);
         ui.Host.StepFrames(3);
-        ui.Host.Key(Input.Key.W, false);
+        ui.Host.Key(Swarmstrike.Engine.Input.Key.W, false);
         ui.Host.StepFrames(2);
         Assert.Empty(play.Events);
     }

@@ -70,7 +70,7 @@ public class ImageMeshTests
     {
         var sprite = Sprite.RoundedRect(20);
         var border = sprite.Border.X;
-        var image = new Core.Scene().CreateNode("I").AddComponent<Image>();
+        var image = new Swarmstrike.Engine.Core.Scene().CreateNode("I").AddComponent<Image>();
         image.Sprite = sprite;
         image.Type = ImageType.Sliced;
         var tris = new List<UIVertex>();

@@ -43,7 +43,7 @@ public class RichTextTests
     [Fact]
     public void Layout_takes_markup_colours_and_drops_tags()
     {
-        var text = new Core.Scene().CreateNode("T").AddComponent<Text>();
+        var text = new Swarmstrike.Engine.Core.Scene().CreateNode("T").AddComponent<Text>();
         text.Content = "a<color=#FF0000>b</color>";
         text.Layout.Ensure(text, new Rect(0, 0, 1000, 100), new FakeMetrics());
         Assert.Equal(2, text.Layout.Count);
