@@ -1,0 +1,83 @@
+using System.Numerics;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Player;
+
+namespace Swarmstrike.Game.Tests.Core;
+
+/// <summary>A headless scene with a core controller under its definition provider, and small templates for sections, player, water and coins.</summary>
+internal sealed class CoreControllerFixture
+{
+    public const float Frame = 0.25f;
+
+    public CoreControllerFixture(Action<CoreDef>? tune = null)
+    {
+        Def = new CoreDef
+        {
+            sectionEndingDuration = 0.5f,
+            sectionTransitionDuration = 1f,
+            initialSection = Template("SectionStart"),
+            finalSection = Template("SectionFinal"),
+            waterPrefab = Template("Water"),
+            emptySectionPos = [new Vector3(6f, -0.2f, -70f), new Vector3(6f, -0.2f, 90f)],
+        };
+        for (var i = 1; i <= 5; i++)
+        {
+            Def.sections.Add(Template($"Section0{i}"));
+        }
+
+        Def.player.prefab = new Template("Player", n => n.AddComponent<ListenerProbe>());
+        Def.currencies.currencyPickupPrefab = Template("PickupCoin");
+        tune?.Invoke(Def);
+
+        // Quarter-second frames land exactly on the section durations; the clock must not cap them.
+        T.Scene.Time.MaximumDeltaTime = 1f;
+        Root = T.Node("Game");
+        Root.AddComponent(new CoreDefProvider { coreDef = Def });
+        Dynamic = T.Node("DynamicCont", Root);
+        Core = Root.AddComponent(new CoreController { dynamicCont = Dynamic });
+    }
+
+    public TestScene T { get; } = new();
+
+    public CoreDef Def { get; }
+
+    public Node Root { get; }
+
+    public Node Dynamic { get; }
+
+    public CoreController Core { get; }
+
+    public int Count(string message) => T.Logs.Entries.Count(e => e.Message == message);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            T.Scene.Step(Frame);
+        }
+    }
+
+    public static Template Template(string name) => new(name, _ => { });
+
+    /// <summary>Records the touch notifications a player would receive.</summary>
+    internal sealed class ListenerProbe : Component, IInputsListener
+    {
+        public int Downs { get; private set; }
+
+        public void InputDown() => Downs++;
+
+        public void InputMove(Vector3 moveDir, float ratio)
+        {
+        }
+
+        public void InputUp()
+        {
+        }
+
+        public void InputCancel()
+        {
+        }
+    }
+}
