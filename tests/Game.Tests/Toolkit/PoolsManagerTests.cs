@@ -229,4 +229,34 @@ public sealed class PoolsManagerTests
 
         Assert.False(copy.Used);
     }
+
+    [Fact]
+    public void Handing_out_and_releasing_warm_copies_allocates_nothing()
+    {
+        var bullet = PoolScene.Poolable("Bullet", n => n.AddComponent<ListenerProbe>());
+        using var p = new PoolScene(new PoolsManager.PreloadPrefab(bullet, 4));
+        var held = new PooledObject[4];
+        void Cycle()
+        {
+            for (var i = 0; i < held.Length; i++)
+            {
+                held[i] = PoolsManager.InstantiatePrefab<PooledObject>(bullet, p.Game, startActive: true)!;
+            }
+
+            for (var i = 0; i < held.Length; i++)
+            {
+                PoolsManager.ReleaseObject(held[i].Node);
+            }
+        }
+
+        Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var n = 0; n < 50; n++)
+        {
+            Cycle();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, p.Manager.GetPoolFromPrefab(bullet).totalObjectsCount);
+    }
 }
