@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Core;
 
@@ -32,8 +33,9 @@ public sealed partial class CoreController
         {
             var a = globalRandom.MinMax(-1f, 1f);
             var b = globalRandom.MinMax(-1f, 1f);
-            var pickup = coin.Instantiate(LevelContainer);
+            var pickup = PoolsManager.InstantiatePrefab<Node>(coin, LevelContainer)!;
             pickup.Position = ai.Position + (new Vector3(a, 0f, b) * radiusPickupSpawn);
+            pickup.SetActive(true);
             allPickup.Add(pickup);
         }
 

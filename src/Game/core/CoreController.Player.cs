@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Game.Player;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Core;
 
@@ -15,7 +16,7 @@ public sealed partial class CoreController
     {
         if (CurrentPlayer != null)
         {
-            ReleaseObject(CurrentPlayer);
+            PoolsManager.ReleaseObject(CurrentPlayer);
             CurrentPlayer = null;
         }
 

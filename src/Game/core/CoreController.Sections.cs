@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Core;
 
@@ -9,8 +10,11 @@ public sealed partial class CoreController
 {
     private readonly List<Node> _emptySections = new();
 
-    /// <summary>The live section's node.</summary>
-    public Node? CurrentSection { get; set; }
+    /// <summary>The live section.</summary>
+    public Section? CurrentSection { get; set; }
+
+    /// <summary>Difficulty and boss flag of the section templates, read by the level generator; made on first use when the scene assembly gives none.</summary>
+    public SectionCatalog? sectionCatalog;
 
     /// <summary>The water surface of the live section.</summary>
     public Node? water;
@@ -47,13 +51,15 @@ public sealed partial class CoreController
     }
 
     /// <summary>Clones <paramref name="template"/> at the world origin under the level container, with its water.</summary>
-    public Node CreateSection(Template template)
+    public Section CreateSection(Template template)
     {
-        var section = template.Instantiate(LevelContainer);
-        section.Position = Vector3.Zero;
-        CreateWater(section);
+        var section = CloneSection(template);
+        section.Node.Position = Vector3.Zero;
+        CreateWater(section.Node);
         return section;
     }
+
+    public bool IsCurrentLevelBoss() => CurrentSection != null && CurrentSection.isBossLevel;
 
     /// <summary>Scenery around the live section: one random normal section per authored position, mirrored at random in x.</summary>
     public void CreateEmptySections()
@@ -91,23 +97,29 @@ public sealed partial class CoreController
 
     private void GenerateCurrentLevel()
     {
-        currentLevelPrefabs = new List<Template>();
         var d = Def;
         if (d == null)
         {
+            currentLevelPrefabs = new List<Template>();
             return;
         }
 
-        if (d.initialSection != null)
+        sectionCatalog ??= new SectionCatalog(Scene);
+        LevelGenerator.GenerateLevel(d, CurrentLevelIdx, globalRandom, debugForcedLevel, sectionCatalog, Log, out currentLevelPrefabs);
+    }
+
+    private Section CloneSection(Template template)
+    {
+        var node = template.Instantiate(LevelContainer);
+        var section = node.GetComponent<Section>();
+        if (section == null)
         {
-            currentLevelPrefabs.Add(d.initialSection);
+            // Played as a plain section, so one bad template costs a log line rather than the level.
+            Log.Error("Section template " + template.Name + " has no Section component", template);
+            section = node.AddComponent<Section>();
         }
 
-        currentLevelPrefabs.AddRange(debugForcedLevel);
-        if (d.finalSection != null)
-        {
-            currentLevelPrefabs.Add(d.finalSection);
-        }
+        return section;
     }
 
     private void CreateWater(Node section)
@@ -128,7 +140,7 @@ public sealed partial class CoreController
     {
         if (CurrentSection != null)
         {
-            ReleaseObject(CurrentSection);
+            PoolsManager.ReleaseObject(CurrentSection.Node);
             CurrentSection = null;
         }
     }
@@ -137,7 +149,7 @@ public sealed partial class CoreController
     {
         foreach (var section in _emptySections)
         {
-            ReleaseObject(section);
+            PoolsManager.ReleaseObject(section);
         }
 
         _emptySections.Clear();
@@ -150,12 +162,14 @@ public sealed partial class CoreController
             return;
         }
 
+        PoolsManager.ReleaseAllPooledChildren(dynamicCont);
         var children = dynamicCont.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            ReleaseObject(children[i]);
+            if (i < children.Count)
+            {
+                PoolsManager.ReleaseObject(children[i]);
+            }
         }
     }
-
-    private static void ReleaseObject(Node node) => node.Destroy();
 }

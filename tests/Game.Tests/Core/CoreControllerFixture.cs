@@ -17,15 +17,20 @@ internal sealed class CoreControllerFixture
         {
             sectionEndingDuration = 0.5f,
             sectionTransitionDuration = 1f,
-            initialSection = Template("SectionStart"),
-            finalSection = Template("SectionFinal"),
+            initialSection = SectionTemplate("SectionStart", 0),
+            finalSection = SectionTemplate("SectionFinal", 0),
             waterPrefab = Template("Water"),
             emptySectionPos = [new Vector3(6f, -0.2f, -70f), new Vector3(6f, -0.2f, 90f)],
         };
         for (var i = 1; i <= 5; i++)
         {
-            Def.sections.Add(Template($"Section0{i}"));
+            Def.sections.Add(SectionTemplate($"Section0{i}", 1 + (i % 2)));
         }
+
+        Def.bossSections.Add(SectionTemplate("BossSection01", 1, isBoss: true));
+        var pool = new List<DifficultyPoolElem> { new(1), new(2) };
+        Def.levels.Add(new LevelDef { levelCount = 1000, sectionCount = 4, randomDiffPool = pool });
+        Def.bossLevels.Add(new LevelDef { levelCount = 1000, sectionCount = 3, randomDiffPool = [new(1)] });
 
         Def.player.prefab = new Template("Player", n => n.AddComponent<ListenerProbe>());
         Def.currencies.currencyPickupPrefab = Template("PickupCoin");
@@ -60,6 +65,9 @@ internal sealed class CoreControllerFixture
     }
 
     public static Template Template(string name) => new(name, _ => { });
+
+    public static Template SectionTemplate(string name, int difficulty, bool isBoss = false) =>
+        new(name, n => n.AddComponent(new Section { difficulty = difficulty, isBossLevel = isBoss }));
 
     /// <summary>Records the touch notifications a player would receive.</summary>
     internal sealed class ListenerProbe : Component, IInputsListener

@@ -136,7 +136,7 @@ public class CoreControllerStateTests
         Assert.Equal(["completed 0", "changed 1"], events);
         Assert.True(first.IsDestroyed);
         Assert.Equal("Section01", f.Core.CurrentSection!.Name);
-        Assert.Same(f.Core.CurrentSection, f.Core.water!.Parent);
+        Assert.Same(f.Core.CurrentSection.Node, f.Core.water!.Parent);
         Assert.Equal(f.Def.emptySectionPos.Count, f.Core.EmptySections.Count);
         Assert.Equal(f.Def.emptySectionPos.Count, f.Dynamic.Children.Count(c => f.Core.EmptySections.Contains(c)));
         Assert.Equal(f.Def.emptySectionPos.Count + 2, f.Dynamic.Children.Count);
@@ -149,15 +149,20 @@ public class CoreControllerStateTests
         var changed = 0;
         f.Core.onSectionChanged += () => changed++;
 
-        for (var i = 0; i < 2; i++)
+        var count = f.Core.CurrentLevelPrefabs.Count;
+        for (var i = 1; i < count; i++)
         {
             f.Core.NextSection();
+            Assert.Same(f.Core.CurrentLevelPrefabs[i], f.Core.CurrentSection!.Node.SourceTemplate);
         }
 
-        Assert.Equal(2, changed);
+        Assert.Same(f.Core.GS_SECTION_TRANSTION, f.Core.CurrentState);
+        f.Core.NextSection();
+
+        Assert.Equal(count, changed);
         Assert.Same(f.Core.GS_WON, f.Core.CurrentState);
         Assert.Equal(1, f.Count("VICTORY"));
-        Assert.Equal(2, f.Core.CurrentSectionIndex);
+        Assert.Equal(count, f.Core.CurrentSectionIndex);
     }
 
     [Fact]

@@ -10,17 +10,22 @@ public class CoreControllerWarmupTests
          core.EmptySections.Select(s => s.Name).ToArray(),
          core.EmptySections.Select(s => s.Position).ToArray());
 
-    [Fact]
-    public void Warming_up_the_same_level_twice_rebuilds_the_same_level()
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(3, 4)]
+    [InlineData(9, 3)]
+    public void Warming_up_the_same_level_twice_rebuilds_the_same_level(long level, int sections)
     {
         var f = new CoreControllerFixture();
-        f.Core.Warmup(0);
+        f.Core.Warmup(level);
         var first = Snapshot(f.Core);
         var seed = f.Core.currentLevelSeed;
         f.Step();
-        f.Core.Warmup(0);
+        f.Core.Warmup(level);
 
         Assert.Equal(seed, f.Core.currentLevelSeed);
+        Assert.Equal(sections, first.Sections.Length);
+        Assert.Equal(level == 9, first.Sections.Contains("BossSection01"));
         var second = Snapshot(f.Core);
         Assert.Equal(first.Sections, second.Sections);
         Assert.Equal(first.Empty, second.Empty);
@@ -112,8 +117,8 @@ public class CoreControllerWarmupTests
         Assert.Equal(1, names.Count(n => n == "SectionStart"));
         Assert.Equal(1, names.Count(n => n == "Player"));
         Assert.Equal(f.Def.emptySectionPos.Count + 2, names.Count);
-        Assert.Equal(Vector3.Zero, f.Core.CurrentSection!.Position);
-        Assert.Same(f.Core.CurrentSection, f.Core.water!.Parent);
+        Assert.Equal(Vector3.Zero, f.Core.CurrentSection!.Node.Position);
+        Assert.Same(f.Core.CurrentSection.Node, f.Core.water!.Parent);
         Assert.Same(f.Core.GS_WARMUP, f.Core.CurrentState);
     }
 
