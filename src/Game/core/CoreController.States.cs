@@ -12,6 +12,7 @@ public sealed partial class CoreController
         debugForcedLevel.Clear();
         CreateCurrentSection();
         CreatePlayer();
+        ApplyDebug();
         onWarmup?.Invoke();
     }
 
