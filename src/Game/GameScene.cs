@@ -1,6 +1,8 @@
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Game.Content;
+using Swarmstrike.Engine.UI;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Player;
 using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game;
@@ -12,14 +14,19 @@ namespace Swarmstrike.Game;
 /// <item>the root node "Game" with its <see cref="CoreDefProvider"/>;</item>
 /// <item>services: the pools;</item>
 /// <item>the core controller on "Core" with its level container "DynamicCont";</item>
+/// <item>the camera rig, handed to the core controller;</item>
+/// <item>the input controller, asking the core controller for its listener;</item>
+/// <item>the in-game canvas with the joystick;</item>
 /// <item>the start path (until the menus exist, <see cref="TemporaryStartFlow"/>).</item>
 /// </list>
 /// Services come before the core controller so that they are awake when its first warm-up runs.
 /// </summary>
 public sealed class GameScene
 {
-    private GameScene(Scene scene, Node root, CoreDef coreDef, PoolsManager pools, CoreController core, TemporaryStartFlow? startFlow)
+    private GameScene(Scene scene, Node root, CoreDef coreDef, PoolsManager pools, CoreController core, InputController input, VirtualJoystick joystick, TemporaryStartFlow? startFlow)
     {
+        Input = input;
+        Joystick = joystick;
         Scene = scene;
         Root = root;
         CoreDef = coreDef;
@@ -37,6 +44,13 @@ public sealed class GameScene
     public PoolsManager Pools { get; }
 
     public CoreController Core { get; }
+
+    public InputController Input { get; }
+
+    public VirtualJoystick Joystick { get; }
+
+    /// <summary>The camera rig's controller; the core controller points it at every new player.</summary>
+    public CamController? Cam => Core.cam;
 
     /// <summary>The touch start path; null when built without it (a test drives the core controller itself).</summary>
     public TemporaryStartFlow? StartFlow { get; }
@@ -62,6 +76,14 @@ public sealed class GameScene
         var dynamicCont = scene.CreateNode("DynamicCont", coreNode);
         var core = coreNode.AddComponent(new CoreController { def = coreDef, dynamicCont = dynamicCont, sectionCatalog = sections });
 
+        var rig = scene.Templates.Get(CameraRigTemplate.RigName)!.Instantiate(root);
+        core.cam = rig.GetComponent<CamController>();
+
+        var input = scene.CreateNode("Input", root).AddComponent(new InputController { core = core });
+
+        var canvas = scene.CreateNode("GameCanvas", root).AddComponent<Canvas>();
+        var joystick = VirtualJoystickBuilder.Build(canvas.Node, input);
+
         TemporaryStartFlow? startFlow = null;
         if (temporaryStart)
         {
@@ -70,6 +92,6 @@ public sealed class GameScene
 
         // Everything wakes together, services first, once the whole tree exists.
         root.SetActive(true);
-        return new GameScene(scene, root, coreDef, pools, core, startFlow);
+        return new GameScene(scene, root, coreDef, pools, core, input, joystick, startFlow);
     }
 }

@@ -17,7 +17,7 @@ public static class GameContent
     [
         "Enemy", "FinalCopter", "WeaponBox", "PickupCoin", "Water",
         "FxSpecialWave", "FxFreezeWave", "FxWarnSpawnAI", "FxPickupWeapon",
-        "Player", "GroundTile", "Finish", "FinishLocked", "SectionStart", "SectionFinal",
+        "GroundTile", "Finish", "FinishLocked", "SectionStart", "SectionFinal",
         "Section01", "Section02", "Section03", "Section04", "Section05", "Section06",
         "Section07", "Section08", "Section09", "Section10", "Section11", "Section12",
         "BossSection01", "BossSection02", "BossSection03",
@@ -29,6 +29,8 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(contentRoot);
         ArgumentNullException.ThrowIfNull(sections);
+        PlayerTemplates.Register(context.Templates);
+        CameraRigTemplate.Register(context.Templates);
         RegisterNotYetBuilt(context.Templates);
     }
 

@@ -11,7 +11,12 @@ public sealed partial class CoreController
 
     public void SetDebugFireRate(float rate) => DebugFireRate = rate;
 
-    public void SetGodMode(bool godMode) => DebugGodMode = godMode;
+    /// <summary>Stores the switch and makes the live player immune (or mortal again).</summary>
+    public void SetGodMode(bool godMode)
+    {
+        DebugGodMode = godMode;
+        CurrentPlayer?.deathHandler?.SetGodMode(godMode);
+    }
 
     public void SetFireModeMax(bool atMax) => DebugFireModeMax = atMax;
 

@@ -12,6 +12,7 @@ public sealed partial class CoreController
         debugForcedLevel.Clear();
         CreateCurrentSection();
         CreatePlayer();
+        SetupPlayerCam();
         ApplyDebug();
         onWarmup?.Invoke();
     }
@@ -19,6 +20,7 @@ public sealed partial class CoreController
     private void EnterGame()
     {
         Log.Info("Enter Game", this);
+        CurrentPlayer?.Go();
         BossTotalHp = 0;
         IsBoss = false;
         BossTotalHpHandler?.Invoke(BossTotalHp);
@@ -71,6 +73,7 @@ public sealed partial class CoreController
     {
         Log.Info("VICTORY", this);
         onGameWon?.Invoke();
+        cam?.Won();
     }
 
     private void EnterGameOver() => onGameOver?.Invoke();

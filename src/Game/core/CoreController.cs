@@ -9,7 +9,7 @@ namespace Swarmstrike.Game.Core;
 /// score and kills, and the events the rest of the game listens to. Everything a level creates lives under
 /// <see cref="dynamicCont"/> so the next warm-up can clear it in one sweep.
 /// </summary>
-public sealed partial class CoreController : CoreBehaviour, IUpdate
+public sealed partial class CoreController : CoreBehaviour, IUpdate, IInputsListenerProvider
 {
     public enum ScoreType
     {

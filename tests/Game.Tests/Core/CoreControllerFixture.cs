@@ -32,7 +32,11 @@ internal sealed class CoreControllerFixture
         Def.levels.Add(new LevelDef { levelCount = 1000, sectionCount = 4, randomDiffPool = pool });
         Def.bossLevels.Add(new LevelDef { levelCount = 1000, sectionCount = 3, randomDiffPool = [new(1)] });
 
-        Def.player.prefab = new Template("Player", n => n.AddComponent<ListenerProbe>());
+        Def.player.prefab = new Template("Player", n =>
+        {
+            n.AddComponent<OutcomeProbe>();
+            n.AddComponent<Swarmstrike.Game.Player.Player>();
+        });
         Def.currencies.currencyPickupPrefab = Template("PickupCoin");
         tune?.Invoke(Def);
 
@@ -69,23 +73,39 @@ internal sealed class CoreControllerFixture
     public static Template SectionTemplate(string name, int difficulty, bool isBoss = false) =>
         new(name, n => n.AddComponent(new Section { difficulty = difficulty, isBossLevel = isBoss }));
 
-    /// <summary>Records the touch notifications a player would receive.</summary>
-    internal sealed class ListenerProbe : Component, IInputsListener
+    /// <summary>Stands for the player's win and death handlers: tests raise the outcomes and read what the player was told.</summary>
+    internal sealed class OutcomeProbe : Component, IPlayerWin, IPlayerDeath
     {
-        public int Downs { get; private set; }
+        public event Action? Won;
 
-        public void InputDown() => Downs++;
+        public event Action? Died;
 
-        public void InputMove(Vector3 moveDir, float ratio)
+        public event Action? Revived;
+
+        public bool HasWon { get; private set; }
+
+        public bool Dead { get; private set; }
+
+        public bool? GodMode { get; private set; }
+
+        public void Win()
         {
+            HasWon = true;
+            Won?.Invoke();
         }
 
-        public void InputUp()
+        public void Die()
         {
+            Dead = true;
+            Died?.Invoke();
         }
 
-        public void InputCancel()
+        public void Revive()
         {
+            Dead = false;
+            Revived?.Invoke();
         }
+
+        public void SetGodMode(bool godMode) => GodMode = godMode;
     }
 }

@@ -93,11 +93,50 @@ public class CoreControllerStateTests
         Assert.Null(f.Core.GetCurrentInputsListener());
 
         f.Core.Go();
-        var listener = f.Core.GetCurrentInputsListener();
-        Assert.Same(f.Core.CurrentPlayer!.GetComponent<CoreControllerFixture.ListenerProbe>(), listener);
+        Assert.Same(f.Core.CurrentPlayer, f.Core.GetCurrentInputsListener());
 
         f.Core.EndSection();
         Assert.Null(f.Core.GetCurrentInputsListener());
+    }
+
+    [Fact]
+    public void The_player_reaching_a_finish_wins_and_its_death_ends_the_game_until_it_is_revived()
+    {
+        var f = Started();
+        var player = f.Core.CurrentPlayer!;
+        var outcome = player.GetComponent<CoreControllerFixture.OutcomeProbe>()!;
+        Assert.True(player.CanShoot);
+
+        outcome.Die();
+        Assert.Same(f.Core.GS_GAME_OVER, f.Core.CurrentState);
+        Assert.False(player.CanShoot);
+
+        f.Core.Respawn();
+        Assert.False(outcome.Dead);
+        Assert.True(player.CanShoot);
+        Assert.Same(f.Core.GS_STARTED, f.Core.CurrentState);
+
+        outcome.Win();
+        Assert.Same(f.Core.GS_WON, f.Core.CurrentState);
+        Assert.Equal(1, f.Count("VICTORY"));
+    }
+
+    [Fact]
+    public void God_mode_is_stored_and_given_to_every_new_player()
+    {
+        var f = new CoreControllerFixture();
+        f.Core.Warmup(0);
+        var first = f.Core.CurrentPlayer!.GetComponent<CoreControllerFixture.OutcomeProbe>()!;
+        Assert.False(first.GodMode);
+
+        f.Core.SetGodMode(true);
+        Assert.True(first.GodMode);
+        f.Core.ChangePlayer();
+
+        var second = f.Core.CurrentPlayer!.GetComponent<CoreControllerFixture.OutcomeProbe>()!;
+        Assert.NotSame(first, second);
+        f.Core.Warmup(0);
+        Assert.True(f.Core.CurrentPlayer!.GetComponent<CoreControllerFixture.OutcomeProbe>()!.GodMode);
     }
 
     // Frames are 0.25 s: ending lasts 0.5 s and transition 1 s, so the frame landing exactly on each duration must not move on.

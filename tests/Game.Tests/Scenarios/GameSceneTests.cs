@@ -38,7 +38,31 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(0, game.Core.CurrentLevelIdx);
         Assert.NotNull(game.Core.CurrentSection);
         Assert.NotNull(game.Core.CurrentPlayer);
-        Assert.Same(game.Core.dynamicCont, game.Core.CurrentPlayer!.Parent);
+        Assert.Same(game.Core.dynamicCont, game.Core.CurrentPlayer!.Node.Parent);
+        Assert.Same(game.Core.CurrentPlayer, game.Cam!.target);
+        Assert.Same(game.Core, game.Input.core);
+        Assert.Same(game.Input, game.Joystick.inputController);
+    }
+
+    [Fact]
+    public void A_touch_starts_the_level_and_dragging_it_runs_the_player_through_the_joystick()
+    {
+        var t = new TestScene();
+        var game = GameScene.Build(t.Scene, ContentRoot);
+        _built.Add(game);
+        var host = new HeadlessHost(t.Scene);
+        host.Step();
+        var start = game.Core.CurrentPlayer!.Position;
+
+        host.TouchDown(new System.Numerics.Vector2(270f, 300f));
+        host.Step();
+        Assert.Same(game.Core.GS_STARTED, game.Core.CurrentState);
+        host.TouchMove(new System.Numerics.Vector2(270f, 500f));
+        host.RunSeconds(0.5f);
+
+        var moved = game.Core.CurrentPlayer.Position - start;
+        Assert.True(moved.Z > 1f, $"the player should run up the screen (world +z), moved {moved}");
+        Assert.InRange(moved.X, -0.2f, 0.2f);
     }
 
     [Fact]
