@@ -8,8 +8,11 @@ public static class Program
         {
             case "audio-export":
                 return Audio.AudioExport.Run(args);
+            case "physics":
+                return Physics.PhysicsBench.Run(args[1..]);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
+                Console.WriteLine("benchmarks: physics, audio-export");
                 return 0;
         }
     }

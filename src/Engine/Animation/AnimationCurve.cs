@@ -13,7 +13,7 @@ public readonly record struct Keyframe(float Time, float Value, float InTangent 
 /// <summary>
 /// A curve of Hermite segments between keys sorted by time. Outside the keys the curve wraps as <see cref="PreWrapMode"/>
 /// and <see cref="PostWrapMode"/> say. An infinite tangent makes a step (the segment holds its start value).
-/// An empty curve evaluates to 0.
+/// An empty curve evaluates to 0; a NaN time gives the first key's value, infinite times the end values.
 /// </summary>
 public sealed class AnimationCurve
 {
@@ -67,7 +67,7 @@ public sealed class AnimationCurve
             return 0f;
         }
 
-        if (n == 1)
+        if (n == 1 || float.IsNaN(time))
         {
             return _keys[0].Value;
         }
@@ -94,8 +94,9 @@ public sealed class AnimationCurve
             return _keys[n - 1].Value;
         }
 
+        // First key strictly after the time, so a curve passes through each key (and takes the later of coincident keys).
         var hi = 1;
-        while (hi < n - 1 && _keys[hi].Time < time)
+        while (hi < n - 1 && _keys[hi].Time <= time)
         {
             hi++;
         }
@@ -105,7 +106,7 @@ public sealed class AnimationCurve
 
     private static float Wrap(float time, float first, float span, CurveWrapMode mode)
     {
-        if (span <= 0f || mode == CurveWrapMode.Clamp)
+        if (span <= 0f || mode == CurveWrapMode.Clamp || !float.IsFinite(time))
         {
             return time;
         }

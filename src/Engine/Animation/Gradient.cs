@@ -66,7 +66,7 @@ public sealed class Gradient
 
     public Color Evaluate(float time)
     {
-        time = MathUtil.Clamp01(time);
+        time = float.IsNaN(time) ? 0f : MathUtil.Clamp01(time);
         var rgb = EvaluateColor(time);
         return new Color(rgb.R, rgb.G, rgb.B, EvaluateAlpha(time));
     }

@@ -1,0 +1,79 @@
+using Swarmstrike.Engine.Core;
+
+namespace Swarmstrike.Engine.Animation;
+
+/// <summary>One clip's curve groups bound to the nodes and colour/alpha targets under an animator's node.</summary>
+internal sealed class StateBinding
+{
+    private readonly ClipCurveGroup[] _groups;
+    private readonly Node?[] _nodes;
+    private readonly IColorTarget?[] _colors;
+    private readonly IAlphaTarget?[] _alphas;
+
+    private StateBinding(AnimationClip clip, ClipCurveGroup[] groups)
+    {
+        Clip = clip;
+        ClipVersion = clip.Version;
+        _groups = groups;
+        _nodes = new Node?[groups.Length];
+        _colors = new IColorTarget?[groups.Length];
+        _alphas = new IAlphaTarget?[groups.Length];
+    }
+
+    public AnimationClip Clip { get; }
+
+    public int ClipVersion { get; }
+
+    /// <summary>Resolves each path once; a missing node or colour/alpha target is reported and its tracks skipped.</summary>
+    public static StateBinding Bind(Node root, AnimationClip clip, string controllerName, HashSet<string> reported)
+    {
+        var b = new StateBinding(clip, clip.Groups);
+        for (var i = 0; i < b._groups.Length; i++)
+        {
+            var g = b._groups[i];
+            var node = g.Path.Length == 0 ? root : root.Find(g.Path);
+            if (node == null)
+            {
+                Report(root, reported, clip.Name + "\n" + g.Path + "\nnode", $"Clip '{clip.Name}' of controller '{controllerName}': no node '{g.Path}' under '{root.Name}'; its tracks are skipped.");
+                continue;
+            }
+
+            b._nodes[i] = node;
+            if (g.HasColor)
+            {
+                b._colors[i] = node.GetComponent<IColorTarget>();
+                if (b._colors[i] == null)
+                {
+                    Report(root, reported, clip.Name + "\n" + g.Path + "\ncolor", $"Clip '{clip.Name}': node '{node.Name}' has no colour target; its colour tracks are skipped.");
+                }
+            }
+
+            if (g.HasAlpha)
+            {
+                b._alphas[i] = node.GetComponent<IAlphaTarget>();
+                if (b._alphas[i] == null)
+                {
+                    Report(root, reported, clip.Name + "\n" + g.Path + "\nalpha", $"Clip '{clip.Name}': node '{node.Name}' has no alpha target; its alpha track is skipped.");
+                }
+            }
+        }
+
+        return b;
+    }
+
+    private static void Report(Node root, HashSet<string> reported, string key, string message)
+    {
+        if (reported.Add(key))
+        {
+            root.Scene.Log.Warning(message, root);
+        }
+    }
+
+    public void Apply(float time, float weight)
+    {
+        for (var i = 0; i < _groups.Length; i++)
+        {
+            _groups[i].Apply(_nodes[i], _colors[i], _alphas[i], time, weight);
+        }
+    }
+}

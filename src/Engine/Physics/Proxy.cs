@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Swarmstrike.Engine.Physics;
+
+/// <summary>One collider's shape for the current step, packed for the hot loops.</summary>
+internal struct Proxy
+{
+    public float X;
+    public float Y;
+    public float Z;
+    public float OffX;
+    public float OffY;
+    public float OffZ;
+    public float R;
+    public float Hx;
+    public float Hy;
+    public float Hz;
+    public float LastX;
+    public float LastZ;
+    public float MinX;
+    public float MinZ;
+    public float MaxX;
+    public float MaxZ;
+    public int X0;
+    public int Z0;
+    public int X1;
+    public int Z1;
+    public int Body;
+    public int Layer;
+    public bool Circle;
+    public bool Trigger;
+    public bool Dynamic;
+    public bool Large;
+    public bool OnBodyNode;
+    public bool Ignorable;
+    public bool WantsTrigger;
+    public bool WantsCollision;
+}
+
+/// <summary>One body's state during a step.</summary>
+internal struct BodyState
+{
+    public Vector3 Pos;
+    public Vector3 Start;
+    public float InvMass;
+    public bool Dynamic;
+    public float Bottom;
+    public bool HasSolid;
+    public float HitT;
+    public float HitNx;
+    public float HitNz;
+}
+
+/// <summary>Two proxies whose swept boxes touch, and whether both are solid.</summary>
+internal struct ProxyPair
+{
+    public int A;
+    public int B;
+    public bool Solid;
+}
+
+/// <summary>A contact that held at the end of a step, keyed by the two collider ids (lower first).</summary>
+internal struct ContactRecord
+{
+    public long Key;
+    public Collider A;
+    public Collider B;
+    public int EpochA;
+    public int EpochB;
+    public bool Trigger;
+    public Vector3 Point;
+    public Vector3 NormalA;
+    public Vector3 VelA;
+    public Vector3 VelB;
+}
