@@ -1,11 +1,11 @@
 namespace Swarmstrike.Game.Core;
 
-/// <summary>One authored cell of a ground layout.</summary>
+/// <summary>One authored cell of a ground layout; a new record is a full plain cell.</summary>
 public sealed class GroundTile
 {
     public int x;
     public int y;
-    public bool full;
+    public bool full = true;
     public TileType type;
 
     public GroundTile()
