@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Regenerates content/fonts/NotoSansSC-Bold-subset.otf from every character used in content/ plus printable ASCII.
+# Regenerates content/fonts/NotoSansSC-Bold-subset.otf from every character used in content/ (the font folder and its
+# licence excepted: the game never shows them) plus printable ASCII and common punctuation.
 # Needs Debian's fonts-noto-cjk and python3-fonttools (run with Debian's own python3, which has fontTools).
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -15,7 +16,7 @@ root, out = pathlib.Path(sys.argv[1]), sys.argv[2]
 seen = set(chr(c) for c in range(0x20, 0x7F))
 seen.update("·…—“”‘’、。，！？：；（）《》【】％＋－×÷￥★☆✓")
 for p in sorted(root.rglob("*")):
-    if p.suffix.lower() in (".json", ".csv", ".txt") and p.is_file():
+    if p.suffix.lower() in (".json", ".csv", ".txt") and p.is_file() and "fonts" not in p.relative_to(root).parts:
         seen.update(ch for ch in p.read_text(encoding="utf-8") if not ch.isspace() or ch == " ")
 pathlib.Path(out).write_text("".join(sorted(seen)), encoding="utf-8")
 PY

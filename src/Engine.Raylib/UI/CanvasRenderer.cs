@@ -1,0 +1,197 @@
+using System.Numerics;
+using Raylib_cs;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.UI;
+using Image = Swarmstrike.Engine.UI.Image;
+using Rect = Swarmstrike.Engine.UI.Rect;
+
+namespace Swarmstrike.Engine.Raylib.UI;
+
+/// <summary>
+/// Draws every active <see cref="Canvas"/> over the 3D frame, in ascending sort order and tree order, with
+/// <see cref="CanvasGroup"/> alpha and <see cref="RectMask"/> clipping. Sprites are rasterised and uploaded once per
+/// sprite instance; the font gets one atlas per pixel size, loaded on first use with exactly the codepoints the font file
+/// maps. Needs the window's GL context for <see cref="Draw"/> and <see cref="Dispose"/>; allocates nothing per frame once
+/// its caches are warm.
+/// </summary>
+public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
+{
+    private readonly string _fontPath;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UIVertex> _vertices = new();
+    private readonly List<Rect> _clips = new();
+    private string? _fontError;
+    private float _screenHeight;
+    private float _canvasScale;
+
+    /// <summary>Reads the font's character map now (no GL needed); an unreadable font falls back to raylib's ASCII font, reported once in the scene log.</summary>
+    public CanvasRenderer(string fontPath)
+    {
+        _fontPath = fontPath;
+        try
+        {
+            _charset = FontCharset.Read(fontPath);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        {
+            _fontError = $"UI font '{fontPath}' unusable ({e.Message}); text falls back to the built-in ASCII font.";
+        }
+    }
+
+    /// <summary>Atlases loaded so far (for diagnostics and tests).</summary>
+    public int AtlasCount => _atlases.Count;
+
+    public void Draw(Scene scene, int screenWidth, int screenHeight)
+    {
+        if (_fontError != null)
+        {
+            scene.Log.Error(_fontError);
+            _fontError = null;
+        }
+
+        CanvasRaycaster.SortedCanvases(scene, _canvases);
+        if (_canvases.Count == 0)
+        {
+            return;
+        }
+
+        _screenHeight = screenHeight;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        foreach (var canvas in _canvases)
+        {
+            _canvasScale = canvas.ScaleFactor;
+            if (_canvasScale > 0)
+            {
+                DrawNode(canvas.Node, 1f, isRoot: true);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _canvases.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            _textures.Clear();
+            _atlases.Clear();
+            return;
+        }
+
+        foreach (var t in _textures.Values)
+        {
+            Raylib_cs.Raylib.UnloadTexture(t);
+        }
+
+        _textures.Clear();
+        foreach (var a in _atlases.Values)
+        {
+            a?.Dispose();
+        }
+
+        _atlases.Clear();
+        _builtIn?.Dispose();
+        _builtIn = null;
+    }
+
+    private void DrawNode(Node node, float alpha, bool isRoot)
+    {
+        if (!node.ActiveSelf || (!isRoot && node.GetComponent<Canvas>() != null))
+        {
+            return;
+        }
+
+        var group = node.GetComponent<CanvasGroup>();
+        if (group != null && group.IsActiveAndEnabled)
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        }
+
+        if (alpha <= 0.002f)
+        {
+            return;
+        }
+
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (c is Image image)
+            {
+                DrawImage(image, alpha);
+            }
+            else if (c is Text text)
+            {
+                DrawText(text, alpha);
+            }
+        }
+
+        var mask = node.GetComponent<RectMask>();
+        var clipped = mask != null && mask.IsActiveAndEnabled;
+        if (clipped)
+        {
+            var r = mask!.ScreenRect;
+            PushClip(_clips.Count > 0 ? r.Intersect(_clips[^1]) : r);
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawNode(children[i], alpha, isRoot: false);
+        }
+
+        if (clipped)
+        {
+            PopClip();
+        }
+    }
+
+    private void PushClip(Rect r)
+    {
+        _clips.Add(r);
+        ApplyClip(r);
+    }
+
+    private void PopClip()
+    {
+        _clips.RemoveAt(_clips.Count - 1);
+        if (_clips.Count > 0)
+        {
+            ApplyClip(_clips[^1]);
+        }
+        else
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+    }
+
+    private void ApplyClip(Rect r)
+    {
+        var x = (int)MathF.Floor(r.X);
+        var top = (int)MathF.Floor(_screenHeight - r.YMax);
+        var w = (int)MathF.Ceiling(r.XMax) - x;
+        var h = (int)MathF.Ceiling(_screenHeight - r.Y) - top;
+        Raylib_cs.Raylib.BeginScissorMode(x, top, Math.Max(0, w), Math.Max(0, h));
+    }
+
+    private static Color ToRaylib(Engine.Mathx.Color c, float alpha) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.A * alpha, 0f, 1f) * 255f + 0.5f));
+
+    private Vector2 ToRaylibScreen(Vector2 local, in Matrix3x2 m)
+    {
+        var p = Vector2.Transform(local, m);
+        return new Vector2(p.X, _screenHeight - p.Y);
+    }
+}
