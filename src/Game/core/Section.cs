@@ -2,7 +2,7 @@ using Swarmstrike.Engine.Core;
 
 namespace Swarmstrike.Game.Core;
 
-/// <summary>The component on every section template: its difficulty class and whether it is a boss arena.</summary>
+/// <summary>Sits on the root of a section template: the difficulty class the level generator draws it by, and whether it is a boss arena.</summary>
 public sealed partial class Section : Component
 {
     public int difficulty;
