@@ -1,0 +1,246 @@
+using System.Numerics;
+using Raylib_cs;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Rendering;
+using BlendMode = Swarmstrike.Engine.Rendering.BlendMode;
+using EngineColor = Swarmstrike.Engine.Mathx.Color;
+using EngineMaterial = Swarmstrike.Engine.Rendering.Material;
+using EngineMesh = Swarmstrike.Engine.Rendering.Mesh;
+
+namespace Swarmstrike.Engine.Raylib.Rendering;
+
+public sealed unsafe partial class SceneRenderer
+{
+    private const string EmissionKeyword = "_EMISSION";
+    private const string EmissionProperty = "_EmissionColor";
+    private const string ColorAddProperty = "_ColorAdd";
+    private const string TintProperty = "_TintColor";
+
+    /// <summary>Clip-depth pull of blob shadows: a few centimetres at crowd distance, enough for a 16-bit depth buffer.</summary>
+    private const float ShadowDepthBias = 0.00015f;
+
+    private readonly Dictionary<(EngineMesh, EngineMaterial), MeshBatch> _batchMap = new();
+    private readonly List<MeshBatch> _opaque = new();
+    private readonly List<MeshBatch> _blended = new();
+    private readonly List<(EngineMesh, EngineMaterial)> _stale = new();
+    private MeshBatch? _shadows;
+    private MeshBatch? _lastBatch;
+
+    private void CollectRenderers(Scene scene, in Frustum frustum, Vector3 eye, float maxDistance)
+    {
+        _opaque.Clear();
+        _blended.Clear();
+        _lastBatch = null;
+        var set = scene.Track<MeshRenderer>();
+        for (var i = 0; i < set.Count; i++)
+        {
+            var r = set[i];
+            if (r?.Mesh is not { } mesh || r.Material is not { } material || mesh.TriangleCount == 0)
+            {
+                continue;
+            }
+
+            var world = r.Node.LocalToWorld;
+            var centre = Vector3.Transform(mesh.Bounds.Center, world);
+            var radius = mesh.Bounds.Radius * MaxScale(in world);
+            var distance = Vector3.Distance(centre, eye);
+            if (distance - radius > maxDistance || !frustum.Intersects(centre, radius))
+            {
+                _stats.Culled++;
+                continue;
+            }
+
+            var color = material.Color;
+            if (r.ColorOverride is { } over)
+            {
+                color *= over;
+            }
+
+            BatchFor(mesh, material).Add(in world, color, distance);
+        }
+    }
+
+    private void CollectShadows(Scene scene, in Frustum frustum, Vector3 eye, float maxDistance)
+    {
+        _shadows ??= new MeshBatch(_shadowMesh, _shadowMaterial);
+        _shadows.Begin(_frame);
+        var blobs = scene.Track<BlobShadow>();
+        for (var i = 0; i < blobs.Count; i++)
+        {
+            var s = blobs[i];
+            if (s != null)
+            {
+                AddShadow(s.Node.Position, s.GroundHeight, s.Size, s.Opacity, s.FadeHeight, in frustum, eye, maxDistance);
+            }
+        }
+
+        var renderers = scene.Track<MeshRenderer>();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r is { CastShadow: true, Mesh: not null })
+            {
+                var box = r.Bounds;
+                var size = MathF.Max(box.Extents.X, box.Extents.Z) * 2.2f;
+                AddShadow(new Vector3(box.Center.X, box.Min.Y, box.Center.Z), 0f, size, 0.4f, 6f, in frustum, eye, maxDistance);
+            }
+        }
+    }
+
+    private void AddShadow(Vector3 pos, float ground, float size, float opacity, float fadeHeight, in Frustum frustum, Vector3 eye, float maxDistance)
+    {
+        var height = MathF.Max(0f, pos.Y - ground);
+        var fade = fadeHeight > 0f ? 1f - MathF.Min(1f, height / fadeHeight) : 1f;
+        if (fade <= 0f || size <= 0f)
+        {
+            return;
+        }
+
+        var centre = new Vector3(pos.X, ground + 0.02f, pos.Z);
+        var distance = Vector3.Distance(centre, eye);
+        var s = size * (0.6f + (0.4f * fade));
+        if (distance - s > maxDistance || !frustum.Intersects(centre, s * 0.5f))
+        {
+            return;
+        }
+
+        var m = Matrix4x4.CreateScale(s, 1f, s) * Matrix4x4.CreateTranslation(centre);
+        _shadows!.Add(in m, new EngineColor(0f, 0f, 0f, opacity * fade), distance);
+    }
+
+    private MeshBatch BatchFor(EngineMesh mesh, EngineMaterial material)
+    {
+        var last = _lastBatch;
+        if (last != null && ReferenceEquals(last.Mesh, mesh) && ReferenceEquals(last.Material, material))
+        {
+            return last;
+        }
+
+        if (!_batchMap.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new MeshBatch(mesh, material);
+            _batchMap[(mesh, material)] = batch;
+        }
+
+        if (batch.LastUsedFrame != _frame)
+        {
+            batch.Begin(_frame);
+            (material.BlendMode == BlendMode.Opaque ? _opaque : _blended).Add(batch);
+        }
+
+        _lastBatch = batch;
+        return batch;
+    }
+
+    private void DrawOpaque()
+    {
+        _opaque.Sort(BatchOrder.Instance);
+        foreach (var b in _opaque)
+        {
+            DrawBatch(b, FogStyle.MixColor);
+        }
+    }
+
+    private void DrawShadows()
+    {
+        if (_shadows == null || _shadows.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        DrawBatch(_shadows, FogStyle.FadeAlpha, ShadowDepthBias);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawBlended()
+    {
+        if (_blended.Count == 0)
+        {
+            return;
+        }
+
+        _blended.Sort(BatchOrder.Instance);
+        Rlgl.DisableDepthMask();
+        foreach (var b in _blended)
+        {
+            var additive = b.Material.BlendMode == BlendMode.Additive;
+            Rlgl.SetBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            b.SortBackToFront();
+            DrawBatch(b, additive ? FogStyle.FadeToBlack : FogStyle.MixColor);
+        }
+
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawBatch(MeshBatch b, FogStyle fog, float depthBias = 0f)
+    {
+        if (b.Count == 0)
+        {
+            return;
+        }
+
+        var m = b.Material;
+        var gpu = GpuMesh.Get(b.Mesh, _meshes);
+        var emission = m.IsKeywordEnabled(EmissionKeyword) ? m.GetColor(EmissionProperty) : EngineColor.Black;
+        if (m.HasProperty(ColorAddProperty))
+        {
+            emission += m.GetColor(ColorAddProperty);
+        }
+
+        if (m.HasProperty(TintProperty))
+        {
+            TintInstances(b, m.GetColor(TintProperty));
+        }
+
+        _lit.SetBatch(emission, m.Unlit, fog, depthBias);
+        fixed (Matrix4x4* transforms = b.Transforms)
+        {
+            Raylib_cs.Raylib.DrawMeshInstanced(gpu.Mesh, _lit.Material, transforms, b.Count);
+        }
+
+        _stats.DrawCalls++;
+        _stats.Batches++;
+        _stats.Instances += b.Count;
+        _stats.Triangles += b.Count * gpu.TriangleCount;
+    }
+
+    private static void TintInstances(MeshBatch b, EngineColor tint)
+    {
+        for (var i = 0; i < b.Count; i++)
+        {
+            ref var t = ref b.Transforms[i];
+            t.M41 *= tint.R;
+            t.M42 *= tint.G;
+            t.M43 *= tint.B;
+            t.M44 *= tint.A;
+        }
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13);
+        var y = (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23);
+        var z = (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33);
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private void DropStaleBatches()
+    {
+        _stale.Clear();
+        foreach (var kv in _batchMap)
+        {
+            if (_frame - kv.Value.LastUsedFrame > 600)
+            {
+                _stale.Add(kv.Key);
+            }
+        }
+
+        foreach (var k in _stale)
+        {
+            _batchMap.Remove(k);
+        }
+    }
+}
