@@ -29,8 +29,8 @@ public static class RenderBench
         }
 
         Console.WriteLine();
-        Console.WriteLine("| characters | median frame ms | p95 frame ms | draw calls | instances | triangles | particles | managed B/frame |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| characters | median frame ms | p95 frame ms | 3D pass ms | present ms | draw calls | instances | triangles | particles | managed B/frame |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
         {
             Console.WriteLine(r);
@@ -55,12 +55,16 @@ public static class RenderBench
         var triangles = 0;
         var particles = 0;
         var frame = 0;
+        var renderMs = new double[MeasuredFrames];
+        var presentMs = new double[MeasuredFrames];
         var sw = new Stopwatch();
         host.BeforeFrame = _ =>
         {
             if (frame > 0)
             {
                 times[frame - 1] = sw.Elapsed.TotalMilliseconds;
+                renderMs[frame - 1] = host.Renderer.Stats.Milliseconds;
+                presentMs[frame - 1] = host.LastPresentMilliseconds;
             }
 
             sw.Restart();
@@ -75,12 +79,14 @@ public static class RenderBench
         triangles = stats.Triangles;
         particles = stats.Particles;
         Array.Sort(times);
+        Array.Sort(renderMs);
+        Array.Sort(presentMs);
         var median = times[times.Length / 2];
         var p95 = times[(int)(times.Length * 0.95)];
         var perFrame = (double)allocated / MeasuredFrames;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"| {characters} | {median:F1} | {p95:F1} | {drawCalls} | {instances} | {triangles} | {particles} | {perFrame:F0} |");
+            $"| {characters} | {median:F1} | {p95:F1} | {renderMs[MeasuredFrames / 2]:F1} | {presentMs[MeasuredFrames / 2]:F1} | {drawCalls} | {instances} | {triangles} | {particles} | {perFrame:F0} |");
     }
 
     /// <summary>The font subset in the repository's content folder, found by walking up from the build output.</summary>

@@ -74,6 +74,9 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
     /// <summary>Wall time of the last frame from begin to end of drawing in milliseconds, including the buffer swap and any pacing wait.</summary>
     public double LastFrameMilliseconds { get; private set; }
 
+    /// <summary>Part of the last frame spent in end of drawing: the GL flush, buffer swap and pacing wait.</summary>
+    public double LastPresentMilliseconds { get; private set; }
+
     /// <summary>Path of the last screenshot written, or null.</summary>
     public string? LastScreenshot { get; private set; }
 
@@ -175,8 +178,10 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
             _screenshotPath = null;
         }
 
+        var beforeSwap = _clock.Elapsed.TotalMilliseconds;
         EndDrawing();
         LastFrameMilliseconds = _clock.Elapsed.TotalMilliseconds;
+        LastPresentMilliseconds = LastFrameMilliseconds - beforeSwap;
         FrameCount++;
     }
 

@@ -58,6 +58,12 @@ internal sealed unsafe class GpuMesh : IDisposable
             idx[i] = (ushort)src.Indices[i];
         }
 
+        if (src.Uvs != null)
+        {
+            m.AllocTexCoords();
+            src.Uvs.CopyTo(m.TexCoordsAs<Vector2>());
+        }
+
         if (src.Colors != null)
         {
             m.AllocColors();

@@ -27,6 +27,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _emission;
     private readonly int _unlit;
     private readonly int _depthBias;
+    private readonly int _radialFade;
     private Vector4 _fog;
 
     public LitShader()
@@ -45,6 +46,9 @@ internal sealed unsafe class LitShader : IDisposable
         _emission = GetShaderLocation(Shader, "emission");
         _unlit = GetShaderLocation(Shader, "unlit");
         _depthBias = GetShaderLocation(Shader, "depthBias");
+        _radialFade = GetShaderLocation(Shader, "radialFade");
+        Shader.Locs[(int)ShaderLocationIndex.VertexTexcoord01] = GetShaderLocationAttrib(Shader, "vertexTexCoord");
+        Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = GetShaderLocation(Shader, "texture0");
         var material = LoadMaterialDefault();
         material.Shader = Shader;
         Material = material;
@@ -71,12 +75,15 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Per-batch uniforms: emission added after lighting, lighting on or off, how fog applies, and a pull toward the eye in
-    /// clip depth for decals lying on other surfaces (blob shadows), which would otherwise fight them for depth.
+    /// Per-batch state: the texture, emission added after lighting, lighting on or off, how fog applies, a pull toward the eye
+    /// in clip depth for decals lying on other surfaces (blob shadows, which would otherwise fight them for depth), and the
+    /// soft radial alpha of shadow quads.
     /// </summary>
-    public void SetBatch(EngineColor emission, bool unlit, FogStyle fog, float depthBias = 0f)
+    public void SetBatch(EngineColor emission, bool unlit, FogStyle fog, uint textureId, float depthBias = 0f, bool radialFade = false)
     {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = textureId;
         SetShaderValue(Shader, _depthBias, depthBias, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _radialFade, radialFade ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _fogParams, _fog with { W = (float)fog }, ShaderUniformDataType.Vec4);

@@ -69,6 +69,23 @@ internal sealed class BatchOrder : IComparer<MeshBatch>
 {
     public static readonly BatchOrder Instance = new();
 
+    /// <summary>Stable insertion sort: batch lists are short, and List.Sort with a comparer allocates a delegate per call.</summary>
+    public static void Sort(List<MeshBatch> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && Instance.Compare(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
     public int Compare(MeshBatch? a, MeshBatch? b)
     {
         if (a == null || b == null)

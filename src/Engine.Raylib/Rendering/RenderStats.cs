@@ -16,4 +16,7 @@ public struct RenderStats
     public int Culled;
 
     public int Particles;
+
+    /// <summary>Wall time of the 3D pass on the calling thread (culling, batching and GL submission), in milliseconds.</summary>
+    public double Milliseconds;
 }

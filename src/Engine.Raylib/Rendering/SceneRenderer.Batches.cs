@@ -23,6 +23,7 @@ public sealed unsafe partial class SceneRenderer
     private readonly List<MeshBatch> _opaque = new();
     private readonly List<MeshBatch> _blended = new();
     private readonly List<(EngineMesh, EngineMaterial)> _stale = new();
+    private readonly List<GpuTexture> _textures = new();
     private MeshBatch? _shadows;
     private MeshBatch? _lastBatch;
 
@@ -134,7 +135,7 @@ public sealed unsafe partial class SceneRenderer
 
     private void DrawOpaque()
     {
-        _opaque.Sort(BatchOrder.Instance);
+        BatchOrder.Sort(_opaque);
         foreach (var b in _opaque)
         {
             DrawBatch(b, FogStyle.MixColor);
@@ -150,7 +151,7 @@ public sealed unsafe partial class SceneRenderer
 
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        DrawBatch(_shadows, FogStyle.FadeAlpha, ShadowDepthBias);
+        DrawBatch(_shadows, FogStyle.FadeAlpha, ShadowDepthBias, radialFade: true);
         Rlgl.EnableDepthMask();
     }
 
@@ -161,7 +162,7 @@ public sealed unsafe partial class SceneRenderer
             return;
         }
 
-        _blended.Sort(BatchOrder.Instance);
+        BatchOrder.Sort(_blended);
         Rlgl.DisableDepthMask();
         foreach (var b in _blended)
         {
@@ -175,7 +176,7 @@ public sealed unsafe partial class SceneRenderer
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawBatch(MeshBatch b, FogStyle fog, float depthBias = 0f)
+    private void DrawBatch(MeshBatch b, FogStyle fog, float depthBias = 0f, bool radialFade = false)
     {
         if (b.Count == 0)
         {
@@ -195,7 +196,8 @@ public sealed unsafe partial class SceneRenderer
             TintInstances(b, m.GetColor(TintProperty));
         }
 
-        _lit.SetBatch(emission, m.Unlit, fog, depthBias);
+        var texture = m.MainTexture == null ? Rlgl.GetTextureIdDefault() : GpuTexture.Get(m.MainTexture, _textures);
+        _lit.SetBatch(emission, m.Unlit, fog, texture, depthBias, radialFade);
         fixed (Matrix4x4* transforms = b.Transforms)
         {
             Raylib_cs.Raylib.DrawMeshInstanced(gpu.Mesh, _lit.Material, transforms, b.Count);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Swarmstrike.Engine.Core;
@@ -39,6 +40,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         _stats = default;
         _frame++;
+        var started = Stopwatch.GetTimestamp();
         var camera = scene.MainCamera;
         if (camera == null || !IsReady)
         {
@@ -72,6 +74,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             DropStaleBatches();
         }
+
+        _stats.Milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     public void Dispose()
@@ -83,6 +87,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         _meshes.Clear();
+        foreach (var t in _textures)
+        {
+            t.Dispose();
+        }
+
+        _textures.Clear();
         _sky.Dispose();
         _lit.Dispose();
     }
@@ -135,35 +145,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         return EngineColor.White;
     }
 
+    /// <summary>A flat unit quad on XZ; the shader fades it radially from its UV centre into a soft disc.</summary>
     private static EngineMesh MakeShadowMesh()
     {
-        var b = new MeshBuilder();
-        const int Segments = 14;
-        var centre = b.AddVertex(Vector3.Zero, Vector3.UnitY, EngineColor.White);
-        Span<float> radii = [0.3f, 0.62f, 1f];
-        Span<float> alphas = [0.92f, 0.55f, 0f];
-        for (var r = 0; r < radii.Length; r++)
-        {
-            for (var i = 0; i < Segments; i++)
-            {
-                var a = MathF.Tau * i / Segments;
-                var p = new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * radii[r] * 0.5f;
-                b.AddVertex(p, Vector3.UnitY, new EngineColor(1, 1, 1, alphas[r]));
-            }
-        }
-
-        for (var i = 0; i < Segments; i++)
-        {
-            var j = (i + 1) % Segments;
-            b.AddTriangle(centre, 1 + i, 1 + j);
-            for (var r = 0; r + 1 < radii.Length; r++)
-            {
-                var a0 = 1 + (r * Segments);
-                var b0 = a0 + Segments;
-                b.AddQuad(a0 + i, b0 + i, b0 + j, a0 + j);
-            }
-        }
-
-        return b.Build("BlobShadow");
+        var plane = MeshFactory.Plane(1f, 1f, 1);
+        plane.Name = "BlobShadow";
+        return plane;
     }
 }

@@ -3,10 +3,11 @@ namespace Swarmstrike.Engine.Raylib.Rendering;
 /// <summary>GLSL 330 sources of the renderer's two shaders.</summary>
 internal static class ShaderSources
 {
-    /// <summary>Instanced vertex shader: the instance matrix's unused bottom row carries the instance colour.</summary>
+    /// <summary>Instanced vertex shader: the instance matrix's unused bottom row carries the instance colour; instance matrices are rotation × scale × translation.</summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
@@ -15,26 +16,37 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragWorld;
+        out vec2 fragTexCoord;
         void main()
         {
+            fragTexCoord = vertexTexCoord;
             mat4 t = instanceTransform;
             vec4 tint = vec4(t[0].w, t[1].w, t[2].w, t[3].w);
             mat4 m = mat4(vec4(t[0].xyz, 0.0), vec4(t[1].xyz, 0.0), vec4(t[2].xyz, 0.0), vec4(t[3].xyz, 1.0));
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
+            // Inverse-transpose of rotation × scale without an inverse: divide by the squared axis scales.
+            mat3 r = mat3(m);
+            vec3 s2 = vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]));
+            fragNormal = r * (vertexNormal / max(s2, vec3(1e-8)));
             fragColor = vertexColor * tint;
             gl_Position = mvp * world;
             gl_Position.z -= depthBias * gl_Position.w;
         }
         """;
 
-    /// <summary>Sun (wrapped diffuse), hemisphere-weighted ambient, emission, then fog by distance to the eye.</summary>
+    /// <summary>
+    /// Texture × vertex colour × instance colour, lit by the sun (wrapped diffuse) and a hemisphere-weighted ambient, plus
+    /// emission, then fog by distance to the eye. With radialFade the alpha falls off from the UV centre (soft discs on quads).
+    /// </summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragWorld;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float radialFade;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -46,7 +58,14 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec3 base = fragColor.rgb;
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 base = fragColor.rgb * texel.rgb;
+            float a = fragColor.a * texel.a;
+            if (radialFade > 0.5)
+            {
+                float r2 = clamp(dot(fragTexCoord * 2.0 - 1.0, fragTexCoord * 2.0 - 1.0), 0.0, 1.0);
+                a *= (1.0 - r2) * (1.0 - r2);
+            }
             vec3 lit = base;
             if (unlit < 0.5)
             {
@@ -68,7 +87,6 @@ internal static class ShaderSources
                 float d = fogParams.y * dist;
                 vis = exp(-d * d);
             }
-            float a = fragColor.a;
             if (fogParams.w > 1.5) { lit *= vis; }
             else if (fogParams.w > 0.5) { a *= vis; }
             else { lit = mix(fogColor, lit, vis); }
