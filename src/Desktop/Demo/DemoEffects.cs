@@ -51,14 +51,14 @@ internal static class DemoEffects
         orb.AddComponent(new MeshRenderer(MeshFactory.Sphere(0.35f, SphereDetail.Medium), glow));
         orb.AddComponent(new BlobShadow { Size = 0.9f, Opacity = 0.35f });
         var trail = orb.AddComponent(new TrailRenderer(96));
-        trail.Time = 0.9f;
-        trail.StartWidth = 0.6f;
+        trail.Time = 1.1f;
+        trail.StartWidth = 0.7f;
         trail.EndWidth = 0.05f;
         trail.MinVertexDistance = 0.15f;
         trail.ColorGradient = new Gradient(
-            [new GradientColorKey(Color.White, 0f), new GradientColorKey(DemoPalette.Glow, 0.3f), new GradientColorKey(Color.Hex("#FF6A3D"), 1f)],
-            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
-        trail.Material = new Material("TrailGlow", Color.White) { BlendMode = BlendMode.Additive };
-        orb.AddComponent(new Orbiter(FountainPosition + new Vector3(0f, 2.2f, 0f), 3.6f, 1.6f));
+            [new GradientColorKey(Color.Hex("#FFF6C8"), 0f), new GradientColorKey(DemoPalette.Glow, 0.25f), new GradientColorKey(Color.Hex("#FF5A2E"), 1f)],
+            [new GradientAlphaKey(0.95f, 0f), new GradientAlphaKey(0.7f, 0.5f), new GradientAlphaKey(0f, 1f)]);
+        trail.Material = new Material("Trail", Color.White) { BlendMode = BlendMode.Transparent };
+        orb.AddComponent(new Orbiter(FountainPosition + new Vector3(0f, 3.2f, 0f), 4.2f, 1.5f));
     }
 }

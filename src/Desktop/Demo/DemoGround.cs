@@ -36,6 +36,19 @@ internal static class DemoGround
             MeshFactory.Box(new Vector3((halfWidth * 2f) + 0.2f, 2.9f, totalLength + 0.2f)),
             new Material("Seam", DemoPalette.Seam)));
 
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var verge = scene.CreateNode("Verge", root);
+            verge.LocalPosition = new Vector3(side * (halfWidth + 4.6f), -0.9f, startZ + (totalLength * 0.5f));
+            verge.AddComponent(new MeshRenderer(
+                MeshFactory.Box(new Vector3(8f, 1.2f, totalLength)),
+                new Material("Verge", DemoPalette.Verge)));
+        }
+
+        var sea = scene.CreateNode("Sea", root);
+        sea.LocalPosition = new Vector3(0f, -2.6f, startZ + (totalLength * 0.5f));
+        sea.AddComponent(new MeshRenderer(MeshFactory.Plane(400f, totalLength + 200f), new Material("Sea", DemoPalette.Sea)));
+
         var cliff = scene.CreateNode("Cliff", root);
         cliff.LocalPosition = new Vector3(0f, -4.5f, startZ + (totalLength * 0.5f));
         cliff.AddComponent(new MeshRenderer(

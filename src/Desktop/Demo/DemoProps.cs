@@ -29,7 +29,7 @@ internal static class DemoProps
         {
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                var x = side * (11.2f + ((float)rng.NextDouble() * 1.5f));
+                var x = side * (11.6f + ((float)rng.NextDouble() * 5f));
                 Place(scene, root, tree, white, new Vector3(x, -0.3f, z + ((float)rng.NextDouble() * 3f)), rng.Next(360), 0.8f + ((float)rng.NextDouble() * 0.5f));
             }
         }

@@ -23,7 +23,7 @@ public static class DemoScene
         sun.Rotation = MathUtil.Euler(48f, -35f, 0f);
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = DemoPalette.Sun;
-        light.Intensity = 1.05f;
+        light.Intensity = 1.15f;
 
         var cameraNode = scene.CreateNode("Main Camera");
         cameraNode.Tag = Camera.MainCameraTag;

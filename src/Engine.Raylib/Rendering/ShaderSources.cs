@@ -73,7 +73,10 @@ internal static class ShaderSources
                 float ndl = max(dot(n, -lightDir), 0.0);
                 float wrap = ndl * 0.85 + 0.15 * max(dot(n, -lightDir) * 0.5 + 0.5, 0.0);
                 float hemi = 0.55 + 0.45 * (n.y * 0.5 + 0.5);
-                lit = base * (ambient * hemi + lightColor * wrap);
+                // A faint rim toward the eye keeps silhouettes readable against a busy ground.
+                vec3 toEye = normalize(viewPos - fragWorld);
+                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.22;
+                lit = base * (ambient * hemi + lightColor * wrap) + lightColor * rim * (0.5 + 0.5 * n.y);
             }
             lit += emission;
             float dist = length(fragWorld - viewPos);
