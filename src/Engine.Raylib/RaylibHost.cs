@@ -59,7 +59,7 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
 
     public SceneRenderer Renderer { get; }
 
-    /// <summary>Screen-space passes drawn after the 3D scene, first to last (the canvas UI goes here).</summary>
+    /// <summary>Screen-space passes drawn after the 3D scene, first to last (the canvas UI goes here); disposable layers are disposed with the host.</summary>
     public List<IRaylibLayer> Layers { get; } = new();
 
     /// <summary>Extra per-frame service run right after <c>scene.Step</c> (the audio device, for one).</summary>

@@ -8,11 +8,17 @@ namespace Swarmstrike.Engine.Raylib.Rendering;
 /// <summary>The GPU copy of an engine mesh, kept in <see cref="EngineMesh.BackendHandle"/> and re-uploaded when its version changes.</summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    private GpuMesh(Mesh mesh, int version)
+    private readonly WeakReference<EngineMesh> _source;
+
+    private GpuMesh(Mesh mesh, int version, EngineMesh source)
     {
         Mesh = mesh;
         Version = version;
+        _source = new WeakReference<EngineMesh>(source);
     }
+
+    /// <summary>False once the engine mesh has been collected: the GPU copy can go.</summary>
+    public bool IsSourceAlive => _source.TryGetTarget(out _);
 
     public Mesh Mesh { get; }
 
@@ -34,10 +40,23 @@ internal sealed unsafe class GpuMesh : IDisposable
             stale.Dispose();
         }
 
-        var fresh = new GpuMesh(Upload(source), source.Version);
+        var fresh = new GpuMesh(Upload(source), source.Version, source);
         source.BackendHandle = fresh;
         owned.Add(fresh);
         return fresh;
+    }
+
+    /// <summary>Unloads the GPU copies whose engine meshes are gone (levels rebuild their procedural meshes).</summary>
+    public static void ReleaseOrphans(List<GpuMesh> owned)
+    {
+        for (var i = owned.Count - 1; i >= 0; i--)
+        {
+            if (!owned[i].IsSourceAlive)
+            {
+                owned[i].Dispose();
+                owned.RemoveAt(i);
+            }
+        }
     }
 
     public void Dispose() => UnloadMesh(Mesh);

@@ -179,5 +179,8 @@ public sealed unsafe partial class SceneRenderer
         {
             _batchMap.Remove(k);
         }
+
+        _stale.Clear();
+        GpuMesh.ReleaseOrphans(_meshes);
     }
 }
