@@ -24,6 +24,8 @@ internal static class DemoProps
         Place(scene, root, barrel, white, new Vector3(7.6f, 0f, 5.2f), 30f, 1f);
         Place(scene, root, barrel, white, new Vector3(-7.5f, 0f, 20f), 0f, 1f);
         Place(scene, root, Tower(), white, new Vector3(-6.5f, 0f, 32f), 20f, 1f);
+        Gate(scene, root, new Vector3(-4.9f, 0f, 27f), Color.Hex("#3FA7FF"));
+        Gate(scene, root, new Vector3(4.9f, 0f, 27f), Color.Hex("#FF5E5B"));
 
         for (var z = -6f; z < 130f; z += 7f)
         {
@@ -33,6 +35,24 @@ internal static class DemoProps
                 Place(scene, root, tree, white, new Vector3(x, -0.3f, z + ((float)rng.NextDouble() * 3f)), rng.Next(360), 0.8f + ((float)rng.NextDouble() * 0.5f));
             }
         }
+    }
+
+    /// <summary>A translucent coloured panel between two posts, drawn in the blended pass.</summary>
+    private static void Gate(Scene scene, Node root, Vector3 pos, Color color)
+    {
+        var gate = scene.CreateNode("Gate", root);
+        gate.LocalPosition = pos;
+        var posts = MeshFactory.Combine(
+            "GatePosts",
+            new MeshPart(MeshFactory.Cylinder(0.22f, 3.4f, 8), MeshFactory.Trs(new Vector3(-4.6f, 1.7f, 0f)), Color.White),
+            new MeshPart(MeshFactory.Cylinder(0.22f, 3.4f, 8), MeshFactory.Trs(new Vector3(4.6f, 1.7f, 0f)), Color.White),
+            new MeshPart(MeshFactory.Box(new Vector3(9.6f, 0.35f, 0.35f)), MeshFactory.Trs(new Vector3(0f, 3.4f, 0f)), color));
+        gate.AddComponent(new MeshRenderer(posts, new Material("GateFrame", Color.White)));
+        var panel = scene.CreateNode("Panel", gate);
+        panel.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        var glass = new Material("GatePanel", color.WithAlpha(0.55f)) { BlendMode = BlendMode.Transparent };
+        glass.SetColor("_ColorAdd", color * 0.25f);
+        panel.AddComponent(new MeshRenderer(MeshFactory.Box(new Vector3(9f, 3.1f, 0.12f)), glass));
     }
 
     private static void Place(Scene scene, Node root, Mesh mesh, Material material, Vector3 pos, float yaw, float scale)

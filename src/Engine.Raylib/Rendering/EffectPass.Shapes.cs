@@ -72,7 +72,7 @@ internal sealed partial class EffectPass
         }
 
         UseTexture(trail.Material, soft: true);
-        return Strip(n, trail);
+        return Strip(n, trail, null);
     }
 
     private int DrawLine(LineRenderer line)
@@ -93,14 +93,12 @@ internal sealed partial class EffectPass
         }
 
         UseTexture(line.Material, soft: false);
-        return Strip(n, line);
+        return Strip(n, null, line);
     }
 
     /// <summary>Quads along the scratch points, each edge turned to face the eye.</summary>
-    private int Strip(int n, object owner)
+    private int Strip(int n, TrailRenderer? trail, LineRenderer? line)
     {
-        var trail = owner as TrailRenderer;
-        var line = owner as LineRenderer;
         var tint = (trail?.Material ?? line?.Material)?.Color ?? EngineColor.White;
         Rlgl.Begin(DrawMode.Quads);
         Side(0, n, trail, line, out var prevL, out var prevR, out var prevC);
