@@ -44,6 +44,22 @@ internal static class DemoEffects
             [new GradientAlphaKey(0.95f, 0f), new GradientAlphaKey(0.8f, 0.6f), new GradientAlphaKey(0f, 1f)]);
         ps.Material = new Material("Spray", Color.White) { BlendMode = BlendMode.Transparent };
 
+        var ring = scene.CreateNode("Ring", fountain);
+        var line = ring.AddComponent<LineRenderer>();
+        Span<Vector3> points = stackalloc Vector3[24];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = MathF.Tau * i / points.Length;
+            points[i] = new Vector3(MathF.Sin(a) * 2.7f, 0.06f, MathF.Cos(a) * 2.7f);
+        }
+
+        line.SetPositions(points);
+        line.UseWorldSpace = false;
+        line.Loop = true;
+        line.Width = 0.16f;
+        line.Color = DemoPalette.Glow.WithAlpha(0.9f);
+        line.Material = new Material("RingGlow", Color.White) { BlendMode = BlendMode.Transparent };
+
         var orb = scene.CreateNode("Orb");
         var glow = new Material("Glow", DemoPalette.Glow);
         glow.EnableKeyword("_EMISSION");
