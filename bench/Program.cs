@@ -10,11 +10,13 @@ public static class Program
                 return Audio.AudioExport.Run(args);
             case "physics":
                 return Physics.PhysicsBench.Run(args[1..]);
+            case "render":
+                return Render.RenderBench.Run(args);
             case "ui-shot":
                 return UI.UiShot.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: physics, audio-export, ui-shot");
+                Console.WriteLine("benchmarks: physics, render, audio-export, ui-shot");
                 return 0;
         }
     }
