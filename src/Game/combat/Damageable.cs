@@ -1,14 +1,15 @@
 using System.Collections.ObjectModel;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Game.Enemies;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Combat;
 
 /// <summary>
 /// Hit points of something the player can kill, and the one way every damage source hurts it. The lethal hit raises
-/// <see cref="onDestroy"/> once, then the object is removed.
+/// <see cref="onDestroy"/> once, then the object is removed: back to its pool when it came from one, destroyed otherwise.
 /// </summary>
-public sealed class Damageable : Component
+public sealed class Damageable : Component, PooledObjectListener
 {
     /// <summary>What listeners receive in place of an empty effect list.</summary>
     public static readonly IReadOnlyList<float> DefaultEffectValue = new ReadOnlyCollection<float>([1f]);
@@ -70,10 +71,44 @@ public sealed class Damageable : Component
             Remove();
         }
 
-        return Math.Clamp(old - _currentHp, 0, damages);
+        return Math.Max(0, old - _currentHp);
+    }
+
+    /// <summary>A pooled copy handed out again is a new enemy: full hit points.</summary>
+    public void OnReset() => _currentHp = Math.Max(0, initHp);
+
+    /// <summary>
+    /// Back in the pool: listeners from outside the enemy (the kill count, zones, bosses) are dropped so that the next use
+    /// of this copy does not report to them again; the enemy's own components keep theirs.
+    /// </summary>
+    public void OnRelease()
+    {
+        onHit = KeepOwnListeners(onHit);
+        onDestroy = KeepOwnListeners(onDestroy);
     }
 
     protected override void Awake() => _currentHp = Math.Max(0, initHp);
 
-    private void Remove() => Node.Destroy();
+    // Enemies come from pools; destroying a pooled copy behind the pool's back would leak it.
+    private void Remove() => PoolsManager.ReleaseObject(Node);
+
+    private T? KeepOwnListeners<T>(T? handlers)
+        where T : Delegate
+    {
+        if (handlers == null)
+        {
+            return null;
+        }
+
+        Delegate? kept = null;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            if (d.Target is Component c && !c.IsDestroyed && c.Node.IsChildOf(Node))
+            {
+                kept = Delegate.Combine(kept, d);
+            }
+        }
+
+        return (T?)kept;
+    }
 }
