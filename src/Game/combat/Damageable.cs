@@ -1,5 +1,6 @@
 using System.Collections.ObjectModel;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.Toolkit;
 
@@ -9,7 +10,7 @@ namespace Swarmstrike.Game.Combat;
 /// Hit points of something the player can kill, and the one way every damage source hurts it. The lethal hit raises
 /// <see cref="onDestroy"/> once, then the object is removed: back to its pool when it came from one, destroyed otherwise.
 /// </summary>
-public sealed class Damageable : Component, PooledObjectListener
+public sealed class Damageable : Component, IHitPoints, PooledObjectListener
 {
     /// <summary>What listeners receive in place of an empty effect list.</summary>
     public static readonly IReadOnlyList<float> DefaultEffectValue = new ReadOnlyCollection<float>([1f]);

@@ -29,6 +29,7 @@ public sealed partial class AI : CoreBehaviour
     public int forcePickupCount;
     public float radiusPickupSpawn = 0.5f;
 
+    public DeathZone? deathZone;
     public Routine? delayHandleInstance;
     public Component? target;
     public float currentSpeed;
@@ -63,9 +64,10 @@ public sealed partial class AI : CoreBehaviour
     /// <summary>True while a <see cref="FreezeAI"/> holds the enemy still.</summary>
     public bool IsFrozen { get; private set; }
 
-    /// <summary>Registers with the enemy registry. Called by whoever places the enemy, right after activating it.</summary>
+    /// <summary>Finds its death zone and registers with the enemy registry. Called by whoever places the enemy, right after activating it.</summary>
     public void Setup()
     {
+        deathZone = Node.GetComponentInChildren<DeathZone>(includeInactive: true);
         var manager = AIManager.For(Scene);
         if (manager == null)
         {
@@ -74,6 +76,15 @@ public sealed partial class AI : CoreBehaviour
         }
 
         manager.Register(this);
+    }
+
+    /// <summary>While true, touching the enemy does not kill the player.</summary>
+    public void SetStayby(bool state)
+    {
+        if (deathZone != null)
+        {
+            deathZone.IsStayByState = state;
+        }
     }
 
     /// <summary>Sets the chased target and turns to face it.</summary>
@@ -137,7 +148,8 @@ public sealed partial class AI : CoreBehaviour
     public bool CheckOverlapOther(Vector3 delta)
     {
         var center = Node.Position + (Normalized(delta) * 0.5f);
-        var found = Scene.Physics.OverlapSphere(center, 0.5f, _results, layer);
+        // Solid bodies only: the enemy's own death-zone trigger must not count as a neighbour.
+        var found = Scene.Physics.OverlapSphere(center, 0.5f, _results, layer, includeTriggers: false);
         _results[0] = null!;
         _results[1] = null!;
         return found > 1;
@@ -168,6 +180,7 @@ public sealed partial class AI : CoreBehaviour
         IsFrozen = false;
         _canMove = false;
         delayHandleInstance = null;
+        SetStayby(false);
         var def = GetAIDef();
         aiActivationSqrDist = def == null ? 0f : def.aiActivationDistance * def.aiActivationDistance;
         if (leanTransform != null)

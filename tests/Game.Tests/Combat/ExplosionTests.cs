@@ -54,7 +54,7 @@ public sealed class ExplosionTests : IDisposable
         _w.Scene.Physics.SyncTransforms();
         var blast = Blast(reduce: true);
         var inQuery = _w.Scene.Physics.OverlapSphere(blast.Node.Position, 4f, new Collider[4], PhysicsLayers.MaskOf(PhysicsLayers.Enemy));
-        Assert.Equal(1, inQuery);
+        Assert.True(inQuery > 0, "the collider should reach into the blast");
 
         blast.Explode();
 
@@ -88,6 +88,7 @@ public sealed class ExplosionTests : IDisposable
         wall.AddComponent<SphereCollider>().Radius = 0.5f;
         var friend = _w.Spawn(new Vector3(1f, 0f, 0f), hp: 100);
         friend.Node.Layer = PhysicsLayers.Player;
+        friend.Node.Find("DeathZone")!.Layer = PhysicsLayers.Player;
         _w.Scene.Physics.SyncTransforms();
 
         Blast(reduce: false).Explode();

@@ -103,6 +103,11 @@ internal sealed class EnemyWorld : IDisposable
             ai.body = body;
             ai.damageable = damageable;
             ai.leanTransform = new Node("Lean", n);
+            var zone = new Node("DeathZone", n) { Layer = PhysicsLayers.Enemy };
+            zone.AddComponent<DeathZone>();
+            var trigger = zone.AddComponent<SphereCollider>();
+            trigger.IsTrigger = true;
+            trigger.Radius = 0.5f;
         });
 
     /// <summary>An enemy placed under the level root at <paramref name="position"/>, activated and registered.</summary>
