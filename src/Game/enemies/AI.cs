@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Physics;
+using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Core;
 
@@ -25,6 +26,7 @@ public sealed partial class AI : CoreBehaviour
     public Node? leanTransform;
     public Damageable? damageable;
     public Rigidbody? body;
+    public MeshRenderer? renderer;
     public AIDef? forceAIDef;
     public int forcePickupCount;
     public float radiusPickupSpawn = 0.5f;

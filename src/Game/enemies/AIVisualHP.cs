@@ -17,9 +17,10 @@ public sealed class AIVisualHP : CoreBehaviour
 
     public AI? ai;
     public Damageable? damageable;
+    public MeshRenderer? renderer;
     public bool isDebug;
 
-    /// <summary>The shared health material chosen by the last update, for the body's renderer to draw with.</summary>
+    /// <summary>The shared health material chosen by the last update.</summary>
     public Material? material;
 
     /// <summary>The health ratio r = clamp01((hp − 1) / M), M the definition's visual max hp below 250 initial hp, else the initial hp.</summary>
@@ -44,6 +45,10 @@ public sealed class AIVisualHP : CoreBehaviour
         if (provider != null && provider.Scene == Scene)
         {
             material = provider.GetMaterial(def, r);
+            if (renderer != null && material != null)
+            {
+                renderer.Material = material;
+            }
         }
 
         if (isDebug)
