@@ -8,6 +8,8 @@ public static class Program
         {
             case "audio-export":
                 return Audio.AudioExport.Run(args);
+            case "enemies":
+                return Enemies.EnemiesBench.Run(args[1..]);
             case "physics":
                 return Physics.PhysicsBench.Run(args[1..]);
             case "render":
@@ -16,7 +18,7 @@ public static class Program
                 return UI.UiShot.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: physics, render, audio-export, ui-shot");
+                Console.WriteLine("benchmarks: physics, enemies, render, audio-export, ui-shot");
                 return 0;
         }
     }
