@@ -1,0 +1,197 @@
+using System.Globalization;
+using System.Numerics;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Core;
+
+namespace Swarmstrike.Game.Toolkit;
+
+/// <summary>
+/// Keeps one pool of copies per poolable template (keyed by template id), hands free copies out and takes released ones back.
+/// Free copies wait inactive under <see cref="poolsContainer"/>. The manager clears every pool when it is destroyed.
+/// </summary>
+public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
+{
+    public Node? poolsContainer;
+    public List<PreloadPrefab> preloadPrefabs = new();
+    public Dictionary<int, Pool> pools = new();
+
+    protected override void AwakeInstance()
+    {
+        poolsContainer ??= Scene.CreateNode("PoolsContainer", Node);
+        pools = new Dictionary<int, Pool>();
+        for (var i = 0; i < preloadPrefabs.Count; i++)
+        {
+            var preload = preloadPrefabs[i];
+            if (preload.prefab != null && preload.preloadCount > 0)
+            {
+                GrowPool(GetPoolFromPrefab(preload.prefab), preload.prefab, preload.preloadCount);
+            }
+        }
+    }
+
+    protected override void OnDestroy() => Clear();
+
+    /// <summary>
+    /// A copy of <paramref name="prefab"/> from its pool (a new one when no copy is free) under <paramref name="parent"/>
+    /// (a scene root when null), at the given local pose, active as asked, then marked used (its listeners hear OnReset).
+    /// </summary>
+    public PooledObject GetObjectFromPrefab(Template prefab, Node? parent, Vector3 position = default, Quaternion rotation = default, bool startActive = false)
+    {
+        var pool = GetPoolFromPrefab(prefab);
+        var obj = TakeFree(pool);
+        if (obj == null)
+        {
+            obj = InstantiateObjectForPool(pool, prefab, parent);
+        }
+        else
+        {
+            pool.usedObjets.Add(obj);
+            obj.Node.SetParent(parent);
+        }
+
+        obj.Node.LocalPosition = position;
+        obj.Node.LocalRotation = AsRotation(rotation);
+        obj.Node.SetActive(startActive);
+        obj.Use();
+        return obj;
+    }
+
+    /// <summary>Returns a used copy to its pool: deactivated, moved under <see cref="poolsContainer"/>, then its listeners hear OnRelease.</summary>
+    public void ReleaseObject(PooledObject pooledObject)
+    {
+        if (!pooledObject.used)
+        {
+            Log.Warning("Releasing a non used object", pooledObject);
+            return;
+        }
+
+        var pool = GetPoolId(pooledObject.poolId);
+        if (pool == null)
+        {
+            Log.Warning("Releasing used object but no pool found", pooledObject);
+            return;
+        }
+
+        pool.usedObjets.Remove(pooledObject);
+        if (!pooledObject.IsAlive)
+        {
+            // A copy destroyed behind the pool's back cannot be handed out again.
+            return;
+        }
+
+        pool.freeObjects.Add(pooledObject);
+        pooledObject.Node.SetActive(false);
+        pooledObject.Node.SetParent(poolsContainer);
+        pooledObject.Release();
+    }
+
+    public Pool GetPoolFromPrefab(Template prefab)
+    {
+        var id = GetPrefabPoolId(prefab);
+        if (!pools.TryGetValue(id, out var pool))
+        {
+            pool = new Pool { id = id, prefab = prefab };
+            pools.Add(id, pool);
+        }
+
+        return pool;
+    }
+
+    public Pool? GetPoolId(int poolId) => pools.GetValueOrDefault(poolId);
+
+    public int GetPrefabPoolId(Template prefab) => prefab.Id;
+
+    /// <summary>Adds <paramref name="num"/> free copies to the pool, built inactive under <see cref="poolsContainer"/>.</summary>
+    public void GrowPool(Pool pool, Template prefab, int num)
+    {
+        for (var i = 0; i < num; i++)
+        {
+            ReleaseObject(InstantiateObjectForPool(pool, prefab, poolsContainer));
+        }
+    }
+
+    /// <summary>
+    /// Builds a new copy for the pool under <paramref name="parent"/>, named after the template and the pool's count
+    /// (Bullet_0, Bullet_1, …), counted as used. The copy is named and tagged with its pool before it is activated.
+    /// </summary>
+    public PooledObject InstantiateObjectForPool(Pool pool, Template prefab, Node? parent, bool startActive = false)
+    {
+        var node = prefab.Instantiate(Scene, parent, Vector3.Zero, Quaternion.Identity, active: false);
+        // A template that is not poolable by itself still pools when the manager is asked to: give it the marker.
+        var obj = node.GetComponent<PooledObject>() ?? node.AddComponent<PooledObject>();
+        obj.AddToPool(pool.id);
+        node.Name = prefab.Name + "_" + pool.totalObjectsCount.ToString(CultureInfo.InvariantCulture);
+        pool.usedObjets.Add(obj);
+        pool.totalObjectsCount++;
+        if (startActive)
+        {
+            node.SetActive(true);
+        }
+
+        return obj;
+    }
+
+    /// <summary>Destroys every copy of every pool, handed out or free, after unmarking it, and empties the pools.</summary>
+    public void Clear()
+    {
+        foreach (var pool in pools.Values)
+        {
+            foreach (var obj in pool.freeObjects)
+            {
+                DestroyCopy(obj);
+            }
+
+            foreach (var obj in pool.usedObjets)
+            {
+                DestroyCopy(obj);
+            }
+
+            pool.totalObjectsCount = 0;
+            pool.freeObjects.Clear();
+            pool.usedObjets.Clear();
+        }
+    }
+
+    /// <summary>Records the current pool sizes as the preload list (a development aid).</summary>
+    public void SaveCurrentToPreloading()
+    {
+        var list = new List<PreloadPrefab>(pools.Count);
+        foreach (var pool in pools.Values)
+        {
+            if (pool.prefab != null)
+            {
+                list.Add(new PreloadPrefab(pool.prefab, pool.totalObjectsCount));
+            }
+        }
+
+        preloadPrefabs = list;
+    }
+
+    private static PooledObject? TakeFree(Pool pool)
+    {
+        while (pool.freeObjects.Count > 0)
+        {
+            var obj = pool.freeObjects[0];
+            pool.freeObjects.RemoveAt(0);
+            if (obj.IsAlive)
+            {
+                return obj;
+            }
+        }
+
+        return null;
+    }
+
+    private static void DestroyCopy(PooledObject obj)
+    {
+        obj.RemoveFromPool();
+        if (!obj.Node.IsDestroyed)
+        {
+            obj.Node.Destroy();
+        }
+    }
+
+    // The all-zero default the callers pass means "no rotation", not a degenerate quaternion.
+    private static Quaternion AsRotation(Quaternion rotation) => rotation == default ? Quaternion.Identity : rotation;
+}
