@@ -107,4 +107,13 @@ public sealed partial class AudioManager : UniqueInstance<AudioManager>
         mixer ??= Scene.Mixer;
         listener ??= GetComponent<AudioListener>();
     }
+
+    // The settings apply at creation, when a music source on a child node may not be awake yet: start it once all are.
+    protected override void Start()
+    {
+        if (listener == null || !listener.IsAlive || listener.Enabled)
+        {
+            PlayBgm();
+        }
+    }
 }
