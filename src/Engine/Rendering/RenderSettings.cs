@@ -14,6 +14,8 @@ public enum FogMode
 /// <summary>Scene-wide lighting, fog and sky, owned by the scene (<c>Scene.RenderSettings</c>).</summary>
 public sealed class RenderSettings
 {
+    private readonly HashSet<string> _globalKeywords = new(StringComparer.Ordinal);
+
     public const string SkyTopProperty = "_SkyColor1";
     public const string SkyHorizonProperty = "_SkyColor2";
     public const string SkyBottomProperty = "_SkyColor3";
@@ -61,6 +63,21 @@ public sealed class RenderSettings
         var d = FogDensity * distance;
         return MathF.Exp(-(d * d));
     }
+
+    /// <summary>Switches a scene-wide shader keyword that every material's shader sees (for example "DEPTH_PASS").</summary>
+    public void SetGlobalKeyword(string keyword, bool enabled)
+    {
+        if (enabled)
+        {
+            _globalKeywords.Add(keyword);
+        }
+        else
+        {
+            _globalKeywords.Remove(keyword);
+        }
+    }
+
+    public bool IsGlobalKeywordEnabled(string keyword) => _globalKeywords.Contains(keyword);
 
     /// <summary>A sky material with the three gradient colours set.</summary>
     public static Material CreateSkyMaterial(Color top, Color horizon, Color bottom)
