@@ -73,6 +73,7 @@ public sealed class GameSceneTests : IDisposable
         try
         {
             Directory.CreateDirectory(Path.Combine(dir.FullName, "defs"));
+            Directory.CreateDirectory(Path.Combine(dir.FullName, GameContent.SectionsPath));
             File.WriteAllText(Path.Combine(dir.FullName, GameContent.CoreDefPath), "{ \"levels\": 3 }");
 
             var e = Assert.Throws<ContentException>(() => GameScene.Build(t.Scene, dir.FullName));
