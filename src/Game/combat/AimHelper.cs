@@ -26,7 +26,12 @@ public sealed class AimHelper : CoreBehaviour, IUpdate
 
     private int _searchedFrame = -1;
 
-    public void SetDef(AimDef? aimDef) => this.aimDef = aimDef;
+    /// <summary>New tuning (a weapon selection): the next question searches again, even within the same frame.</summary>
+    public void SetDef(AimDef? aimDef)
+    {
+        this.aimDef = aimDef;
+        _searchedFrame = -1;
+    }
 
     public void Update() => EnsureSearched();
 
