@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Swarmstrike.Engine.Physics;
 
@@ -43,51 +45,76 @@ public sealed partial class PhysicsWorld
         r = MathF.Max(0f, r);
         EnsureQueryable();
         var cap = results?.Length ?? 1;
-        var cs = _grid.CellSize;
-        var x0 = _grid.Cell(c.X - r, cs);
-        var x1 = _grid.Cell(c.X + r, cs);
-        var z0 = _grid.Cell(c.Z - r, cs);
-        var z1 = _grid.Cell(c.Z + r, cs);
-        if (((long)(x1 - x0 + 1) * (z1 - z0 + 1)) > _proxyCount + 16)
+        var grid = _queryGrid;
+        var reach = r + _queryReach;
+        grid.Columns(c.X - reach, c.X + reach, out var x0, out var x1);
+        grid.Rows(c.Z - reach, c.Z + reach, out var z0, out var z1);
+        var start = grid.Start;
+        var hits = _queryHits;
+        var exact = results != null && results.GetType() == typeof(Collider[]);
+        for (var row = z0; row <= z1; row++)
         {
-            for (var i = 0; i < _proxyCount && count < cap; i++)
+            var lo = start[(row * grid.Width) + x0];
+            var shapes = new ReadOnlySpan<QueryShape>(_queryShapes, lo, start[(row * grid.Width) + x1 + 1] - lo);
+
+            // Note the hits first without a branch (hit or miss is a coin toss in a crowd), then copy them out.
+            var n = 0;
+            for (var j = 0; j < shapes.Length; j++)
             {
-                TryAccept(i, c, r, layerMask, includeTriggers, results, ref count);
+                hits[n] = j;
+                n += Meets(in shapes[j], c, r, layerMask, includeTriggers) ? 1 : 0;
             }
 
-            return;
-        }
-
-        var entries = _grid.Entries;
-        for (var cz = z0; cz <= z1; cz++)
-        {
-            for (var cx = x0; cx <= x1; cx++)
+            var take = Math.Min(n, cap - count);
+            if (results != null)
             {
-                var h = _grid.Bucket(cx, cz);
-                var end = _grid.BucketEnd(h);
-                for (var e = _grid.BucketStart(h); e < end; e++)
+                if (exact)
                 {
-                    ref var entry = ref entries[e];
-
-                    // Each proxy is visited in every shared cell; accept it only in the first one.
-                    if (entry.Cx != cx || entry.Cz != cz || cx != Math.Max(x0, entry.X0) || cz != Math.Max(z0, entry.Z0))
+                    // An exact Collider[] needs no covariance check per store.
+                    ref var dst = ref MemoryMarshal.GetArrayDataReference(results);
+                    for (var i = 0; i < take; i++)
                     {
-                        continue;
+                        Unsafe.Add(ref dst, count + i) = _queryColliders[lo + hits[i]];
                     }
-
-                    TryAccept(entry.Proxy, c, r, layerMask, includeTriggers, results, ref count);
-                    if (count >= cap)
+                }
+                else
+                {
+                    for (var i = 0; i < take; i++)
                     {
-                        return;
+                        results[count + i] = _queryColliders[lo + hits[i]];
                     }
                 }
             }
+
+            count += take;
+            if (count >= cap)
+            {
+                return;
+            }
         }
 
-        for (var i = 0; i < _largeCount && count < cap; i++)
+        for (var i = 0; i < _queryLargeCount && count < cap; i++)
         {
-            TryAccept(_large[i], c, r, layerMask, includeTriggers, results, ref count);
+            TryAccept(_queryLarge[i], c, r, layerMask, includeTriggers, results, ref count);
         }
+    }
+
+    private static bool Meets(in QueryShape q, Vector3 c, float r, int layerMask, bool includeTriggers)
+    {
+        var dx = q.X - c.X;
+        var dz = q.Z - c.Z;
+        bool planar;
+        if (q.Circle)
+        {
+            var rs = q.R + r;
+            planar = (dx * dx) + (dz * dz) <= rs * rs;
+        }
+        else
+        {
+            planar = ShapeMath.CircleBoxDistanceSq(c.X, c.Z, q.X, q.Z, q.Hx, q.Hz) <= r * r;
+        }
+
+        return ((layerMask & q.LayerBit) != 0) & (!q.Trigger | includeTriggers) & (MathF.Abs(q.Y - c.Y) <= q.Hy + r) & planar;
     }
 
     private void TryAccept(int index, Vector3 c, float r, int layerMask, bool includeTriggers, Collider[]? results, ref int count)
@@ -151,41 +178,22 @@ public sealed partial class PhysicsWorld
         var bestIndex = -1;
         var bestNx = 0f;
         var bestNz = 0f;
-        var cs = _grid.CellSize;
-        var x0 = _grid.Cell(MathF.Min(origin.X, origin.X + dx), cs);
-        var x1 = _grid.Cell(MathF.Max(origin.X, origin.X + dx), cs);
-        var z0 = _grid.Cell(MathF.Min(origin.Z, origin.Z + dz), cs);
-        var z1 = _grid.Cell(MathF.Max(origin.Z, origin.Z + dz), cs);
-        if (((long)(x1 - x0 + 1) * (z1 - z0 + 1)) > _proxyCount + 16)
+        var grid = _queryGrid;
+        grid.Columns(MathF.Min(origin.X, origin.X + dx) - _queryReach, MathF.Max(origin.X, origin.X + dx) + _queryReach, out var x0, out var x1);
+        grid.Rows(MathF.Min(origin.Z, origin.Z + dz) - _queryReach, MathF.Max(origin.Z, origin.Z + dz) + _queryReach, out var z0, out var z1);
+        var start = grid.Start;
+        for (var row = z0; row <= z1; row++)
         {
-            for (var i = 0; i < _proxyCount; i++)
+            var hi = start[(row * grid.Width) + x1 + 1];
+            for (var s = start[(row * grid.Width) + x0]; s < hi; s++)
             {
-                RayTest(i, origin, dx, dz, layerMask, includeTriggers, ref best, ref bestIndex, ref bestNx, ref bestNz);
+                RayTest(_queryProxy[s], origin, dx, dz, layerMask, includeTriggers, ref best, ref bestIndex, ref bestNx, ref bestNz);
             }
         }
-        else
-        {
-            var entries = _grid.Entries;
-            for (var cz = z0; cz <= z1; cz++)
-            {
-                for (var cx = x0; cx <= x1; cx++)
-                {
-                    var h = _grid.Bucket(cx, cz);
-                    var end = _grid.BucketEnd(h);
-                    for (var e = _grid.BucketStart(h); e < end; e++)
-                    {
-                        if (entries[e].Cx == cx && entries[e].Cz == cz)
-                        {
-                            RayTest(entries[e].Proxy, origin, dx, dz, layerMask, includeTriggers, ref best, ref bestIndex, ref bestNx, ref bestNz);
-                        }
-                    }
-                }
-            }
 
-            for (var i = 0; i < _largeCount; i++)
-            {
-                RayTest(_large[i], origin, dx, dz, layerMask, includeTriggers, ref best, ref bestIndex, ref bestNx, ref bestNz);
-            }
+        for (var i = 0; i < _queryLargeCount; i++)
+        {
+            RayTest(_queryLarge[i], origin, dx, dz, layerMask, includeTriggers, ref best, ref bestIndex, ref bestNx, ref bestNz);
         }
 
         if (bestIndex < 0)
