@@ -52,10 +52,16 @@ public sealed partial class PhysicsWorld
         var start = grid.Start;
         var hits = _queryHits;
         var exact = results != null && results.GetType() == typeof(Collider[]);
+        var bound = r + (_queryReach * 1.4143f);
         for (var row = z0; row <= z1; row++)
         {
-            var lo = start[(row * grid.Width) + x0];
-            var shapes = new ReadOnlySpan<QueryShape>(_queryShapes, lo, start[(row * grid.Width) + x1 + 1] - lo);
+            if (!RowSpan(row, c, bound, x0, x1, out var rx0, out var rx1))
+            {
+                continue;
+            }
+
+            var lo = start[(row * grid.Width) + rx0];
+            var shapes = new ReadOnlySpan<QueryShape>(_queryShapes, lo, start[(row * grid.Width) + rx1 + 1] - lo);
 
             // Note the hits first without a branch (hit or miss is a coin toss in a crowd), then copy them out.
             var n = 0;
@@ -97,6 +103,36 @@ public sealed partial class PhysicsWorld
         {
             TryAccept(_queryLarge[i], c, r, layerMask, includeTriggers, results, ref count);
         }
+    }
+
+    /// <summary>
+    /// Columns of a row a circle of radius <paramref name="bound"/> can reach: the square's corners hold nothing within
+    /// reach, and at radius 10 they are a third of its cells. Edge rows may hold clamped shapes and keep the full span.
+    /// </summary>
+    private bool RowSpan(int row, Vector3 c, float bound, int x0, int x1, out int rx0, out int rx1)
+    {
+        rx0 = x0;
+        rx1 = x1;
+        var grid = _queryGrid;
+        if (row == 0 || row == grid.Height - 1)
+        {
+            return true;
+        }
+
+        var zlo = grid.OriginZ + (row * grid.CellSize);
+        var zhi = zlo + grid.CellSize;
+        var slack = (grid.CellSize * 1e-3f) + (1e-5f * (MathF.Abs(zlo) + MathF.Abs(c.Z)));
+        var dz = MathF.Max(0f, MathF.Max(zlo - slack - c.Z, c.Z - zhi - slack));
+        if (dz > bound)
+        {
+            return false;
+        }
+
+        var half = MathF.Sqrt((bound * bound) - (dz * dz)) + slack;
+        grid.Columns(c.X - half, c.X + half, out var a, out var b);
+        rx0 = Math.Max(x0, a);
+        rx1 = Math.Min(x1, b);
+        return rx0 <= rx1;
     }
 
     private static bool Meets(in QueryShape q, Vector3 c, float r, int layerMask, bool includeTriggers)
