@@ -8,13 +8,17 @@ public static class Program
         {
             case "audio-export":
                 return Audio.AudioExport.Run(args);
+            case "enemies":
+                return Enemies.EnemiesBench.Run(args[1..]);
             case "physics":
                 return Physics.PhysicsBench.Run(args[1..]);
+            case "render":
+                return Render.RenderBench.Run(args);
             case "ui-shot":
                 return UI.UiShot.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: physics, audio-export, ui-shot");
+                Console.WriteLine("benchmarks: physics, enemies, render, audio-export, ui-shot");
                 return 0;
         }
     }

@@ -11,8 +11,6 @@ public sealed partial class PhysicsWorld
     private Collider[] _colliders = new Collider[64];
     private Proxy[] _proxies = new Proxy[64];
     private int _proxyCount;
-    private int[] _large = new int[16];
-    private int _largeCount;
 
     private void GatherBodies(float dt, bool integrate)
     {
@@ -217,54 +215,5 @@ public sealed partial class PhysicsWorld
         p.MinZ = MathF.Min(MathF.Min(center.Z, p.LastZ), sweepFromZ) - p.Hz - Margin;
         p.MaxZ = MathF.Max(MathF.Max(center.Z, p.LastZ), sweepFromZ) + p.Hz + Margin;
         return true;
-    }
-
-    private void BuildGrid()
-    {
-        var total = 0;
-        _largeCount = 0;
-        for (var i = 0; i < _proxyCount; i++)
-        {
-            ref var p = ref _proxies[i];
-            p.X0 = _grid.Cell(p.MinX, _cellSize);
-            p.Z0 = _grid.Cell(p.MinZ, _cellSize);
-            p.X1 = _grid.Cell(p.MaxX, _cellSize);
-            p.Z1 = _grid.Cell(p.MaxZ, _cellSize);
-            var cells = ((long)(p.X1 - p.X0 + 1)) * (p.Z1 - p.Z0 + 1);
-            p.Large = cells > LargeCellCount;
-            if (p.Large)
-            {
-                if (_largeCount == _large.Length)
-                {
-                    Array.Resize(ref _large, _largeCount * 2);
-                }
-
-                _large[_largeCount++] = i;
-            }
-            else
-            {
-                total += (int)cells;
-            }
-        }
-
-        _grid.Begin(_cellSize, total);
-        for (var i = 0; i < _proxyCount; i++)
-        {
-            ref var p = ref _proxies[i];
-            if (!p.Large)
-            {
-                _grid.Count(p.X0, p.Z0, p.X1, p.Z1);
-            }
-        }
-
-        _grid.Seal();
-        for (var i = 0; i < _proxyCount; i++)
-        {
-            ref var p = ref _proxies[i];
-            if (!p.Large)
-            {
-                _grid.Place(i, p.X0, p.Z0, p.X1, p.Z1, p.MinX, p.MinZ, p.MaxX, p.MaxZ);
-            }
-        }
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Swarmstrike.Engine.Physics;
 
@@ -43,51 +45,112 @@ public sealed partial class PhysicsWorld
         r = MathF.Max(0f, r);
         EnsureQueryable();
         var cap = results?.Length ?? 1;
-        var cs = _grid.CellSize;
-        var x0 = _grid.Cell(c.X - r, cs);
-        var x1 = _grid.Cell(c.X + r, cs);
-        var z0 = _grid.Cell(c.Z - r, cs);
-        var z1 = _grid.Cell(c.Z + r, cs);
-        if (((long)(x1 - x0 + 1) * (z1 - z0 + 1)) > _proxyCount + 16)
+        var grid = _queryGrid;
+        var reach = r + _queryReach;
+        grid.Columns(c.X - reach, c.X + reach, out var x0, out var x1);
+        grid.Rows(c.Z - reach, c.Z + reach, out var z0, out var z1);
+        var start = grid.Start;
+        var hits = _queryHits;
+        var exact = results != null && results.GetType() == typeof(Collider[]);
+        var bound = r + (_queryReach * 1.4143f);
+        for (var row = z0; row <= z1; row++)
         {
-            for (var i = 0; i < _proxyCount && count < cap; i++)
+            if (!RowSpan(row, c, bound, x0, x1, out var rx0, out var rx1))
             {
-                TryAccept(i, c, r, layerMask, includeTriggers, results, ref count);
+                continue;
             }
 
-            return;
-        }
+            var lo = start[(row * grid.Width) + rx0];
+            var shapes = new ReadOnlySpan<QueryShape>(_queryShapes, lo, start[(row * grid.Width) + rx1 + 1] - lo);
 
-        var entries = _grid.Entries;
-        for (var cz = z0; cz <= z1; cz++)
-        {
-            for (var cx = x0; cx <= x1; cx++)
+            // Note the hits first without a branch (hit or miss is a coin toss in a crowd), then copy them out.
+            var n = 0;
+            for (var j = 0; j < shapes.Length; j++)
             {
-                var h = _grid.Bucket(cx, cz);
-                var end = _grid.BucketEnd(h);
-                for (var e = _grid.BucketStart(h); e < end; e++)
+                hits[n] = j;
+                n += Meets(in shapes[j], c, r, layerMask, includeTriggers) ? 1 : 0;
+            }
+
+            var take = Math.Min(n, cap - count);
+            if (results != null)
+            {
+                if (exact)
                 {
-                    ref var entry = ref entries[e];
-
-                    // Each proxy is visited in every shared cell; accept it only in the first one.
-                    if (entry.Cx != cx || entry.Cz != cz || cx != Math.Max(x0, entry.X0) || cz != Math.Max(z0, entry.Z0))
+                    // An exact Collider[] needs no covariance check per store.
+                    ref var dst = ref MemoryMarshal.GetArrayDataReference(results);
+                    for (var i = 0; i < take; i++)
                     {
-                        continue;
+                        Unsafe.Add(ref dst, count + i) = _queryColliders[lo + hits[i]];
                     }
-
-                    TryAccept(entry.Proxy, c, r, layerMask, includeTriggers, results, ref count);
-                    if (count >= cap)
+                }
+                else
+                {
+                    for (var i = 0; i < take; i++)
                     {
-                        return;
+                        results[count + i] = _queryColliders[lo + hits[i]];
                     }
                 }
             }
+
+            count += take;
+            if (count >= cap)
+            {
+                return;
+            }
         }
 
-        for (var i = 0; i < _largeCount && count < cap; i++)
+        for (var i = 0; i < _queryLargeCount && count < cap; i++)
         {
-            TryAccept(_large[i], c, r, layerMask, includeTriggers, results, ref count);
+            TryAccept(_queryLarge[i], c, r, layerMask, includeTriggers, results, ref count);
         }
+    }
+
+    /// <summary>
+    /// Columns of a row a circle of radius <paramref name="bound"/> can reach: the square's corners hold nothing within
+    /// reach, and at radius 10 they are a third of its cells. Edge rows may hold clamped shapes and keep the full span.
+    /// </summary>
+    private bool RowSpan(int row, Vector3 c, float bound, int x0, int x1, out int rx0, out int rx1)
+    {
+        rx0 = x0;
+        rx1 = x1;
+        var grid = _queryGrid;
+        if (row == 0 || row == grid.Height - 1)
+        {
+            return true;
+        }
+
+        var zlo = grid.OriginZ + (row * grid.CellSize);
+        var zhi = zlo + grid.CellSize;
+        var slack = (grid.CellSize * 1e-3f) + (1e-5f * (MathF.Abs(zlo) + MathF.Abs(c.Z)));
+        var dz = MathF.Max(0f, MathF.Max(zlo - slack - c.Z, c.Z - zhi - slack));
+        if (dz > bound)
+        {
+            return false;
+        }
+
+        var half = MathF.Sqrt((bound * bound) - (dz * dz)) + slack;
+        grid.Columns(c.X - half, c.X + half, out var a, out var b);
+        rx0 = Math.Max(x0, a);
+        rx1 = Math.Min(x1, b);
+        return rx0 <= rx1;
+    }
+
+    private static bool Meets(in QueryShape q, Vector3 c, float r, int layerMask, bool includeTriggers)
+    {
+        var dx = q.X - c.X;
+        var dz = q.Z - c.Z;
+        bool planar;
+        if (q.Circle)
+        {
+            var rs = q.R + r;
+            planar = (dx * dx) + (dz * dz) <= rs * rs;
+        }
+        else
+        {
+            planar = ShapeMath.CircleBoxDistanceSq(c.X, c.Z, q.X, q.Z, q.Hx, q.Hz) <= r * r;
+        }
+
+        return ((layerMask & q.LayerBit) != 0) & (!q.Trigger | includeTriggers) & (MathF.Abs(q.Y - c.Y) <= q.Hy + r) & planar;
     }
 
     private void TryAccept(int index, Vector3 c, float r, int layerMask, bool includeTriggers, Collider[]? results, ref int count)
@@ -151,41 +214,22 @@ public sealed partial class PhysicsWorld
         var bestIndex = -1;
         var bestNx = 0f;
         var bestNz = 0f;
-        var cs = _grid.CellSize;
-        var x0 = _grid.Cell(MathF.Min(origin.X, origin.X + dx), cs);
-        var x1 = _grid.Cell(MathF.Max(origin.X, origin.X + dx), cs);
-        var z0 = _grid.Cell(MathF.Min(origin.Z, origin.Z + dz), cs);
-        var z1 = _grid.Cell(MathF.Max(origin.Z, origin.Z + dz), cs);
-        if (((long)(x1 - x0 + 1) * (z1 - z0 + 1)) > _proxyCount + 16)
+        var grid = _queryGrid;
+        grid.Columns(MathF.Min(origin.X, origin.X + dx) - _queryReach, MathF.Max(origin.X, origin.X + dx) + _queryReach, out var x0, out var x1);
+        grid.Rows(MathF.Min(origin.Z, origin.Z + dz) - _queryReach, MathF.Max(origin.Z, origin.Z + dz) + _queryReach, out var z0, out var z1);
+        var start = grid.Start;
+        for (var row = z0; row <= z1; row++)
         {
-            for (var i = 0; i < _proxyCount; i++)
+            var hi = start[(row * grid.Width) + x1 + 1];
+            for (var s = start[(row * grid.Width) + x0]; s < hi; s++)
             {
-                RayTest(i, origin, dx, dz, layerMask, includeTriggers, ref best, ref bestIndex, ref bestNx, ref bestNz);
+                RayTest(_queryProxy[s], origin, dx, dz, layerMask, includeTriggers, ref best, ref bestIndex, ref bestNx, ref bestNz);
             }
         }
-        else
-        {
-            var entries = _grid.Entries;
-            for (var cz = z0; cz <= z1; cz++)
-            {
-                for (var cx = x0; cx <= x1; cx++)
-                {
-                    var h = _grid.Bucket(cx, cz);
-                    var end = _grid.BucketEnd(h);
-                    for (var e = _grid.BucketStart(h); e < end; e++)
-                    {
-                        if (entries[e].Cx == cx && entries[e].Cz == cz)
-                        {
-                            RayTest(entries[e].Proxy, origin, dx, dz, layerMask, includeTriggers, ref best, ref bestIndex, ref bestNx, ref bestNz);
-                        }
-                    }
-                }
-            }
 
-            for (var i = 0; i < _largeCount; i++)
-            {
-                RayTest(_large[i], origin, dx, dz, layerMask, includeTriggers, ref best, ref bestIndex, ref bestNx, ref bestNz);
-            }
+        for (var i = 0; i < _queryLargeCount; i++)
+        {
+            RayTest(_queryLarge[i], origin, dx, dz, layerMask, includeTriggers, ref best, ref bestIndex, ref bestNx, ref bestNz);
         }
 
         if (bestIndex < 0)

@@ -1,99 +1,14 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Swarmstrike.Engine.Physics;
 
-/// <summary>Candidate pairs, wall sweeps for fast bodies, crowd separation and writing bodies back to their nodes.</summary>
+/// <summary>Wall sweeps for fast bodies, crowd separation and writing bodies back to their nodes.</summary>
 public sealed partial class PhysicsWorld
 {
-    private ProxyPair[] _pairs = new ProxyPair[256];
-    private int _pairCount;
+    private const int CrowdStride = 8;
 
-    private void FindPairs()
-    {
-        _pairCount = 0;
-        var entries = _grid.Entries;
-        var buckets = _grid.BucketCount;
-        for (var h = 0; h < buckets; h++)
-        {
-            var end = _grid.BucketEnd(h);
-            for (var e = _grid.BucketStart(h); e < end; e++)
-            {
-                ref var ea = ref entries[e];
-                for (var f = e + 1; f < end; f++)
-                {
-                    ref var eb = ref entries[f];
-                    if (eb.Cx != ea.Cx || eb.Cz != ea.Cz
-                        || ea.MaxX < eb.MinX || eb.MaxX < ea.MinX || ea.MaxZ < eb.MinZ || eb.MaxZ < ea.MinZ)
-                    {
-                        continue;
-                    }
-
-                    // A pair shares several cells; take it only in the cell holding the low corner of the boxes' overlap.
-                    if (ea.Cx != Math.Max(ea.X0, eb.X0) || ea.Cz != Math.Max(ea.Z0, eb.Z0))
-                    {
-                        continue;
-                    }
-
-                    ConsiderPair(ea.Proxy, eb.Proxy);
-                }
-            }
-        }
-
-        for (var i = 0; i < _largeCount; i++)
-        {
-            var l = _large[i];
-            for (var j = 0; j < _proxyCount; j++)
-            {
-                if (j != l && (!_proxies[j].Large || j > l))
-                {
-                    ConsiderPair(l, j);
-                }
-            }
-        }
-    }
-
-    private void ConsiderPair(int a, int b)
-    {
-        ref var pa = ref _proxies[a];
-        ref var pb = ref _proxies[b];
-        if (pa.Body == pb.Body && pa.Body >= 0)
-        {
-            return;
-        }
-
-        if (pa.Body < 0 && pb.Body < 0)
-        {
-            return;
-        }
-
-        var solid = !pa.Trigger && !pb.Trigger;
-        if (solid ? !pa.Dynamic && !pb.Dynamic : !pa.WantsTrigger && !pb.WantsTrigger)
-        {
-            return;
-        }
-
-        if ((_layerMasks[pa.Layer] & (1u << pb.Layer)) == 0)
-        {
-            return;
-        }
-
-        if (pa.MaxX < pb.MinX || pb.MaxX < pa.MinX || pa.MaxZ < pb.MinZ || pb.MaxZ < pa.MinZ)
-        {
-            return;
-        }
-
-        if (pa.Ignorable && pb.Ignorable && _ignored.Contains(PairKey(_colliders[a].Id, _colliders[b].Id)))
-        {
-            return;
-        }
-
-        if (_pairCount == _pairs.Length)
-        {
-            Array.Resize(ref _pairs, _pairCount * 2);
-        }
-
-        _pairs[_pairCount++] = new ProxyPair { A = a, B = b, Solid = solid };
-    }
+    private Vector2[] _solve = new Vector2[64];
 
     /// <summary>Stops dynamic bodies that would cross a static or kinematic solid within one step, then slides them along it.</summary>
     private void SolveContinuous()
@@ -179,13 +94,91 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>One Gauss-Seidel pass of mass-weighted position correction over the solid pairs.</summary>
+    /// <summary>
+    /// Pushes solids apart in <see cref="SolverIterations"/> Gauss-Seidel passes of mass-weighted position correction on a
+    /// packed copy of the bodies' plane positions: crowd pairs first, then pairs with walls and other shapes, so walls have
+    /// the last word in every pass.
+    /// </summary>
     private void Separate()
+    {
+        if (_solve.Length < _bodyCount)
+        {
+            _solve = new Vector2[Math.Max(_bodyCount, _solve.Length * 2)];
+        }
+
+        for (var i = 0; i < _bodyCount; i++)
+        {
+            _solve[i] = new Vector2(_bodies[i].Pos.X, _bodies[i].Pos.Z);
+        }
+
+        for (var it = 0; it < _iterations; it++)
+        {
+            SeparateCrowd();
+            SeparateMixed();
+        }
+
+        for (var i = 0; i < _bodyCount; i++)
+        {
+            ref var st = ref _bodies[i];
+            st.Pos.X = _solve[i].X;
+            st.Pos.Z = _solve[i].Y;
+        }
+    }
+
+    /// <summary>
+    /// The scan lists a body's pairs one after another, and each push would wait for the last one on the same body; walking
+    /// the list in strides lets neighbouring pushes run side by side. The order is fixed for a given scene, so runs repeat.
+    /// </summary>
+    private void SeparateCrowd()
+    {
+        var pos = new Span<Vector2>(_solve, 0, _bodyCount);
+        var pairs = new ReadOnlySpan<CrowdPair>(_crowd, 0, _crowdCount);
+        for (var o = 0; o < CrowdStride; o++)
+        {
+            for (var k = o; k < pairs.Length; k += CrowdStride)
+            {
+                SeparateCrowdPair(pos, in pairs[k]);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void SeparateCrowdPair(Span<Vector2> pos, in CrowdPair c)
+    {
+        ref var a = ref pos[c.A];
+        ref var b = ref pos[c.B];
+        var dx = b.X - a.X + c.OffX;
+        var dz = b.Y - a.Y + c.OffZ;
+        var d = MathF.Sqrt((dx * dx) + (dz * dz));
+        if (d > 1e-6f)
+        {
+            // Apart pairs get a zero push instead of a branch: whether a crowd pair overlaps is a coin toss.
+            var push = MathF.Max(c.Radius - d, 0f) / d;
+            var ka = push * c.ShareA;
+            var kb = push * c.ShareB;
+            a.X -= dx * ka;
+            a.Y -= dz * ka;
+            b.X += dx * kb;
+            b.Y += dz * kb;
+        }
+        else
+        {
+            ShapeMath.SpreadDirection(c.Seed, out var nx, out var nz);
+            var sa = (c.Radius - d) * c.ShareA;
+            var sb = (c.Radius - d) * c.ShareB;
+            a.X -= nx * sa;
+            a.Y -= nz * sa;
+            b.X += nx * sb;
+            b.Y += nz * sb;
+        }
+    }
+
+    private void SeparateMixed()
     {
         for (var k = 0; k < _pairCount; k++)
         {
             ref var pair = ref _pairs[k];
-            if (!pair.Solid)
+            if (!pair.Solid || pair.Crowd)
             {
                 continue;
             }
@@ -200,28 +193,27 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            var ax = CenterX(ref pa);
-            var az = CenterZ(ref pa);
-            var bx = CenterX(ref pb);
-            var bz = CenterZ(ref pb);
+            var ax = pa.Body >= 0 ? _solve[pa.Body].X + pa.OffX : pa.X;
+            var az = pa.Body >= 0 ? _solve[pa.Body].Y + pa.OffZ : pa.Z;
+            var bx = pb.Body >= 0 ? _solve[pb.Body].X + pb.OffX : pb.X;
+            var bz = pb.Body >= 0 ? _solve[pb.Body].Y + pb.OffZ : pb.Z;
             if (!ShapeMath.Penetration(ref pa, ax, az, ref pb, bx, bz, pair.A + pair.B, out var nx, out var nz, out var depth))
             {
                 continue;
             }
 
-            // n points from a to b: a moves back along it, b forward, shared by inverse mass.
             if (wa > 0f)
             {
                 var s = depth * wa / w;
-                _bodies[pa.Body].Pos.X -= nx * s;
-                _bodies[pa.Body].Pos.Z -= nz * s;
+                _solve[pa.Body].X -= nx * s;
+                _solve[pa.Body].Y -= nz * s;
             }
 
             if (wb > 0f)
             {
                 var s = depth * wb / w;
-                _bodies[pb.Body].Pos.X += nx * s;
-                _bodies[pb.Body].Pos.Z += nz * s;
+                _solve[pb.Body].X += nx * s;
+                _solve[pb.Body].Y += nz * s;
             }
         }
     }
@@ -288,10 +280,6 @@ public sealed partial class PhysicsWorld
             p.X = st.Pos.X + p.OffX;
             p.Y = st.Pos.Y + p.OffY;
             p.Z = st.Pos.Z + p.OffZ;
-            if (p.X - p.Hx < p.MinX || p.X + p.Hx > p.MaxX || p.Z - p.Hz < p.MinZ || p.Z + p.Hz > p.MaxZ)
-            {
-                _gridStale = true;
-            }
 
             var body = _bodyRefs[p.Body];
             if (p.OnBodyNode && (body.FreezeRotation || body.AngularVelocity == Vector3.Zero))

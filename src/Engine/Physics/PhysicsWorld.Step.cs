@@ -17,16 +17,12 @@ public sealed partial class PhysicsWorld
 
         GatherBodies(dt, integrate: true);
         GatherColliders();
-        BuildGrid();
+        BuildPairGrid();
         FindPairs();
         SolveContinuous();
-        for (var i = 0; i < _iterations; i++)
-        {
-            Separate();
-        }
-
-        _gridStale = false;
+        Separate();
         _dirty = false;
+        _queryGridValid = false;
         FinishBodies(dt);
         DetectContacts(dt);
         DiffAndDeliver();

@@ -17,7 +17,6 @@ public sealed partial class PhysicsWorld
     private readonly Scene _scene;
     private readonly ComponentSet<Collider> _colliderSet;
     private readonly ComponentSet<Rigidbody> _bodySet;
-    private readonly SpatialGrid _grid = new();
     private readonly uint[] _layerMasks = new uint[PhysicsLayers.Count];
     private readonly HashSet<long> _ignored = new();
 
@@ -25,7 +24,6 @@ public sealed partial class PhysicsWorld
     private int _topology;
     private int _gatherStamp;
     private bool _dirty = true;
-    private bool _gridStale = true;
     private float _cellSize = 2f;
     private int _iterations = 3;
 
@@ -173,9 +171,14 @@ public sealed partial class PhysicsWorld
 
     private void EnsureQueryable()
     {
-        if (_dirty || _gridStale)
+        if (_dirty)
         {
             Rebuild();
+        }
+
+        if (!_queryGridValid)
+        {
+            BuildQueryGrid();
         }
     }
 
@@ -183,8 +186,7 @@ public sealed partial class PhysicsWorld
     {
         GatherBodies(0f, integrate: false);
         GatherColliders();
-        BuildGrid();
         _dirty = false;
-        _gridStale = false;
+        _queryGridValid = false;
     }
 }

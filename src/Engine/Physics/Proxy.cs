@@ -51,12 +51,35 @@ internal struct BodyState
     public float HitNz;
 }
 
-/// <summary>Two proxies whose swept boxes touch, and whether both are solid.</summary>
+/// <summary>Two proxies whose swept boxes touch, whether both are solid, and whether the crowd list separates them.</summary>
 internal struct ProxyPair
 {
     public int A;
     public int B;
     public bool Solid;
+    public bool Crowd;
+}
+
+/// <summary>Two dynamic circles that may push each other: body indices, B's centre offset minus A's, summed radii and mass shares.</summary>
+internal struct CrowdPair
+{
+    public int A;
+    public int B;
+    public float OffX;
+    public float OffZ;
+    public float Radius;
+    public float ShareA;
+    public float ShareB;
+    public int Seed;
+}
+
+/// <summary>A swept box on the plane, packed for the pair scan.</summary>
+internal struct Box
+{
+    public float MinX;
+    public float MaxX;
+    public float MinZ;
+    public float MaxZ;
 }
 
 /// <summary>A contact that held at the end of a step, keyed by the two collider ids (lower first).</summary>
@@ -72,4 +95,37 @@ internal struct ContactRecord
     public Vector3 NormalA;
     public Vector3 VelA;
     public Vector3 VelB;
+}
+
+/// <summary>A shape as queries test it, packed in cell order.</summary>
+internal struct QueryShape
+{
+    public float X;
+    public float Y;
+    public float Z;
+    public float Hx;
+    public float Hy;
+    public float Hz;
+    public float R;
+    public int LayerBit;
+    public bool Circle;
+    public bool Trigger;
+}
+
+/// <summary>What the pair scan needs of a small proxy; the body fields are filled only for crowd bodies.</summary>
+internal struct PairInfo
+{
+    public int Proxy;
+    public int Body;
+    public uint LayerBit;
+    public uint Mask;
+    public float Y;
+    public float Hy;
+    public float R;
+    public float OffX;
+    public float OffZ;
+    public float InvMass;
+
+    /// <summary>A solid dynamic circle with no ignore entries and no collision listeners: its pairs need no general checks.</summary>
+    public bool Crowd;
 }

@@ -28,10 +28,7 @@ internal static class ShapeMath
             }
             else
             {
-                // Stacked centres (spawned on one spot): spread pairs over distinct directions instead of one line.
-                var angle = seed * GoldenAngle;
-                nx = MathF.Cos(angle);
-                nz = MathF.Sin(angle);
+                SpreadDirection(seed, out nx, out nz);
             }
 
             depth = rs - d;
@@ -73,6 +70,14 @@ internal static class ShapeMath
         }
 
         return true;
+    }
+
+    /// <summary>Stacked centres (spawned on one spot): spread pairs over distinct directions instead of one line.</summary>
+    public static void SpreadDirection(int seed, out float nx, out float nz)
+    {
+        var angle = seed * GoldenAngle;
+        nx = MathF.Cos(angle);
+        nz = MathF.Sin(angle);
     }
 
     /// <summary>Circle c against box b; n points from the circle to the box.</summary>

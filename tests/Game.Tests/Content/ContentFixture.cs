@@ -12,9 +12,8 @@ internal static class ContentFixture
         "Player", "Enemy", "FinalCopter", "WeaponBox", "PickupCoin", "Water",
         "FxSpecialWave", "FxFreezeWave", "FxWarnSpawnAI", "FxPickupWeapon",
         "GroundTile", "Finish", "FinishLocked",
-        "SectionStart", "SectionFinal",
-        "Section01", "Section02", "Section03", "Section04", "Section05", "Section06",
-        "Section07", "Section08", "Section09", "Section10", "Section11", "Section12",
+        "Section01", "Section02", "Section03", "Section04", "Section05", "Section06", "Section07", "Section08",
+        "Section09", "Section10", "Section11", "Section12", "Section13", "Section14", "Section15", "Section16",
         "BossSection01", "BossSection02", "BossSection03",
     ];
 

@@ -17,11 +17,11 @@ public class CoreDefContentTests
         Assert.Equal(10, def.numberOfNormalLevelsForBoss);
         Assert.NotNull(def.player.prefab);
         Assert.NotNull(def.aiDef);
-        Assert.NotNull(def.initialSection);
-        Assert.NotNull(def.finalSection);
+        Assert.Null(def.initialSection);
+        Assert.Null(def.finalSection);
         Assert.InRange(def.specialIndex, 0, def.specialAttacks.Length - 1);
         Assert.True(def.player.moveSpeedCurve.Evaluate(1f) > 0f, "the player must move at full deflection");
-        Assert.Equal(12, def.sections.Count);
+        Assert.Equal(16, def.sections.Count);
         Assert.NotEmpty(def.bossSections);
         Assert.All(def.levels.Concat(def.bossLevels), b => Assert.True(b.levelCount > 0));
     }
@@ -33,10 +33,27 @@ public class CoreDefContentTests
 
         Assert.Same(def.levels[0], CoreDef.GetLevel(def.levels, 0));
         Assert.Same(def.levels[^1], CoreDef.GetLevel(def.levels, 10_000));
-        for (var i = 1; i < def.levels.Count; i++)
+        var previous = 0f;
+        for (var i = 0; i < def.levels.Count; i++)
         {
-            Assert.True(def.levels[i].sectionCount >= def.levels[i - 1].sectionCount, $"block {i} is shorter than block {i - 1}");
+            var block = def.levels[i];
+            if (block.forcedSections.Count > 0)
+            {
+                continue;
+            }
+
+            var mean = (float)block.randomDiffPool.Sum(e => e.element * e.weight) / block.randomDiffPool.Sum(e => e.weight);
+            Assert.True(mean >= previous, $"block {i} draws easier sections (mean difficulty {mean}) than the block before ({previous})");
+            previous = mean;
         }
+    }
+
+    [Fact]
+    public void Every_shipped_level_is_one_section()
+    {
+        var def = DefinitionLoader.LoadCoreDef(CorePath, ContentFixture.Context(ContentFixture.CoreTemplateNames));
+
+        Assert.All(def.levels.Concat(def.bossLevels), b => Assert.Equal(1, b.forcedSections.Count > 0 ? b.forcedSections.Count : b.sectionCount));
     }
 
     [Fact]

@@ -1,0 +1,232 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Raylib.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Swarmstrike.Engine.Raylib;
+
+/// <summary>
+/// The desktop window. Opening it (the constructor) creates the GL context, so build layers after it. Each frame of
+/// <see cref="Run"/>: poll devices into <c>scene.Input</c>, report focus changes, begin drawing, <c>scene.Step</c> (which
+/// calls back into <see cref="Render"/>: the 3D pass, then every layer in order), <see cref="AfterStep"/>, a requested
+/// screenshot, end drawing. Escape is the game's back key; the window's close button or <c>scene.Quit()</c> ends the loop.
+/// </summary>
+public sealed class RaylibHost : ISceneRenderer, IDisposable
+{
+    private readonly Stopwatch _clock = new();
+    private string? _screenshotPath;
+    private bool _focused = true;
+    private int _appliedFrameRate = -1;
+    private bool _disposed;
+
+    public RaylibHost(Scene scene, RaylibHostOptions? options = null)
+    {
+        options ??= new RaylibHostOptions();
+        Scene = scene;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+        }
+
+        SetWindowMinSize(options.MinWidth, options.MinHeight);
+        SetExitKey(KeyboardKey.Null);
+        Renderer = new SceneRenderer();
+        if (!Renderer.IsReady)
+        {
+            scene.Log.Error("The lit shader did not compile; the 3D scene will not be drawn.");
+        }
+
+        scene.Renderer = this;
+        RaylibInput.Poll(scene.Input);
+    }
+
+    public Scene Scene { get; }
+
+    public SceneRenderer Renderer { get; }
+
+    /// <summary>Screen-space passes drawn after the 3D scene, first to last (the canvas UI goes here); disposable layers are disposed with the host.</summary>
+    public List<IRaylibLayer> Layers { get; } = new();
+
+    /// <summary>Extra per-frame service run right after <c>scene.Step</c> (the audio device, for one).</summary>
+    public Action<Scene>? AfterStep { get; set; }
+
+    /// <summary>Called before each frame with the number of frames run so far; returning false ends <see cref="Run"/> (scripted tests).</summary>
+    public Func<int, bool>? BeforeFrame { get; set; }
+
+    /// <summary>Frames completed by <see cref="Run"/>.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Wall time of the last frame from begin to end of drawing in milliseconds, including the buffer swap and any pacing wait.</summary>
+    public double LastFrameMilliseconds { get; private set; }
+
+    /// <summary>Part of the last frame spent in end of drawing: the GL flush, buffer swap and pacing wait.</summary>
+    public double LastPresentMilliseconds { get; private set; }
+
+    /// <summary>Path of the last screenshot written, or null.</summary>
+    public string? LastScreenshot { get; private set; }
+
+    public int ScreenWidth => GetScreenWidth();
+
+    public int ScreenHeight => GetScreenHeight();
+
+    /// <summary>Saves the next frame, as drawn just before it is shown, to <paramref name="absolutePath"/> (PNG by extension).</summary>
+    public void RequestScreenshot(string absolutePath) => _screenshotPath = Path.GetFullPath(absolutePath);
+
+    /// <summary>Runs frames until the window is closed, the scene quits, <see cref="BeforeFrame"/> says stop, or <paramref name="maxFrames"/> (when not negative) have run.</summary>
+    public void Run(int maxFrames = -1)
+    {
+        var start = FrameCount;
+        while (!WindowShouldClose() && !Scene.QuitRequested && (maxFrames < 0 || FrameCount - start < maxFrames))
+        {
+            if (BeforeFrame != null && !BeforeFrame(FrameCount))
+            {
+                break;
+            }
+
+            Frame();
+        }
+    }
+
+    /// <summary>Runs until at least <paramref name="seconds"/> of real time have passed (or the loop ends earlier).</summary>
+    public void RunSeconds(float seconds)
+    {
+        var until = GetTime() + seconds;
+        var keep = BeforeFrame;
+        BeforeFrame = f => GetTime() < until && (keep == null || keep(f));
+        try
+        {
+            Run();
+        }
+        finally
+        {
+            BeforeFrame = keep;
+        }
+    }
+
+    /// <summary>Called by <c>scene.Step</c>: the 3D pass, then the layers.</summary>
+    public void Render(Scene scene)
+    {
+        Renderer.Render(scene);
+        var w = GetScreenWidth();
+        var h = GetScreenHeight();
+        foreach (var layer in Layers)
+        {
+            layer.Draw(scene, w, h);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (Scene.Renderer == this)
+        {
+            Scene.Renderer = null;
+        }
+
+        foreach (var layer in Layers)
+        {
+            (layer as IDisposable)?.Dispose();
+        }
+
+        Renderer.Dispose();
+        CloseWindow();
+    }
+
+    private void Frame()
+    {
+        if (Scene.TargetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = Scene.TargetFrameRate;
+            SetTargetFPS(Math.Max(0, _appliedFrameRate));
+        }
+
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        RaylibInput.Poll(Scene.Input);
+        CheckFocus();
+        var dt = GetFrameTime();
+        BeginDrawing();
+        _clock.Restart();
+        Scene.Step(dt);
+        AfterStep?.Invoke(Scene);
+        if (_screenshotPath != null)
+        {
+            SaveScreenshot(_screenshotPath);
+            _screenshotPath = null;
+        }
+
+        var beforeSwap = _clock.Elapsed.TotalMilliseconds;
+        EndDrawing();
+        LastFrameMilliseconds = _clock.Elapsed.TotalMilliseconds;
+        LastPresentMilliseconds = LastFrameMilliseconds - beforeSwap;
+        FrameCount++;
+    }
+
+    private void CheckFocus()
+    {
+        var focused = IsWindowFocused();
+        if (focused == _focused)
+        {
+            return;
+        }
+
+        _focused = focused;
+        Scene.Input.HasFocus = focused;
+        if (!focused)
+        {
+            Scene.Input.CancelTouch();
+            Scene.Input.ReleaseAll();
+        }
+
+        Scene.RaiseApplicationFocus(focused);
+        Scene.RaiseApplicationPause(!focused);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+
+        // Blending leaves the framebuffer's alpha below 1 under soft shadows and effects; the window ignores it, a PNG would not.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path) ?? ".");
+            if (ExportImage(image, path))
+            {
+                LastScreenshot = path;
+            }
+            else
+            {
+                Scene.Log.Error($"Screenshot could not be written to '{path}'.");
+            }
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,309 @@
+namespace Swarmstrike.Engine.Physics;
+
+/// <summary>
+/// Broadphase: proxies whose swept box fits in a cell go into a dense grid by box centre, so a pair of them lies in the
+/// same or a neighbouring cell; each cell is tested against itself and its four forward neighbours only. Bigger proxies
+/// walk the cells their box covers and test each other directly. Crowd pairs (two dynamic circles) go to a compact list.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A small proxy's box is at most this share of a cell wide, so float rounding cannot put a touching pair two cells apart.</summary>
+    private const float SmallShare = 0.49f;
+    private const int CrowdPairsPerBody = 8;
+
+    private readonly CellGrid _pairGrid = new();
+    private float[] _keyX = new float[64];
+    private float[] _keyZ = new float[64];
+    private int[] _smallProxy = new int[64];
+    private int _smallCount;
+    private Box[] _sortedBox = new Box[64];
+    private int[] _sortedProxy = new int[64];
+    private PairInfo[] _sortedInfo = new PairInfo[64];
+    private float _smallReach;
+    private int[] _large = new int[16];
+    private int _largeCount;
+    private ProxyPair[] _pairs = new ProxyPair[256];
+    private int _pairCount;
+    private CrowdPair[] _crowd = new CrowdPair[256];
+    private int _crowdCount;
+
+    private void BuildPairGrid()
+    {
+        EnsureKeyCapacity(_proxyCount);
+        var limit = _cellSize * SmallShare;
+        _smallCount = 0;
+        _largeCount = 0;
+        _smallReach = 0f;
+        for (var i = 0; i < _proxyCount; i++)
+        {
+            ref var p = ref _proxies[i];
+            var ex = (p.MaxX - p.MinX) * 0.5f;
+            var ez = (p.MaxZ - p.MinZ) * 0.5f;
+            if (ex <= limit && ez <= limit)
+            {
+                _keyX[_smallCount] = (p.MinX + p.MaxX) * 0.5f;
+                _keyZ[_smallCount] = (p.MinZ + p.MaxZ) * 0.5f;
+                _smallProxy[_smallCount++] = i;
+                _smallReach = MathF.Max(_smallReach, MathF.Max(ex, ez));
+            }
+            else
+            {
+                if (_largeCount == _large.Length)
+                {
+                    Array.Resize(ref _large, _largeCount * 2);
+                }
+
+                _large[_largeCount++] = i;
+            }
+        }
+
+        _pairGrid.Build(_keyX, _keyZ, _smallCount, _cellSize);
+        var order = _pairGrid.Order;
+        for (var s = 0; s < _smallCount; s++)
+        {
+            var i = _smallProxy[order[s]];
+            ref var p = ref _proxies[i];
+            _sortedProxy[s] = i;
+            _sortedBox[s] = new Box { MinX = p.MinX, MaxX = p.MaxX, MinZ = p.MinZ, MaxZ = p.MaxZ };
+            ref var info = ref _sortedInfo[s];
+            info.Proxy = i;
+            info.Crowd = !p.Trigger && p.Dynamic && p.Circle && !p.Ignorable && !p.WantsCollision;
+            if (info.Crowd)
+            {
+                ref var st = ref _bodies[p.Body];
+                info.Body = p.Body;
+                info.LayerBit = 1u << p.Layer;
+                info.Mask = _layerMasks[p.Layer];
+                info.Y = st.Pos.Y + p.OffY;
+                info.Hy = p.Hy;
+                info.R = p.R;
+                info.OffX = p.OffX;
+                info.OffZ = p.OffZ;
+                info.InvMass = st.InvMass;
+            }
+        }
+    }
+
+    private void EnsureKeyCapacity(int n)
+    {
+        if (_keyX.Length >= n)
+        {
+            return;
+        }
+
+        var size = Math.Max(n, _keyX.Length * 2);
+        _keyX = new float[size];
+        _keyZ = new float[size];
+        _smallProxy = new int[size];
+        _sortedBox = new Box[size];
+        _sortedProxy = new int[size];
+        _sortedInfo = new PairInfo[size];
+    }
+
+    private void FindPairs()
+    {
+        _pairCount = 0;
+        _crowdCount = 0;
+
+        // A packed crowd has up to six neighbours per body; reserving eight pairs up front keeps the buffer from growing
+        // (and allocating) mid-fight the first time a crowd packs tight.
+        if (_crowd.Length < _bodyCount * CrowdPairsPerBody)
+        {
+            _crowd = new CrowdPair[_bodyCount * CrowdPairsPerBody];
+        }
+
+        var grid = _pairGrid;
+        var start = grid.Start;
+        var w = grid.Width;
+        var h = grid.Height;
+        for (var cz = 0; cz < h; cz++)
+        {
+            var row = cz * w;
+            var up = row + w;
+            for (var cx = 0; cx < w; cx++)
+            {
+                var first = start[row + cx];
+                var last = start[row + cx + 1];
+                if (first == last)
+                {
+                    continue;
+                }
+
+                // Own cell and the one to the right are one run of slots; so are the three cells in the row above.
+                var right = cx + 1 < w ? cx + 1 : cx;
+                var sameEnd = start[row + right + 1];
+                var upStart = cz + 1 < h ? start[up + (cx > 0 ? cx - 1 : 0)] : 0;
+                var upEnd = cz + 1 < h ? start[up + right + 1] : 0;
+                for (var s = first; s < last; s++)
+                {
+                    Scan(s, s + 1, sameEnd);
+                    Scan(s, upStart, upEnd);
+                }
+            }
+        }
+
+        for (var k = 0; k < _largeCount; k++)
+        {
+            var l = _large[k];
+            ref var pl = ref _proxies[l];
+            var box = new Box { MinX = pl.MinX, MaxX = pl.MaxX, MinZ = pl.MinZ, MaxZ = pl.MaxZ };
+            grid.Columns(pl.MinX - _smallReach, pl.MaxX + _smallReach, out var c0, out var c1);
+            grid.Rows(pl.MinZ - _smallReach, pl.MaxZ + _smallReach, out var r0, out var r1);
+            for (var r = r0; r <= r1; r++)
+            {
+                ScanLarge(ref box, l, start[(r * w) + c0], start[(r * w) + c1 + 1]);
+            }
+
+            for (var m = k + 1; m < _largeCount; m++)
+            {
+                ref var pm = ref _proxies[_large[m]];
+                if (!(pl.MaxX < pm.MinX || pm.MaxX < pl.MinX || pl.MaxZ < pm.MinZ || pm.MaxZ < pl.MinZ))
+                {
+                    ConsiderPair(l, _large[m]);
+                }
+            }
+        }
+    }
+
+    /// <summary>Tests small proxy slot <paramref name="s"/> against slots [lo, hi); two crowd bodies skip the general checks.</summary>
+    private void Scan(int s, int lo, int hi)
+    {
+        if (hi <= lo)
+        {
+            return;
+        }
+
+        var a = _sortedBox[s];
+        var boxes = new ReadOnlySpan<Box>(_sortedBox, lo, hi - lo);
+        for (var j = 0; j < boxes.Length; j++)
+        {
+            ref readonly var b = ref boxes[j];
+
+            // Non-short-circuit: about one test in six hits, so four hard-to-predict branches cost more than the compares.
+            if ((a.MaxX < b.MinX) | (b.MaxX < a.MinX) | (a.MaxZ < b.MinZ) | (b.MaxZ < a.MinZ))
+            {
+                continue;
+            }
+
+            ref var ia = ref _sortedInfo[s];
+            ref var ib = ref _sortedInfo[lo + j];
+            if (ia.Crowd && ib.Crowd)
+            {
+                if (ia.Body != ib.Body && (ia.Mask & ib.LayerBit) != 0 && MathF.Abs(ia.Y - ib.Y) <= ia.Hy + ib.Hy)
+                {
+                    AddCrowdPair(ref ia, ref ib);
+                }
+            }
+            else
+            {
+                ConsiderPair(ia.Proxy, ib.Proxy);
+            }
+        }
+    }
+
+    /// <summary>Tests a large proxy's box against the sorted small proxies in slots [lo, hi).</summary>
+    private void ScanLarge(ref Box a, int proxy, int lo, int hi)
+    {
+        if (hi <= lo)
+        {
+            return;
+        }
+
+        var boxes = new ReadOnlySpan<Box>(_sortedBox, lo, hi - lo);
+        for (var j = 0; j < boxes.Length; j++)
+        {
+            ref readonly var b = ref boxes[j];
+            if (!(a.MaxX < b.MinX || b.MaxX < a.MinX || a.MaxZ < b.MinZ || b.MaxZ < a.MinZ))
+            {
+                ConsiderPair(proxy, _sortedProxy[lo + j]);
+            }
+        }
+    }
+
+    /// <summary>Keeps a pair whose boxes touch if the layers, bodies, kinds and ignore list let it push or report.</summary>
+    private void ConsiderPair(int a, int b)
+    {
+        ref var pa = ref _proxies[a];
+        ref var pb = ref _proxies[b];
+        if (pa.Body == pb.Body && pa.Body >= 0)
+        {
+            return;
+        }
+
+        if (pa.Body < 0 && pb.Body < 0)
+        {
+            return;
+        }
+
+        var solid = !pa.Trigger && !pb.Trigger;
+        if (solid ? !pa.Dynamic && !pb.Dynamic : !pa.WantsTrigger && !pb.WantsTrigger)
+        {
+            return;
+        }
+
+        if ((_layerMasks[pa.Layer] & (1u << pb.Layer)) == 0)
+        {
+            return;
+        }
+
+        if (pa.Ignorable && pb.Ignorable && _ignored.Contains(PairKey(_colliders[a].Id, _colliders[b].Id)))
+        {
+            return;
+        }
+
+        var crowd = solid && pa.Dynamic && pb.Dynamic && pa.Circle && pb.Circle;
+        if (crowd)
+        {
+            if (YOverlap(ref pa, ref pb, 0f))
+            {
+                var ia = CrowdInfo(a, ref pa);
+                var ib = CrowdInfo(b, ref pb);
+                AddCrowdPair(ref ia, ref ib);
+            }
+
+            if (!pa.WantsCollision && !pb.WantsCollision)
+            {
+                return;
+            }
+        }
+
+        if (_pairCount == _pairs.Length)
+        {
+            Array.Resize(ref _pairs, _pairCount * 2);
+        }
+
+        _pairs[_pairCount++] = new ProxyPair { A = a, B = b, Solid = solid, Crowd = crowd };
+    }
+
+    private PairInfo CrowdInfo(int proxy, ref Proxy p) => new()
+    {
+        Proxy = proxy, Body = p.Body, R = p.R, OffX = p.OffX, OffZ = p.OffZ, InvMass = _bodies[p.Body].InvMass,
+    };
+
+    /// <summary>Heights, masses and offsets hold still while bodies are pushed apart, so the pair keeps only what the push needs.</summary>
+    private void AddCrowdPair(ref PairInfo a, ref PairInfo b)
+    {
+        var w = a.InvMass + b.InvMass;
+        if (!(w > 0f))
+        {
+            return;
+        }
+
+        if (_crowdCount == _crowd.Length)
+        {
+            Array.Resize(ref _crowd, _crowdCount * 2);
+        }
+
+        _crowd[_crowdCount++] = new CrowdPair
+        {
+            A = a.Body,
+            B = b.Body,
+            OffX = b.OffX - a.OffX,
+            OffZ = b.OffZ - a.OffZ,
+            Radius = a.R + b.R,
+            ShareA = a.InvMass / w,
+            ShareB = b.InvMass / w,
+            Seed = a.Proxy + b.Proxy,
+        };
+    }
+}

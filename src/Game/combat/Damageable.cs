@@ -1,0 +1,115 @@
+using System.Collections.ObjectModel;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Enemies;
+using Swarmstrike.Game.Toolkit;
+
+namespace Swarmstrike.Game.Combat;
+
+/// <summary>
+/// Hit points of something the player can kill, and the one way every damage source hurts it. The lethal hit raises
+/// <see cref="onDestroy"/> once, then the object is removed: back to its pool when it came from one, destroyed otherwise.
+/// </summary>
+public sealed class Damageable : Component, IHitPoints, PooledObjectListener
+{
+    /// <summary>What listeners receive in place of an empty effect list.</summary>
+    public static readonly IReadOnlyList<float> DefaultEffectValue = new ReadOnlyCollection<float>([1f]);
+
+    public AI? ai;
+    public int initHp;
+
+    private int _currentHp;
+
+    /// <summary>Raised on every accepted hit, before the lethal check.</summary>
+    public event DamageableHitHandler? onHit;
+
+    /// <summary>Raised once, on the lethal hit, before the object is removed.</summary>
+    public event Action? onDestroy;
+
+    public int InitHp
+    {
+        get => initHp;
+        set => initHp = value;
+    }
+
+    /// <summary>Remaining hit points, kept within 0 … <see cref="InitHp"/>.</summary>
+    public int CurrentHp
+    {
+        get => _currentHp;
+        set => _currentHp = Math.Clamp(value, 0, Math.Max(0, initHp));
+    }
+
+    public float HpRatio => initHp > 0 ? (float)_currentHp / initHp : 0f;
+
+    public bool IsDead => _currentHp <= 0;
+
+    /// <summary>
+    /// Removes up to <paramref name="damages"/> hit points and returns how many were removed; a dead object ignores the hit
+    /// and returns 0. <paramref name="from"/> is what dealt it (pushes go away from it), <paramref name="target"/> an optional
+    /// effect node the victim attaches to itself.
+    /// </summary>
+    public int TakeDamages(int damages, Node? from, Node? target, SkillEffect skillEffect, IReadOnlyList<float>? effectValue)
+    {
+        if (_currentHp <= 0 || !IsAlive)
+        {
+            return 0;
+        }
+
+        damages = Math.Max(0, damages);
+        var old = _currentHp;
+        CurrentHp = old - damages;
+        if (effectValue == null || effectValue.Count == 0)
+        {
+            effectValue = DefaultEffectValue;
+        }
+
+        onHit?.Invoke(from, damages, target, skillEffect, effectValue);
+
+        // Listeners may have changed the hit points; what counts is the value after them.
+        if (_currentHp <= 0)
+        {
+            onDestroy?.Invoke();
+            Remove();
+        }
+
+        return Math.Max(0, old - _currentHp);
+    }
+
+    /// <summary>A pooled copy handed out again is a new enemy: full hit points.</summary>
+    public void OnReset() => _currentHp = Math.Max(0, initHp);
+
+    /// <summary>
+    /// Back in the pool: listeners from outside the enemy (the kill count, zones, bosses) are dropped so that the next use
+    /// of this copy does not report to them again; the enemy's own components keep theirs.
+    /// </summary>
+    public void OnRelease()
+    {
+        onHit = KeepOwnListeners(onHit);
+        onDestroy = KeepOwnListeners(onDestroy);
+    }
+
+    protected override void Awake() => _currentHp = Math.Max(0, initHp);
+
+    // Enemies come from pools; destroying a pooled copy behind the pool's back would leak it.
+    private void Remove() => PoolsManager.ReleaseObject(Node);
+
+    private T? KeepOwnListeners<T>(T? handlers)
+        where T : Delegate
+    {
+        if (handlers == null)
+        {
+            return null;
+        }
+
+        Delegate? kept = null;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            if (d.Target is Component c && !c.IsDestroyed && c.Node.IsChildOf(Node))
+            {
+                kept = Delegate.Combine(kept, d);
+            }
+        }
+
+        return (T?)kept;
+    }
+}

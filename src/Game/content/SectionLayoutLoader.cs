@@ -1,0 +1,149 @@
+using System.Globalization;
+using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Core;
+
+namespace Swarmstrike.Game.Content;
+
+/// <summary>
+/// Reads section layouts (content/sections/*.json) strictly and checks that each is playable: exactly one start, a finish
+/// reachable from it over ground, placements on ground and, when a registry is given, every hazard and decoration
+/// template registered. Every failure is a <see cref="ContentException"/> naming the file, the JSON path and the problem.
+/// </summary>
+public static class SectionLayoutLoader
+{
+    /// <summary>Every *.json file of <paramref name="directory"/>, in name order.</summary>
+    public static List<SectionLayout> LoadDirectory(string directory, TemplateRegistry? templates = null)
+    {
+        if (!Directory.Exists(directory))
+        {
+            throw new ContentException(directory, "$", "the sections folder does not exist");
+        }
+
+        var files = Directory.GetFiles(directory, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        var layouts = new List<SectionLayout>(files.Length);
+        foreach (var file in files)
+        {
+            layouts.Add(LoadFile(file, templates));
+        }
+
+        return layouts;
+    }
+
+    public static SectionLayout LoadFile(string path, TemplateRegistry? templates = null)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(path, "$", $"cannot read the file: {e.Message}", e);
+        }
+
+        return LoadText(text, path, templates);
+    }
+
+    /// <summary>Reads a layout from JSON text; <paramref name="file"/> names it in errors and gives the section its name.</summary>
+    public static SectionLayout LoadText(string json, string file, TemplateRegistry? templates = null)
+    {
+        var layout = DefinitionLoader.LoadText<SectionLayout>(json, file, new ContentContext(new TemplateRegistry()));
+        layout.Name = Path.GetFileNameWithoutExtension(file);
+        layout.File = file;
+        if (layout.difficulty < 1)
+        {
+            throw new ContentException(file, "$.difficulty", "a difficulty class is 1 or more");
+        }
+
+        SectionGroundReader.Read(layout.ground, file);
+        SectionPlayability.Check(layout, file);
+        CheckPlacements(layout, file, templates);
+        return layout;
+    }
+
+    private static void CheckPlacements(SectionLayout layout, string file, TemplateRegistry? templates)
+    {
+        for (var i = 0; i < layout.spawners.Count; i++)
+        {
+            var s = layout.spawners[i];
+            var path = Invariant($"$.spawners[{i}]");
+            if (s.xCount < 1 || s.zCount < 1)
+            {
+                throw new ContentException(file, path, "an enemy grid is at least 1 × 1");
+            }
+
+            if (!(s.spacing > 0f))
+            {
+                throw new ContentException(file, path + ".spacing", "must be more than 0");
+            }
+
+            RequireGround(layout, s.x, s.y, file, path);
+        }
+
+        for (var i = 0; i < layout.weaponBoxSpawners.Count; i++)
+        {
+            RequireGround(layout, layout.weaponBoxSpawners[i].x, layout.weaponBoxSpawners[i].y, file, Invariant($"$.weaponBoxSpawners[{i}]"));
+        }
+
+        for (var i = 0; i < layout.bosses.Count; i++)
+        {
+            var b = layout.bosses[i];
+            var path = Invariant($"$.bosses[{i}]");
+            if (b.hp < 1 || b.numberOfAIsToSpawn < 0 || !(b.spawnCooldown > 0f))
+            {
+                throw new ContentException(file, path, "a boss needs hit points, a positive cooldown and a non-negative wave size");
+            }
+
+            RequireGround(layout, b.x, b.y, file, path);
+        }
+
+        for (var i = 0; i < layout.hazards.Count; i++)
+        {
+            var h = layout.hazards[i];
+            var path = Invariant($"$.hazards[{i}]");
+            if (h.width < 1 || h.lenght < 1)
+            {
+                throw new ContentException(file, path, "a hazard covers at least one cell");
+            }
+
+            RequireTemplate(h.template, templates, file, path + ".template");
+        }
+
+        for (var i = 0; i < layout.decorations.Count; i++)
+        {
+            var d = layout.decorations[i];
+            var path = Invariant($"$.decorations[{i}]");
+            if (!(d.scale > 0f))
+            {
+                throw new ContentException(file, path + ".scale", "must be more than 0");
+            }
+
+            RequireTemplate(d.template, templates, file, path + ".template");
+        }
+    }
+
+    private static void RequireGround(SectionLayout layout, float x, float y, string file, string path)
+    {
+        var cell = new TilePos((int)MathF.Round(x), (int)MathF.Round(y));
+        if (!SectionPlayability.IsFull(layout.ground, cell))
+        {
+            throw new ContentException(file, path, Invariant($"({x}, {y}) is not on a ground tile"));
+        }
+    }
+
+    private static void RequireTemplate(string name, TemplateRegistry? templates, string file, string path)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            throw new ContentException(file, path, "a template name is needed");
+        }
+
+        if (templates != null && !templates.Contains(name))
+        {
+            throw new ContentException(file, path, $"template '{name}' is not registered");
+        }
+    }
+
+    internal static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}

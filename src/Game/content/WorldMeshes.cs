@@ -1,0 +1,101 @@
+using System.Numerics;
+using Swarmstrike.Engine.Mathx;
+using Swarmstrike.Engine.Rendering;
+
+namespace Swarmstrike.Game.Content;
+
+/// <summary>Low-poly vertex-coloured meshes of the ground, the finishes and the water.</summary>
+internal static class WorldMeshes
+{
+    private const float SlabDepth = 0.22f;
+    private const float Bevel = 0.035f;
+
+    public static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : throw new ArgumentException($"'{hex}' is not a colour", nameof(hex));
+
+    /// <summary>A unit cell slab, top at y = 0: a light top, a chamfered rim a shade darker and darker sides.</summary>
+    public static Mesh BevelledSlab(Color top, Color rim, Color side)
+    {
+        var b = new MeshBuilder();
+        const float h = 0.5f;
+        const float i = h - Bevel;
+        b.CurrentColor = top;
+        b.AddFlatQuad(new Vector3(-i, 0, -i), new Vector3(i, 0, -i), new Vector3(i, 0, i), new Vector3(-i, 0, i), Vector3.UnitY);
+        b.CurrentColor = rim;
+        Span<Vector3> dirs = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in dirs)
+        {
+            var t = new Vector3(n.Z, 0, -n.X);
+            b.AddFlatQuad((n * i) - (t * i), (n * i) + (t * i), (n * h) + (t * h) - new Vector3(0, Bevel, 0), (n * h) - (t * h) - new Vector3(0, Bevel, 0), Vector3.Normalize(n + Vector3.UnitY));
+        }
+
+        b.CurrentColor = side;
+        foreach (var n in dirs)
+        {
+            var t = new Vector3(n.Z, 0, -n.X);
+            var up = new Vector3(0, -Bevel, 0);
+            var down = new Vector3(0, -SlabDepth, 0);
+            b.AddFlatQuad((n * h) - (t * h) + up, (n * h) + (t * h) + up, (n * h) + (t * h) + down, (n * h) - (t * h) + down, n);
+        }
+
+        return b.Build("GroundSlab");
+    }
+
+    /// <summary>The open finish: a green pad, a chequered arch the player runs through and a flag on top.</summary>
+    public static Mesh FinishPad(float s)
+    {
+        var pad = Hex("#35C97A");
+        var white = Hex("#F4F6F2");
+        var dark = Hex("#1E2A30");
+        var flag = Hex("#FF5A3C");
+        var r = s * 0.46f;
+        var archHalf = s * 0.42f;
+        var archHeight = s * 1.1f;
+        return MeshFactory.Combine(
+            "FinishPad",
+            new MeshPart(MeshFactory.Cylinder(r, 0.08f, 20), MeshFactory.Trs(new Vector3(0, 0.04f, 0)), pad),
+            new MeshPart(MeshFactory.Cylinder(r * 0.72f, 0.1f, 20), MeshFactory.Trs(new Vector3(0, 0.05f, 0)), white),
+            new MeshPart(MeshFactory.Box(new Vector3(0.12f, archHeight, 0.12f)), MeshFactory.Trs(new Vector3(-archHalf, archHeight * 0.5f, 0)), white),
+            new MeshPart(MeshFactory.Box(new Vector3(0.12f, archHeight, 0.12f)), MeshFactory.Trs(new Vector3(archHalf, archHeight * 0.5f, 0)), white),
+            new MeshPart(MeshFactory.Box(new Vector3((archHalf * 2f) + 0.2f, 0.22f, 0.16f)), MeshFactory.Trs(new Vector3(0, archHeight, 0)), dark),
+            new MeshPart(MeshFactory.Box(new Vector3(archHalf, 0.1f, 0.18f)), MeshFactory.Trs(new Vector3(-archHalf * 0.5f, archHeight, 0)), white),
+            new MeshPart(MeshFactory.Cylinder(0.03f, 0.6f, 6), MeshFactory.Trs(new Vector3(0, archHeight + 0.4f, 0)), white),
+            new MeshPart(MeshFactory.Box(new Vector3(0.4f, 0.24f, 0.03f)), MeshFactory.Trs(new Vector3(0.21f, archHeight + 0.56f, 0)), flag));
+    }
+
+    /// <summary>The glowing rim of the open finish, drawn unlit so it reads as the goal from far away.</summary>
+    public static Mesh FinishRing(float s) =>
+        MeshFactory.Transform(MeshFactory.Ring(s * 0.46f, 0.06f, 24, 4), MeshFactory.Trs(new Vector3(0, 0.1f, 0)), Hex("#FFE45C"));
+
+    /// <summary>The locked finish: a grey pad under a red and white barrier with a padlock.</summary>
+    public static Mesh LockedPad(float s)
+    {
+        var grey = Hex("#8C9198");
+        var light = Hex("#B5B9BF");
+        var red = Hex("#D8343A");
+        var white = Hex("#F2F2F2");
+        var gold = Hex("#E7B53A");
+        var r = s * 0.46f;
+        var half = s * 0.42f;
+        var parts = new List<MeshPart>
+        {
+            new(MeshFactory.Cylinder(r, 0.08f, 20), MeshFactory.Trs(new Vector3(0, 0.04f, 0)), grey),
+            new(MeshFactory.Cylinder(r * 0.72f, 0.1f, 20), MeshFactory.Trs(new Vector3(0, 0.05f, 0)), light),
+            new(MeshFactory.Box(new Vector3(0.14f, 1f, 0.14f)), MeshFactory.Trs(new Vector3(-half, 0.5f, 0)), white),
+            new(MeshFactory.Box(new Vector3(0.14f, 1f, 0.14f)), MeshFactory.Trs(new Vector3(half, 0.5f, 0)), white),
+        };
+        const int stripes = 6;
+        var stripe = (half * 2f) / stripes;
+        for (var k = 0; k < stripes; k++)
+        {
+            var x = -half + (stripe * (k + 0.5f));
+            parts.Add(new MeshPart(MeshFactory.Box(new Vector3(stripe, 0.2f, 0.1f)), MeshFactory.Trs(new Vector3(x, 0.75f, 0)), k % 2 == 0 ? red : white));
+        }
+
+        parts.Add(new MeshPart(MeshFactory.Box(new Vector3(0.3f, 0.26f, 0.12f)), MeshFactory.Trs(new Vector3(0, 0.42f, 0.02f)), gold));
+        parts.Add(new MeshPart(MeshFactory.Ring(0.1f, 0.025f, 10, 4), MeshFactory.Trs(new Vector3(0, 0.58f, 0.02f), MathUtil.Euler(90f, 0f, 0f), Vector3.One), gold));
+        return MeshFactory.Combine("LockedPad", parts.ToArray());
+    }
+
+    public static Mesh WaterPlane(float width, float depth) =>
+        MeshFactory.Transform(MeshFactory.Plane(width, depth, 4), MeshFactory.Trs(new Vector3(width * 0.02f, 0, depth * 0.15f)));
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Physics;
+using Swarmstrike.Engine.Rendering;
+using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Core;
+
+namespace Swarmstrike.Game.Content;
+
+/// <summary>Hazards (each one cell, carrying a <see cref="DeathZone"/>) and scenery, sized for one tile.</summary>
+public static partial class WorldTemplates
+{
+    public const string HazardSpikes = "HazardSpikes";
+    public const string HazardSaw = "HazardSaw";
+    public const string HazardLava = "HazardLava";
+
+    public static readonly string[] HazardNames = [HazardSpikes, HazardSaw, HazardLava];
+
+    public static readonly string[] DecorationNames = ["Tree", "Rock", "Crate", "Fence", "Lamp"];
+
+    private static void RegisterHazards(TemplateRegistry templates, WorldLooks looks, float s)
+    {
+        templates.Add(HazardSpikes, n => BuildHazard(n, looks.Cached(HazardSpikes, () => PropMeshes.Spikes(s)), looks.Props, new Vector3(s * 0.8f, 0.6f, s * 0.8f)));
+        templates.Add(HazardSaw, n => BuildHazard(n, looks.Cached(HazardSaw, () => PropMeshes.Saw(s)), looks.Props, new Vector3(s * 0.8f, 1f, 0.25f)));
+        templates.Add(HazardLava, n => BuildHazard(n, looks.Cached(HazardLava, () => PropMeshes.Lava(s)), looks.Lava, new Vector3(s * 0.9f, 0.4f, s * 0.9f)));
+    }
+
+    private static void BuildHazard(Node root, Mesh mesh, Material material, Vector3 zoneSize)
+    {
+        root.AddComponent<DeathZone>();
+        root.AddComponent(new MeshRenderer(mesh, material));
+        var zone = root.Scene.CreateNode("Zone", root);
+        zone.Layer = PhysicsLayers.Trigger;
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = zoneSize;
+        box.Center = new Vector3(0f, zoneSize.Y * 0.5f, 0f);
+    }
+
+    private static void RegisterDecorations(TemplateRegistry templates, WorldLooks looks, float s)
+    {
+        templates.Add("Tree", n => BuildProp(n, looks, "Tree", () => PropMeshes.Tree(s), new Vector3(0.4f, 1.5f, 0.4f), castShadow: true));
+        templates.Add("Rock", n => BuildProp(n, looks, "Rock", () => PropMeshes.Rock(s), new Vector3(s * 0.6f, 0.6f, s * 0.5f), castShadow: true));
+        templates.Add("Crate", n => BuildProp(n, looks, "Crate", () => PropMeshes.Crate(s), new Vector3(s * 0.45f, s * 0.45f, s * 0.45f), castShadow: true));
+        templates.Add("Fence", n => BuildProp(n, looks, "Fence", () => PropMeshes.Fence(s), new Vector3(s, 0.8f, 0.15f), castShadow: false));
+        templates.Add("Lamp", n => BuildProp(n, looks, "Lamp", () => PropMeshes.Lamp(), new Vector3(0.2f, 2.4f, 0.2f), castShadow: false));
+    }
+
+    // Props are solid (on the wall layer) so the crowd flows around them instead of through them.
+    private static void BuildProp(Node root, WorldLooks looks, string key, Func<Mesh> build, Vector3 solidSize, bool castShadow)
+    {
+        root.AddComponent(new MeshRenderer(looks.Cached(key, build), looks.Props) { CastShadow = castShadow });
+        var solid = root.Scene.CreateNode("Solid", root);
+        solid.Layer = PhysicsLayers.Wall;
+        var box = solid.AddComponent<BoxCollider>();
+        box.Size = solidSize;
+        box.Center = new Vector3(0f, solidSize.Y * 0.5f, 0f);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Mathx;
+using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Core;
+
+namespace Swarmstrike.Game.Content;
+
+/// <summary>Section templates built from their layout files: a <see cref="Section"/>, its ground, hazards and scenery.</summary>
+public static partial class WorldTemplates
+{
+    /// <summary>
+    /// Registers the world templates, reads every layout of <paramref name="sectionsDirectory"/> and registers a section
+    /// template for each, named after its file. Content errors throw <see cref="ContentException"/>.
+    /// </summary>
+    public static SectionLayoutCatalog RegisterAll(TemplateRegistry templates, string sectionsDirectory, float tileSize = DefaultTileSize)
+    {
+        Register(templates, tileSize);
+        return RegisterSections(templates, SectionLayoutLoader.LoadDirectory(sectionsDirectory, templates), tileSize);
+    }
+
+    /// <summary>Registers one section template per layout; hazard and decoration names are resolved now, so a bad name fails at load.</summary>
+    public static SectionLayoutCatalog RegisterSections(TemplateRegistry templates, IEnumerable<SectionLayout> layouts, float tileSize = DefaultTileSize)
+    {
+        var catalog = new SectionLayoutCatalog();
+        foreach (var layout in layouts)
+        {
+            var hazards = Resolve(templates, layout, layout.hazards.ConvertAll(h => h.template), "hazards");
+            var decorations = Resolve(templates, layout, layout.decorations.ConvertAll(d => d.template), "decorations");
+            templates.Add(layout.Name, root => BuildSection(root, layout, hazards, decorations, tileSize));
+            catalog.Add(layout);
+        }
+
+        return catalog;
+    }
+
+    /// <summary>A placement's local position in the section: tile coordinates, (0, 0) being the centre of cell (0, 0).</summary>
+    public static Vector3 TileToLocal(float x, float y, float tileSize) => new((x + 0.5f) * tileSize, 0f, (y + 0.5f) * tileSize);
+
+    private static Template[] Resolve(TemplateRegistry templates, SectionLayout layout, List<string> names, string field)
+    {
+        var resolved = new Template[names.Count];
+        for (var i = 0; i < names.Count; i++)
+        {
+            resolved[i] = templates.Get(names[i])
+                ?? throw new ContentException(layout.File, SectionLayoutLoader.Invariant($"$.{field}[{i}].template"), $"template '{names[i]}' is not registered");
+        }
+
+        return resolved;
+    }
+
+    private static void BuildSection(Node root, SectionLayout layout, Template[] hazards, Template[] decorations, float s)
+    {
+        var section = root.AddComponent<Section>();
+        section.difficulty = layout.difficulty;
+        section.isBossLevel = layout.isBossLevel;
+
+        var groundNode = root.Scene.CreateNode("Ground", root);
+        var ground = groundNode.AddComponent<GroundGenerator>();
+        ground.width = layout.ground.width;
+        ground.lenght = layout.ground.lenght;
+
+        // Each copy edits its own records (the authoring operations change them in place).
+        foreach (var t in layout.ground.tiles!)
+        {
+            ground.tiles.Add(new GroundTile(t.x, t.y, t.full, t.type));
+        }
+
+        var hazardRoot = root.Scene.CreateNode("Hazards", root);
+        for (var i = 0; i < hazards.Length; i++)
+        {
+            var h = layout.hazards[i];
+            var turn = MathUtil.Euler(0f, h.rotation, 0f);
+            for (var dx = 0; dx < h.width; dx++)
+            {
+                for (var dy = 0; dy < h.lenght; dy++)
+                {
+                    hazards[i].Instantiate(hazardRoot, TileToLocal(h.x + dx, h.y + dy, s), turn);
+                }
+            }
+        }
+
+        var decorRoot = root.Scene.CreateNode("Decorations", root);
+        for (var i = 0; i < decorations.Length; i++)
+        {
+            var d = layout.decorations[i];
+            var node = decorations[i].Instantiate(decorRoot, TileToLocal(d.x, d.y, s), MathUtil.Euler(0f, d.rotation, 0f));
+            node.LocalScale = new Vector3(d.scale);
+        }
+    }
+}

@@ -1,0 +1,32 @@
+namespace Swarmstrike.Game.Core;
+
+/// <summary>Development switches; they are stored and applied again to every new player.</summary>
+public sealed partial class CoreController
+{
+    public float DebugFireRate { get; set; } = 1f;
+
+    public bool DebugGodMode { get; set; }
+
+    public bool DebugFireModeMax { get; set; }
+
+    public void SetDebugFireRate(float rate) => DebugFireRate = rate;
+
+    /// <summary>Stores the switch and makes the live player immune (or mortal again).</summary>
+    public void SetGodMode(bool godMode)
+    {
+        DebugGodMode = godMode;
+        CurrentPlayer?.deathHandler?.SetGodMode(godMode);
+    }
+
+    public void SetFireModeMax(bool atMax) => DebugFireModeMax = atMax;
+
+    /// <summary>Applies the three stored switches to the live player.</summary>
+    public void ApplyDebug()
+    {
+        SetDebugFireRate(DebugFireRate);
+        SetGodMode(DebugGodMode);
+        SetFireModeMax(DebugFireModeMax);
+    }
+
+    public void ToggleGround(bool enabled) => debugIsGroundVisible = enabled;
+}

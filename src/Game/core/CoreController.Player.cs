@@ -1,0 +1,73 @@
+using System.Numerics;
+using Swarmstrike.Game.Player;
+using Swarmstrike.Game.Toolkit;
+
+namespace Swarmstrike.Game.Core;
+
+/// <summary>The player character of the level: its creation, its start, its revive and its victory, and the camera on it.</summary>
+public sealed partial class CoreController
+{
+    public CamController? cam;
+
+    public Player.Player? CurrentPlayer { get; set; }
+
+    /// <summary>Destroys the live player, then creates one as the warm-up does.</summary>
+    public void ChangePlayer()
+    {
+        if (CurrentPlayer != null)
+        {
+            PoolsManager.ReleaseObject(CurrentPlayer.Node);
+            CurrentPlayer = null;
+        }
+
+        CreatePlayer();
+    }
+
+    public void Respawn()
+    {
+        CurrentPlayer?.Respawn();
+        onRevive?.Invoke();
+        RespawnDone = true;
+        GameStateMachine.SetState(GS_STARTED);
+    }
+
+    public void SetupPlayerCam() => cam?.Setup(CurrentPlayer);
+
+    private void CreatePlayer()
+    {
+        // Without a chosen skin the definition's default character plays.
+        var template = playerSkinDef?.prefab ?? Def?.player.prefab;
+        if (template == null)
+        {
+            Log.Error("No player template to create", this);
+            return;
+        }
+
+        var node = template.Instantiate(LevelContainer);
+        var player = node.GetComponent<Player.Player>();
+        if (player == null)
+        {
+            Log.Error("Player template " + template.Name + " has no Player component", template);
+            PoolsManager.ReleaseObject(node);
+            return;
+        }
+
+        CurrentPlayer = player;
+        player.Setup(baseWeapon);
+        if (player.winHandler != null)
+        {
+            player.winHandler.Won += Win;
+        }
+
+        if (player.deathHandler != null)
+        {
+            player.deathHandler.Died += GameOver;
+        }
+
+        node.Position = PlayerStartPosition();
+    }
+
+    private Vector3 PlayerStartPosition() => Vector3.Zero;
+
+    private IInputsListener? GetPlayerInputsListener() => CurrentPlayer;
+}

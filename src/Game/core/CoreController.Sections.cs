@@ -1,0 +1,175 @@
+using System.Numerics;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Toolkit;
+
+namespace Swarmstrike.Game.Core;
+
+/// <summary>Clearing a level, building its section list, the live section, the scenery sections and the water.</summary>
+public sealed partial class CoreController
+{
+    private readonly List<Node> _emptySections = new();
+
+    /// <summary>The live section.</summary>
+    public Section? CurrentSection { get; set; }
+
+    /// <summary>Difficulty and boss flag of the section templates, read by the level generator; made on first use when the scene assembly gives none.</summary>
+    public SectionCatalog? sectionCatalog;
+
+    /// <summary>The water surface of the live section.</summary>
+    public Node? water;
+
+    public bool debugIsGroundVisible = true;
+
+    /// <summary>Scenery sections placed around the live one; they are rebuilt with every section.</summary>
+    public IReadOnlyList<Node> EmptySections => _emptySections;
+
+    /// <summary>The first step of every warm-up: counters back to zero and everything the last level made released.</summary>
+    public void Cleanup()
+    {
+        Score = 0;
+        AiToKillLevel = 0;
+        AiKilledLevel = 0;
+        RespawnDone = false;
+        hasNotifiedLevelCleared = false;
+        ReleaseDynamicChildren();
+        allPickup.Clear();
+        _emptySections.Clear();
+        CurrentSection = null;
+    }
+
+    public void CreateCurrentSection()
+    {
+        if (CurrentSectionIndex < 0 || CurrentSectionIndex >= currentLevelPrefabs.Count)
+        {
+            Log.Error($"Level {CurrentLevelIdx} has no section at index {CurrentSectionIndex}", this);
+            return;
+        }
+
+        CurrentSection = CreateSection(currentLevelPrefabs[CurrentSectionIndex]);
+        CreateEmptySections();
+    }
+
+    /// <summary>Clones <paramref name="template"/> at the world origin under the level container, with its water.</summary>
+    public Section CreateSection(Template template)
+    {
+        var section = CloneSection(template);
+        section.Node.Position = Vector3.Zero;
+        CreateWater(section.Node);
+        return section;
+    }
+
+    public bool IsCurrentLevelBoss() => CurrentSection != null && CurrentSection.isBossLevel;
+
+    /// <summary>Scenery around the live section: one random normal section per authored position, mirrored at random in x.</summary>
+    public void CreateEmptySections()
+    {
+        var d = Def;
+        if (d == null)
+        {
+            return;
+        }
+
+        // Each section brings its own scenery; the last one's would otherwise pile up at the same places.
+        ReleaseEmptySections();
+        if (d.sections.Count == 0)
+        {
+            if (d.emptySectionPos.Count > 0)
+            {
+                Log.Warning("No normal section to place as scenery", this);
+            }
+
+            return;
+        }
+
+        foreach (var pos in d.emptySectionPos)
+        {
+            var template = globalRandom.ListElem(d.sections);
+            var section = template.Instantiate(LevelContainer);
+                section.Position = new Vector3(globalRandom.MinMax(-pos.X, pos.X), pos.Y, pos.Z);
+            _emptySections.Add(section);
+        }
+    }
+
+    public void ToggleWater(bool enabled) => water?.SetActive(enabled);
+
+    private Node LevelContainer => dynamicCont ??= new Node("DynamicCont", Node);
+
+    private void GenerateCurrentLevel()
+    {
+        var d = Def;
+        if (d == null)
+        {
+            currentLevelPrefabs = new List<Template>();
+            return;
+        }
+
+        sectionCatalog ??= new SectionCatalog(Scene);
+        LevelGenerator.GenerateLevel(d, CurrentLevelIdx, globalRandom, debugForcedLevel, sectionCatalog, Log, out currentLevelPrefabs);
+    }
+
+    private Section CloneSection(Template template)
+    {
+        var node = template.Instantiate(LevelContainer);
+        var section = node.GetComponent<Section>();
+        if (section == null)
+        {
+            // Played as a plain section, so one bad template costs a log line rather than the level.
+            Log.Error("Section template " + template.Name + " has no Section component", template);
+            section = node.AddComponent<Section>();
+        }
+
+        return section;
+    }
+
+    private void CreateWater(Node section)
+    {
+        var template = Def?.waterPrefab;
+        if (template == null)
+        {
+            return;
+        }
+
+        var wasShowing = water == null || water.ActiveSelf;
+        water = template.Instantiate(section);
+        water.Position = Vector3.Zero;
+        water.SetActive(wasShowing);
+    }
+
+    private void ReleaseCurrentSection()
+    {
+        if (CurrentSection != null)
+        {
+            PoolsManager.ReleaseObject(CurrentSection.Node);
+            CurrentSection = null;
+        }
+    }
+
+    private void ReleaseEmptySections()
+    {
+        foreach (var section in _emptySections)
+        {
+            PoolsManager.ReleaseObject(section);
+        }
+
+        _emptySections.Clear();
+    }
+
+    private void ReleaseDynamicChildren()
+    {
+        if (dynamicCont == null)
+        {
+            return;
+        }
+
+        PoolsManager.ReleaseAllPooledChildren(dynamicCont);
+        var children = dynamicCont.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (i < children.Count)
+            {
+                PoolsManager.ReleaseObject(children[i]);
+            }
+        }
+    }
+}

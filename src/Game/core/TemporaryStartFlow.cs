@@ -1,0 +1,66 @@
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Input;
+
+namespace Swarmstrike.Game.Core;
+
+/// <summary>
+/// Starts and restarts levels by touch while the game has no menus: level 0 is warmed up at start and the first touch
+/// plays it; once a level is won (or lost) and <see cref="restartDelay"/> has passed, the next touch warms up the next
+/// level (or the same one) and plays it at once.
+/// </summary>
+public sealed class TemporaryStartFlow : Component, IUpdate
+{
+    public CoreController? core;
+    public long firstLevelIdx;
+
+    // Seconds after the end of a level during which touches are ignored, so the end can be seen.
+    public float restartDelay = 1f;
+
+    private float _endedAt = float.NaN;
+
+    protected override void Start()
+    {
+        core ??= Scene.FindComponent<CoreController>();
+        if (core == null)
+        {
+            Log.Error("TemporaryStartFlow found no CoreController to start", this);
+            return;
+        }
+
+        core.Warmup(firstLevelIdx);
+    }
+
+    public void Update()
+    {
+        if (core == null || !core.IsAlive)
+        {
+            return;
+        }
+
+        var state = core.CurrentState;
+        var ended = state == core.GS_WON || state == core.GS_GAME_OVER;
+        if (!ended)
+        {
+            _endedAt = float.NaN;
+        }
+        else if (float.IsNaN(_endedAt))
+        {
+            _endedAt = Time.CurrentTime;
+        }
+
+        if (!Scene.Input.TryGetTouch(out var touch) || touch.Phase != TouchPhase.Began)
+        {
+            return;
+        }
+
+        if (state == core.GS_WARMUP)
+        {
+            core.Go();
+        }
+        else if (ended && Time.CurrentTime - _endedAt >= restartDelay)
+        {
+            core.Warmup(state == core.GS_WON ? core.CurrentLevelIdx + 1 : core.CurrentLevelIdx);
+            core.Go();
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Collections;
+using System.Numerics;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Toolkit;
+
+namespace Swarmstrike.Game.Enemies;
+
+/// <summary>
+/// A boss: once set up it calls in a wave of enemies around the player every <see cref="spawnCooldown"/> seconds. Each
+/// newcomer is announced by a warning effect, appears <see cref="warningDelay"/> seconds later, and is harmless to touch
+/// for <see cref="SpawnProtectionDuration"/> seconds more. Its hits are relayed to the level's boss health bar.
+/// </summary>
+public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
+{
+    public const float SpawnProtectionDuration = 1.2f;
+    private const int CentreAttempts = 3;
+
+    /// <summary>The unseeded source of wave positions; waves are not part of a level's replay.</summary>
+    public static GameRandom SharedRandom = new();
+
+    public float spawnCooldown = 5f;
+    public float radiusNearToPlayer = 6f;
+    public float radiusSpawn = 2f;
+    public float warningDelay = 1f;
+    public int numberOfAIsToSpawn = 3;
+    public Template? forcePrefab;
+
+    public Damageable? damageable;
+    public Component? currentPlayer;
+    public IBossArena? coreController;
+    public ISpawnGround? ground;
+    public float runtimeSpawnCooldown;
+    public Vector3 prevTrySpawnPosition;
+    public Vector3 prevFinalSpawnPosition;
+
+    /// <summary>
+    /// Starts the waves against <paramref name="player"/> and adds the boss's hit points to the level's boss total. Called
+    /// at every game start (a revive too), so the hit relay is subscribed once however often it runs.
+    /// </summary>
+    public void Setup(Component? player, IBossArena arena)
+    {
+        damageable ??= GetComponent<Damageable>();
+        if (damageable != null)
+        {
+            damageable.onHit -= OnHit;
+            damageable.onHit += OnHit;
+            arena.BossTotalHp += damageable.InitHp;
+        }
+
+        currentPlayer = player;
+        coreController = arena;
+        runtimeSpawnCooldown = spawnCooldown;
+        ground ??= FindGround();
+    }
+
+    /// <summary>Relays a hit on the boss to the level's health bar.</summary>
+    public void OnHit(Node? hitter, int damages, Node? effect, SkillEffect skillEffect, IReadOnlyList<float> effectValue) =>
+        coreController?.BossOnHit?.Invoke(damages);
+
+    /// <summary>The boss's own enemy template when it has one, else the level's.</summary>
+    public Template? GetPrefab() => forcePrefab ?? CoreDef?.aiPrefab;
+
+    public void Update()
+    {
+        if (currentPlayer is { IsAlive: true } && runtimeSpawnCooldown <= 0f)
+        {
+            StartWave();
+        }
+
+        runtimeSpawnCooldown -= Time.DeltaTime;
+    }
+
+    /// <summary>
+    /// The routine that brings one enemy in at <paramref name="pos"/>: warning, appearance, then harmful. It runs on the
+    /// boss's parent, so a wave already called in still arrives if the boss dies meanwhile.
+    /// </summary>
+    public IEnumerator SpawnAI(Vector3 pos)
+    {
+        var parent = Node.Parent ?? Node;
+        var warning = PlayWarning(parent, pos);
+        yield return new WaitForSeconds(warningDelay);
+        if (warning is { IsDestroying: false })
+        {
+            PoolsManager.ReleaseObject(warning);
+        }
+
+        var prefab = GetPrefab();
+        if (prefab == null || parent.IsDestroying)
+        {
+            yield break;
+        }
+
+        var ai = Bring(prefab, parent, pos);
+        if (ai == null)
+        {
+            yield break;
+        }
+
+        yield return new WaitForSeconds(SpawnProtectionDuration);
+        if (ai.IsAlive && ai.Node.ActiveInHierarchy)
+        {
+            ai.SetStayby(false);
+        }
+    }
+
+    private void StartWave()
+    {
+        runtimeSpawnCooldown = spawnCooldown;
+        var centre = WaveCentre(currentPlayer!.Node.Position);
+        prevFinalSpawnPosition = centre;
+        var host = (Node.Parent ?? Node).GetOrAddComponent<BossSpawnRoutines>();
+        for (var i = 0; i < numberOfAIsToSpawn; i++)
+        {
+            var pos = centre + (new Vector3(Draw(), 0f, Draw()) * radiusSpawn);
+            if (ground != null && !ground.HasTileAt(pos) && ground.ClosestTileCenter(pos) is { } closest)
+            {
+                pos = closest + (new Vector3(Draw(), 0f, Draw()) * (ground.TileSize / 2f));
+            }
+
+            host.StartRoutine(SpawnAI(pos));
+        }
+    }
+
+    private Vector3 WaveCentre(Vector3 playerPos)
+    {
+        for (var attempt = 0; attempt < CentreAttempts; attempt++)
+        {
+            var dir = new Vector3(Draw(), 0f, Draw());
+            dir = dir.LengthSquared() > 1e-12f ? Vector3.Normalize(dir) : Vector3.UnitX;
+            var tryPos = playerPos + (dir * radiusNearToPlayer);
+            prevTrySpawnPosition = tryPos;
+            if (ground == null)
+            {
+                return tryPos;
+            }
+
+            if (ground.HasTileAt(tryPos))
+            {
+                return ground.TileCenterAt(tryPos);
+            }
+        }
+
+        return ground!.RandomTileCenter() ?? prevTrySpawnPosition;
+    }
+
+    private static float Draw() => SharedRandom.MinMax(-1f, 1f);
+}

@@ -1,0 +1,66 @@
+using System.Collections;
+using System.Numerics;
+using Swarmstrike.Engine.Animation;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Toolkit;
+
+namespace Swarmstrike.Game.Meta;
+
+/// <summary>
+/// Something the player collects by touching it: a coin or a weapon box. Caught once; then removed by its catch
+/// animation (an event calling <see cref="DelayDestroy"/>) or, without an animator, <see cref="destroyDelay"/> seconds later.
+/// Pickups are not pooled.
+/// </summary>
+public class Pickup : Component
+{
+    public const string CatchTrigger = "Catch";
+
+    public PickupType type;
+    public Animator? anim;
+    public bool canBeCatched = true;
+    public Vector3 moveToTargetDelta;
+    public float moveToTargetDuration;
+
+    /// <summary>Seconds between the catch and the destruction; negative keeps the pickup in the scene.</summary>
+    public float destroyDelay;
+
+    public bool Catched { get; private set; }
+
+    public virtual void Catch()
+    {
+        if (anim != null && anim.IsAlive)
+        {
+            anim.SetTrigger(CatchTrigger);
+        }
+        else
+        {
+            DelayDestroy();
+        }
+
+        Catched = true;
+        VibrationManager.Vibrate(VibrationType.MEDIUM);
+    }
+
+    public void DelayDestroy()
+    {
+        if (destroyDelay < 0f || Node.IsDestroying)
+        {
+            return;
+        }
+
+        // A routine cannot run on a sleeping node: destroy at once rather than leave it forever.
+        if (destroyDelay == 0f || !Node.ActiveInHierarchy)
+        {
+            Node.Destroy();
+            return;
+        }
+
+        StartRoutine(DestroyAfter(destroyDelay));
+    }
+
+    private IEnumerator DestroyAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        Node.Destroy();
+    }
+}

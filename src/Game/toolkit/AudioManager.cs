@@ -1,0 +1,119 @@
+using Swarmstrike.Engine.Audio;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Core;
+
+namespace Swarmstrike.Game.Toolkit;
+
+/// <summary>
+/// The sound switches and the background music. Sound on/off enables the listener and sets the music and sound-effect
+/// groups to 0 dB or −100 dB; effects played through <see cref="PlaySFX"/> get a random pitch from their range and are
+/// held to a number of simultaneous voices per clip.
+/// </summary>
+public sealed partial class AudioManager : UniqueInstance<AudioManager>
+{
+    public const float EnabledDb = 0f;
+    public const float DisabledDb = -100f;
+
+    public AudioMixer? mixer;
+    public AudioListener? listener;
+    public string sfxVolumeParamName = "SFXVolume";
+    public string musicVolumeParamName = "MusicVolume";
+    public AudioClip? AudioShoot;
+    public AudioClip? AudioBgm;
+    public AudioClip? AudioULT;
+    public AudioSource? currentMusicSource;
+    public Routine? crossFadeCoroutine;
+
+    /// <summary>The background-music source.</summary>
+    public AudioSource? audioSource;
+
+    /// <summary>Voices of one clip allowed at once for an effect that names no limit of its own.</summary>
+    public int defaultMaxVoicesPerClip = 6;
+
+    /// <summary>Decorative randomness (pitches); never the level's generator, so sounds cannot change a replayed level.</summary>
+    public Random random = new();
+
+    /// <summary>Music is allowed to play.</summary>
+    public bool IsAudioEnable { get; set; } = true;
+
+    /// <summary>Every switch at once: the listener, the two groups, then the music played or stopped.</summary>
+    public void Setup(bool masterEnabled, bool sfxEnabled, bool musicEnabled)
+    {
+        SetMasterEnabled(masterEnabled);
+        SetMusicEnabled(musicEnabled);
+        SetSFXEnabled(sfxEnabled);
+        IsAudioEnable = musicEnabled;
+        if (masterEnabled)
+        {
+            PlayBgm();
+        }
+        else
+        {
+            StopBgm();
+        }
+    }
+
+    public void SetMasterEnabled(bool enabled)
+    {
+        if (listener != null && listener.IsAlive)
+        {
+            listener.Enabled = enabled;
+        }
+    }
+
+    /// <summary>Sets the exposed mixer volume <paramref name="paramName"/> to 0 dB or −100 dB; an unknown name is reported once per call.</summary>
+    public void SetGroupEnabled(string paramName, bool enabled)
+    {
+        var target = mixer ?? Scene.Mixer;
+        if (!target.SetFloat(paramName, enabled ? EnabledDb : DisabledDb))
+        {
+            Log.Warning("Audio mixer has no exposed parameter " + paramName, this);
+        }
+    }
+
+    public void SetMusicEnabled(bool enabled) => SetGroupEnabled(musicVolumeParamName, enabled);
+
+    public void SetSFXEnabled(bool enabled) => SetGroupEnabled(sfxVolumeParamName, enabled);
+
+    /// <summary>Starts the background music when music is allowed; music already playing goes on.</summary>
+    public void PlayBgm()
+    {
+        if (!IsAudioEnable || audioSource == null || !audioSource.IsAlive)
+        {
+            return;
+        }
+
+        if (audioSource.Clip == null && AudioBgm != null)
+        {
+            audioSource.Clip = AudioBgm;
+        }
+
+        if (!audioSource.IsPlaying && audioSource.IsActiveAndEnabled)
+        {
+            audioSource.Play();
+        }
+    }
+
+    public void StopBgm()
+    {
+        if (audioSource != null && audioSource.IsAlive)
+        {
+            audioSource.Stop();
+        }
+    }
+
+    protected override void AwakeInstance()
+    {
+        mixer ??= Scene.Mixer;
+        listener ??= GetComponent<AudioListener>();
+    }
+
+    // The settings apply at creation, when a music source on a child node may not be awake yet: start it once all are.
+    protected override void Start()
+    {
+        if (listener == null || !listener.IsAlive || listener.Enabled)
+        {
+            PlayBgm();
+        }
+    }
+}

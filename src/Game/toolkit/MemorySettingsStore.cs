@@ -1,0 +1,15 @@
+namespace Swarmstrike.Game.Toolkit;
+
+/// <summary>Settings held in memory only: the defaults for a scene built without storage (tools, previews, tests).</summary>
+public sealed class MemorySettingsStore : ISettingsStore
+{
+    public bool AudioEnabled { get; set; } = true;
+
+    public bool VibrationEnabled { get; set; } = true;
+
+    public bool JoystickEnabled { get; set; }
+
+    public int SaveCount { get; private set; }
+
+    public void Save() => SaveCount++;
+}

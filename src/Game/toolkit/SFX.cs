@@ -1,0 +1,105 @@
+using System.Numerics;
+using Swarmstrike.Engine.Audio;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Templates;
+
+namespace Swarmstrike.Game.Toolkit;
+
+/// <summary>
+/// A sound owned by a component: a clip (or a template of a ready-made instance) and its mixer group. Each play builds a
+/// short-lived <see cref="SFXInstance"/> that destroys itself when the sound ends. The pitch range and voice limit are
+/// read by <see cref="AudioManager.PlaySFX"/>.
+/// </summary>
+public sealed class SFX
+{
+    public Template? customPrefab;
+    public AudioClip? clip;
+
+    /// <summary>Mixer group name (<see cref="AudioMixer.SfxGroup"/>, <see cref="AudioMixer.MusicGroup"/>…); null plays into Master.</summary>
+    public string? group;
+
+    public float volume = 1f;
+
+    /// <summary>Each play through the audio manager picks a pitch in [pitchMin, pitchMax].</summary>
+    public float pitchMin = 1f;
+    public float pitchMax = 1f;
+
+    /// <summary>At most this many plays of the clip sound at once through the audio manager; 0 uses the manager's default.</summary>
+    public int maxVoices;
+
+    public SFX()
+    {
+    }
+
+    public SFX(AudioClip? clip, string? group = AudioMixer.SfxGroup, float pitchMin = 1f, float pitchMax = 1f, int maxVoices = 0)
+    {
+        this.clip = clip;
+        this.group = group;
+        this.pitchMin = pitchMin;
+        this.pitchMax = pitchMax;
+        this.maxVoices = maxVoices;
+    }
+
+    /// <summary>Plays at pitch 1 under <paramref name="parent"/>; null when there is neither template nor clip.</summary>
+    public SFXInstance? Play(Node parent) => Play(parent, 1f);
+
+    /// <summary>
+    /// Plays at <paramref name="pitch"/> under <paramref name="parent"/>; null when there is neither template nor clip, or when
+    /// the parent is inactive (an instance left there would sound much later, when the parent wakes).
+    /// </summary>
+    public SFXInstance? Play(Node parent, float pitch)
+    {
+        if ((customPrefab == null && clip == null) || !parent.ActiveInHierarchy || parent.IsDestroying)
+        {
+            return null;
+        }
+
+        var instance = Instanciate(parent);
+        var source = instance.audioSource;
+        if (source == null)
+        {
+            return instance;
+        }
+
+        if (clip != null)
+        {
+            source.Clip = clip;
+        }
+
+        if (group != null)
+        {
+            source.OutputGroup = group;
+        }
+
+        source.Volume = volume;
+        source.Pitch = pitch;
+        instance.Node.Name = "SFX_" + (source.Clip?.Name ?? "noclip");
+        source.Play();
+        return instance;
+    }
+
+    /// <summary>A copy of <see cref="customPrefab"/> when set, else a default instance, under <paramref name="parent"/> at local zero.</summary>
+    public SFXInstance Instanciate(Node parent)
+    {
+        if (customPrefab != null)
+        {
+            var node = customPrefab.Instantiate(parent, Vector3.Zero, Quaternion.Identity);
+            return node.GetComponent<SFXInstance>() ?? node.AddComponent<SFXInstance>();
+        }
+
+        return createDefaultInstance(parent);
+    }
+
+    /// <summary>A new node with a two-dimensional source that plays when enabled and an instance that destroys itself at the end.</summary>
+    public static SFXInstance createDefaultInstance(Node parent)
+    {
+        var node = new Node("SFX", parent, active: false);
+        var source = node.AddComponent<AudioSource>();
+        source.PlayOnEnable = true;
+        var instance = node.AddComponent<SFXInstance>();
+        instance.autoDestroyOnEnd = true;
+        instance.audioSource = source;
+        node.SetActive(true);
+        return instance;
+    }
+}

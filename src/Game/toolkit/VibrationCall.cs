@@ -1,0 +1,4 @@
+namespace Swarmstrike.Game.Toolkit;
+
+/// <summary>One pulse asked of a vibrator.</summary>
+public readonly record struct VibrationCall(VibrationType Type, long Milliseconds, int Amplitude);
