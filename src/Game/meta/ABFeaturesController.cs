@@ -5,14 +5,31 @@ namespace Swarmstrike.Game.Meta;
 /// <summary>
 /// Answers whether a feature is on for this player: the feature's default, overridden by the last modifier naming the
 /// player's cohort. Answers are cached until <see cref="ClearCache"/>, so per-frame queries are one dictionary lookup.
+/// The registered instance also answers <see cref="FeatureFlags"/>, the hook game code asks, until it is destroyed.
 /// </summary>
-public sealed class ABFeaturesController : UniqueInstance<ABFeaturesController>
+public sealed class ABFeaturesController : UniqueInstance<ABFeaturesController>, IFeatureFlags
 {
     public IABCohortProvider? cohortProvider;
     public ABFeaturesDef? def;
     public readonly Dictionary<string, bool> features = new(StringComparer.Ordinal);
 
     private bool _warnedNoProvider;
+
+    protected override void AwakeInstance()
+    {
+        if (Instance == this)
+        {
+            FeatureFlags.Current = this;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (FeatureFlags.Current == this)
+        {
+            FeatureFlags.Current = null!;
+        }
+    }
 
     public bool IsFeatureActive(string id, bool useCache = true)
     {
