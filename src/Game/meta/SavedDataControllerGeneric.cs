@@ -64,6 +64,8 @@ public abstract class SavedDataController<DataType> : Component
     /// <summary>Writes the record (loading it first if it never was). False when the disk refused; the record stays in memory and the next save retries.</summary>
     public bool SaveData()
     {
+        // Loaded before the listeners run, so that a listener touching the record does not start a nested load and write.
+        var data = SavedData;
         var handlers = onStoredPlayerDataUpdated;
         if (handlers != null)
         {
@@ -80,7 +82,7 @@ public abstract class SavedDataController<DataType> : Component
             }
         }
 
-        return PersitantDataUtils.SaveData(Directory, dataPath, SavedData, Format, Log);
+        return PersitantDataUtils.SaveData(Directory, dataPath, savedData ?? data, Format, Log);
     }
 
     /// <summary>Replaces the record with initial data and writes it; the previous file stays as the backup.</summary>
