@@ -1,0 +1,74 @@
+using Swarmstrike.Desktop.Demo;
+using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Logging;
+using Swarmstrike.Engine.Raylib;
+using Swarmstrike.Engine.Raylib.Audio;
+using Swarmstrike.Engine.Raylib.UI;
+using Swarmstrike.Engine.Storage;
+
+namespace Swarmstrike.Desktop;
+
+/// <summary>
+/// The desktop game: one scene, the window host, the canvas renderer and the sound device, in that order.
+/// <see cref="Program"/> runs it until the window closes; window tests host it in-process for a few frames.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    private readonly RaylibAudioDevice _audio = new();
+    private readonly TextLogSink _logSink;
+
+    private DesktopApp(DataDirectory data, string contentRoot, RaylibHostOptions? window, bool consoleLog)
+    {
+        Data = data;
+        ContentRoot = contentRoot;
+        _logSink = new TextLogSink(consoleLog, data.GetPath("swarmstrike.log"));
+        Log = new Log();
+        Log.AddSink(_logSink);
+
+        Scene = new Scene(Log);
+        DemoScene.Build(Scene, DemoScene.DefaultCrowd);
+        Banner = DemoBanner.Build(Scene);
+
+        // The host opens the window; GPU-side layers and the sound device come after it.
+        Host = new RaylibHost(Scene, window);
+        Host.Layers.Add(new CanvasRenderer(Path.Combine(contentRoot, "fonts", "NotoSansSC-Bold-subset.otf")));
+        if (_audio.Start())
+        {
+            var bank = SoundBank.Build();
+            _audio.Preload(bank.All, SoundBank.Loops);
+        }
+
+        Host.AfterStep = _audio.Update;
+        Log.Info("Swarmstrike started; data in " + data.FullPath);
+    }
+
+    public DataDirectory Data { get; }
+
+    public string ContentRoot { get; }
+
+    public Log Log { get; }
+
+    public Scene Scene { get; }
+
+    public RaylibHost Host { get; }
+
+    /// <summary>The line of Chinese text on the start screen (window tests look for its glyphs).</summary>
+    public Engine.UI.Text Banner { get; }
+
+    /// <summary>The content folder copied next to the executable.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static DesktopApp Create(DataDirectory data, string? contentRoot = null, RaylibHostOptions? window = null, bool consoleLog = true) =>
+        new(data, contentRoot ?? DefaultContentRoot, window, consoleLog);
+
+    /// <summary>Runs frames until the window closes or the game quits (or <paramref name="maxFrames"/> frames when positive).</summary>
+    public void Run(int maxFrames = -1) => Host.Run(maxFrames);
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        Host.Dispose();
+        _logSink.Dispose();
+    }
+}

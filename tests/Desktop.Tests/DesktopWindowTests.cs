@@ -1,0 +1,70 @@
+using System.Numerics;
+using Swarmstrike.Engine.Raylib;
+using Swarmstrike.Engine.Storage;
+
+namespace Swarmstrike.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class DesktopWindowTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "swarmstrike-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir))
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void The_window_runs_a_few_seconds_and_shows_the_lit_scene_and_the_chinese_line()
+    {
+        Skip.If(WindowCollection.NoDisplayReason != null, WindowCollection.NoDisplayReason);
+
+        var shot = Path.Combine(_dataDir, "window.png");
+        Vector2[] banner = new Vector2[4];
+        int width, height;
+        using (var app = DesktopApp.Create(new DataDirectory(_dataDir), window: new RaylibHostOptions(), consoleLog: false))
+        {
+            const int frames = 180;
+            app.Host.BeforeFrame = f =>
+            {
+                if (f == frames - 1)
+                {
+                    app.Host.RequestScreenshot(shot);
+                }
+
+                return true;
+            };
+            app.Run(frames);
+            Assert.Equal(frames, app.Host.FrameCount);
+            app.Banner.RectTransform.GetWorldCorners(banner);
+            width = app.Host.ScreenWidth;
+            height = app.Host.ScreenHeight;
+        }
+
+        Assert.True(File.Exists(shot), "the screenshot was not written");
+
+        // Kept for people to look at after a run.
+        File.Copy(shot, Path.Combine(Path.GetTempPath(), "swarmstrike-window-test.png"), overwrite: true);
+        var image = Screenshot.Load(shot);
+        Assert.Equal((width, height), (image.Width, image.Height));
+
+        // A lit 3D scene has shading gradients everywhere; a blank or single-colour frame has a handful of colours.
+        var sceneColours = image.DistinctColours(0, image.Height / 3, image.Width, image.Height);
+        Assert.True(sceneColours > 200, $"the 3D part of the frame looks flat: {sceneColours} distinct colours");
+
+        // The banner's rect, in image rows (screen y grows upward, image rows downward).
+        var x0 = (int)banner.Min(c => c.X);
+        var x1 = (int)banner.Max(c => c.X);
+        var y0 = image.Height - (int)banner.Max(c => c.Y);
+        var y1 = image.Height - (int)banner.Min(c => c.Y);
+        Assert.True(x1 - x0 > 50 && y1 - y0 > 20, $"the text rect is degenerate: {x0},{y0}..{x1},{y1}");
+
+        var glyph = image.CountNear(x0, y0, x1, y1, (0x7E, 0xF0, 0x78), tolerance: 40);
+        var area = (x1 - x0) * (y1 - y0);
+        Assert.True(glyph > area / 50, $"too few glyph-coloured pixels in the text rect: {glyph} of {area}");
+        Assert.True(glyph < area / 2, $"the text rect is flooded with the glyph colour: {glyph} of {area}");
+    }
+}
