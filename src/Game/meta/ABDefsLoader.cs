@@ -6,6 +6,12 @@ namespace Swarmstrike.Game.Meta;
 /// <summary>Reads the feature and cohort definitions and checks what the strict reader cannot: ids, names and the draw chance.</summary>
 public static class ABDefsLoader
 {
+    /// <summary>The feature definitions, relative to the content folder.</summary>
+    public const string FeaturesPath = "defs/features.json";
+
+    /// <summary>The cohort definitions, relative to the content folder.</summary>
+    public const string CohortsPath = "defs/cohorts.json";
+
     public static ABFeaturesDef LoadFeatures(string path, ContentContext context)
     {
         var def = DefinitionLoader.LoadFile<ABFeaturesDef>(path, context);
