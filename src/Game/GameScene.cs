@@ -18,7 +18,7 @@ namespace Swarmstrike.Game;
 /// <item>the atmosphere (sky, fog, ambient light) and the sun;</item>
 /// <item>the root node "Game" with its <see cref="CoreDefProvider"/>;</item>
 /// <item>services: pools, enemy registry, enemy health colours, audio (listener and music), settings over the
-/// preferences store (which also switches vibrations), and the section catalogue handed to the core controller;</item>
+/// preferences store (which also switches vibrations), localization, and the section catalogue handed to the core controller;</item>
 /// <item>the core controller on "Core" with its level container "DynamicCont";</item>
 /// <item>the camera rig, handed to the core controller;</item>
 /// <item>the input controller, asking the core controller for its listener;</item>
@@ -78,11 +78,12 @@ public sealed class GameScene
         var sections = new SectionCatalog(scene);
         GameContent.RegisterAll(context, contentRoot, sections, fxSounds);
         var coreDef = GameContent.LoadCoreDef(context, contentRoot);
+        var locales = LocaleLoader.LoadFolder(Path.Combine(contentRoot, "locale"));
 
         var root = scene.CreateNode("Game", active: false);
         GameAtmosphere.Apply(scene, root);
         root.AddComponent(new CoreDefProvider { coreDef = coreDef });
-        var services = BuildServices(scene, root, coreDef, fxSounds, data, sections);
+        var services = BuildServices(scene, root, coreDef, fxSounds, data, sections, locales);
 
         var coreNode = scene.CreateNode("Core", root);
         var dynamicCont = scene.CreateNode("DynamicCont", coreNode);
@@ -107,7 +108,7 @@ public sealed class GameScene
         return new GameScene(scene, root, coreDef, services, core, input, joystick, startFlow);
     }
 
-    private static GameServices BuildServices(Scene scene, Node root, CoreDef coreDef, FxSounds sounds, DataDirectory? data, SectionCatalog sections)
+    private static GameServices BuildServices(Scene scene, Node root, CoreDef coreDef, FxSounds sounds, DataDirectory? data, SectionCatalog sections, LocalesList locales)
     {
         var node = scene.CreateNode("Services", root);
         var pools = scene.CreateNode("Pools", node).AddComponent<PoolsManager>();
@@ -128,6 +129,7 @@ public sealed class GameScene
         PreferencesStore? prefs = data == null ? null : new PreferencesStore(data, scene.Log);
         ISettingsStore store = prefs == null ? new MemorySettingsStore() : new PreferencesSettingsStore(prefs);
         var settings = scene.CreateNode("AppSettings", node).AddComponent(new AppSettings { settingsStore = store, audioManager = audio });
+        scene.CreateNode("Localization", node).AddComponent(new LocalizationManager { localesList = locales, autoSetLang = true });
         return new GameServices(pools, ais, audio, settings, prefs, sections, sounds);
     }
 }
