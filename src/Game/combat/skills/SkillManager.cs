@@ -87,6 +87,7 @@ public sealed class SkillManager : UniqueInstance<SkillManager>, IUpdate
             if (!DicAllSkills.TryAdd(entry.skillTypes, entry))
             {
                 Log.Error("Skill type " + entry.skillTypes + " is registered twice; the later entry is ignored", this);
+                entry.skillInstance?.SetVisible(false);
                 continue;
             }
 
