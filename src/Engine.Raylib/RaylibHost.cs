@@ -65,6 +65,9 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
     /// <summary>Extra per-frame service run right after <c>scene.Step</c> (the audio device, for one).</summary>
     public Action<Scene>? AfterStep { get; set; }
 
+    /// <summary>Runs after the devices are read into the scene's input, so scripted play can press and drag like a player.</summary>
+    public Action<Engine.Input.InputState>? AfterPoll { get; set; }
+
     /// <summary>Called before each frame with the number of frames run so far; returning false ends <see cref="Run"/> (scripted tests).</summary>
     public Func<int, bool>? BeforeFrame { get; set; }
 
@@ -166,6 +169,7 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
         }
 
         RaylibInput.Poll(Scene.Input);
+        AfterPoll?.Invoke(Scene.Input);
         CheckFocus();
         var dt = GetFrameTime();
         BeginDrawing();

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Mathx;
+using Swarmstrike.Engine.Physics;
+using Swarmstrike.Engine.Rendering;
+using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Toolkit;
+
+namespace Swarmstrike.Game.Combat;
+
+/// <summary>
+/// One pooled shot: flies straight at constant speed (moved in the fixed step), hurts the enemies it touches, passes
+/// through them with <see cref="passThrow"/> while damage is left, then stops, lets its trail fade for
+/// <see cref="disableDuration"/> and goes back to its pool.
+/// </summary>
+public sealed class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListener, ICollisionListener, PooledObjectListener
+{
+    public int damages = 1;
+    public bool passThrow;
+    public float speed = 30f;
+    public Template? launchFx;
+    public Node? visual;
+    public Collider? collider;
+    public TrailRenderer? trail;
+    public float disableDuration = 0.2f;
+    public float maxDuration = -1f;
+    public bool handleCollision = true;
+    public Vector3 speedVect;
+    public float launchTime;
+    public bool disabled = true;
+    public float defaultTrailTime;
+    public int remainingDamages;
+    public float destroyTime = -1f;
+
+    /// <summary>Raised after a contact has been handled (explosive shots blast here).</summary>
+    public event Action<Collider>? onHit;
+
+    /// <summary>Starts a flight along the unit vector <paramref name="dir"/> from where the node stands.</summary>
+    public void Launch(Vector3 dir)
+    {
+        destroyTime = -1f;
+        disabled = false;
+        remainingDamages = damages;
+        speedVect = dir * speed;
+        if (dir.LengthSquared() > 1e-12f)
+        {
+            Node.Rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
+        }
+
+        CombatFx.Play(launchFx, Scene, Node.Parent, Node.Position, Node.Rotation);
+        launchTime = Time.CurrentTime;
+        visual?.SetActive(true);
+        if (collider != null)
+        {
+            collider.Enabled = true;
+            collider.ResetSweep();
+        }
+
+        if (trail != null)
+        {
+            trail.Clear();
+            trail.Time = defaultTrailTime;
+            trail.Emitting = true;
+            trail.AddPosition(Node.Position);
+        }
+    }
+
+    /// <summary>Stops the flight: invisible, no contacts, trail fading; back to the pool <see cref="disableDuration"/> later.</summary>
+    public void Disable()
+    {
+        disabled = true;
+        visual?.SetActive(false);
+        if (collider != null)
+        {
+            collider.Enabled = false;
+        }
+
+        if (trail != null)
+        {
+            trail.Time = disableDuration;
+            trail.Emitting = false;
+        }
+
+        destroyTime = Time.CurrentTime + Math.Max(0f, disableDuration);
+
+        // A zero fade would otherwise wait for a frame with a later clock.
+        if (destroyTime <= 0f)
+        {
+            destroyTime = float.Epsilon;
+        }
+    }
+
+    /// <summary>A contact: damages the enemy it belongs to (a dying one is ignored), stops on scenery or when out of damage.</summary>
+    public void Hit(Collider hitCollider)
+    {
+        var damageable = hitCollider.Node.GetComponentInParent<Damageable>();
+        if (damageable != null)
+        {
+            if (damageable.CurrentHp <= 0)
+            {
+                return;
+            }
+
+            var dealt = damageable.TakeDamages(remainingDamages, Node, null, SkillEffect.BeatBack, Array.Empty<float>());
+            remainingDamages -= dealt;
+            if (!passThrow || remainingDamages <= 0)
+            {
+                Disable();
+            }
+        }
+        else
+        {
+            Disable();
+        }
+
+        onHit?.Invoke(hitCollider);
+    }
+
+    public void FixedUpdate()
+    {
+        if (disabled)
+        {
+            return;
+        }
+
+        Node.Position += speedVect * Time.DeltaTime;
+        if (speedVect.LengthSquared() > 1e-12f)
+        {
+            Node.Rotation = MathUtil.LookRotation(speedVect, Vector3.UnitY);
+        }
+
+        trail?.AddPosition(Node.Position);
+        if (maxDuration > 0f && Time.CurrentTime - launchTime > maxDuration)
+        {
+            Disable();
+        }
+    }
+
+    public void Update()
+    {
+        if (disabled && destroyTime > 0f && Time.CurrentTime >= destroyTime)
+        {
+            destroyTime = -1f;
+            PoolsManager.ReleaseObject(Node);
+        }
+    }
+
+    public void OnTriggerEnter(Collider other) => OnContact(other);
+
+    public void OnTriggerExit(Collider other)
+    {
+    }
+
+    public void OnCollisionEnter(Collision collision) => OnContact(collision.Collider);
+
+    public void OnCollisionExit(Collision collision)
+    {
+    }
+
+    public void OnReset()
+    {
+        disabled = true;
+        destroyTime = -1f;
+    }
+
+    public void OnRelease() => onHit = KeepOwnListeners(onHit);
+
+    protected override void Awake()
+    {
+        defaultTrailTime = trail?.Time ?? 0f;
+        CombatLayers.Apply(Scene.Physics);
+    }
+
+    private void OnContact(Collider other)
+    {
+        // Several contacts may arrive in one step: once stopped, the rest are ignored.
+        if (handleCollision && !disabled && other != null)
+        {
+            Hit(other);
+        }
+    }
+
+    // Listeners from outside the shot must not follow the pooled copy into its next flight.
+    private Action<Collider>? KeepOwnListeners(Action<Collider>? handlers)
+    {
+        if (handlers == null)
+        {
+            return null;
+        }
+
+        Action<Collider>? kept = null;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            if (d.Target is Component c && !c.IsDestroyed && c.Node.IsChildOf(Node))
+            {
+                kept += (Action<Collider>)d;
+            }
+        }
+
+        return kept;
+    }
+}

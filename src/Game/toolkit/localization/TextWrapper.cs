@@ -1,0 +1,53 @@
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.UI;
+
+namespace Swarmstrike.Game.Toolkit;
+
+/// <summary>
+/// The one way game code writes text: one string written to every <see cref="Text"/> it holds. The engine has a single
+/// text kind, so there is one list. The getter returns the last value set, never what a component shows.
+/// </summary>
+public sealed class TextWrapper : Component
+{
+    public bool autoFind = true;
+    public Text?[]? uiTexts;
+    public bool autoFindDone;
+
+    private string _text = "";
+
+    public string text
+    {
+        get => _text;
+        set
+        {
+            _text = value ?? "";
+            AutoFind();
+            if (uiTexts == null)
+            {
+                return;
+            }
+
+            foreach (var t in uiTexts)
+            {
+                if (t != null)
+                {
+                    t.Content = _text;
+                }
+            }
+        }
+    }
+
+    /// <summary>Once in the wrapper's life (and only with <see cref="autoFind"/>), collects the texts on its node and its active descendants.</summary>
+    public void AutoFind()
+    {
+        if (!autoFind || autoFindDone || !IsAlive)
+        {
+            return;
+        }
+
+        uiTexts = Node.GetComponentsInChildren<Text>().ToArray();
+        autoFindDone = true;
+    }
+
+    protected override void Awake() => AutoFind();
+}
