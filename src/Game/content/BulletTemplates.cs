@@ -5,19 +5,25 @@ using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Physics;
 using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Content;
 
 /// <summary>
-/// The five bullet looks, one per skill type ("Bullet" + type name): a glowing core with a halo and a trail, on the
-/// projectile layer with a trigger sphere and a kinematic body, pooled. The body is the "Visual" child so a shot can hide it.
+/// The five bullet types' shots, one per skill type ("Bullet" + type name): a pooled <see cref="Projectile"/> with a
+/// glowing core, a halo and a trail, on the projectile layer with a trigger sphere and a kinematic body.
 /// </summary>
 public static class BulletTemplates
 {
     public const string Prefix = "Bullet";
     public const string VisualName = "Visual";
+
+    // Every weapon fires the current bullet type, so one budget serves all: the weapons differ by cadence and barrels.
+    public const int ShotDamages = 2;
+    public const float ShotSpeed = 32f;
+    public const float ShotMaxDuration = 1.1f;
 
     private static readonly Mesh s_core = MeshFactory.Sphere(0.5f);
     private static readonly Mesh s_ring = MeshFactory.Ring(0.5f, 0.1f, 12, 4);
@@ -50,13 +56,13 @@ public static class BulletTemplates
         }
     }
 
-    /// <summary>Builds <paramref name="look"/> on <paramref name="root"/>; returns its trail.</summary>
+    /// <summary>Builds the shot of <paramref name="look"/> on <paramref name="root"/>; returns its trail.</summary>
     public static TrailRenderer BuildLook(Node root, BulletLook look)
     {
         root.Layer = PhysicsLayers.Projectile;
         root.AddComponent<PooledObject>();
         root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
-        root.AddComponent(new SphereCollider { Radius = look.Size * 0.6f, IsTrigger = true });
+        var collider = root.AddComponent(new SphereCollider { Radius = look.Size * 0.6f, IsTrigger = true });
         var visual = new Node(VisualName, root);
         var s = look.Size;
         switch (look.Shape)
@@ -83,7 +89,7 @@ public static class BulletTemplates
         }
 
         Part(visual, "Halo", s_core, Halo(look.Halo), new Vector3(s * 2.2f));
-        return root.AddComponent(new TrailRenderer(24)
+        var trail = root.AddComponent(new TrailRenderer(24)
         {
             Time = look.TrailTime,
             StartWidth = s * 0.9f,
@@ -93,6 +99,17 @@ public static class BulletTemplates
             MinVertexDistance = 0.05f,
             Material = FxBuilder.Additive("BulletTrail", Color.White),
         });
+        root.AddComponent(new Projectile
+        {
+            damages = ShotDamages,
+            speed = ShotSpeed,
+            maxDuration = ShotMaxDuration,
+            visual = visual,
+            collider = collider,
+            trail = trail,
+            disableDuration = look.TrailTime,
+        });
+        return trail;
     }
 
     private static Node Part(Node parent, string name, Mesh mesh, Material material, Vector3 scale)
