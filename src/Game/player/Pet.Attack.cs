@@ -10,8 +10,10 @@ public sealed partial class Pet
     /// <summary>True once <c>attackDuration</c> has passed since the current or last rush began or bit.</summary>
     public bool AttackExpired() => Now - lastAttackTime > Def.attackDuration;
 
-    /// <summary>Rushing an enemy, or resting after a bite until the attack has expired.</summary>
-    public bool IsAttacking() => currentAttacking != null || !AttackExpired();
+    /// <summary>Rushing an enemy, or resting after a rush or bite until the attack has expired.</summary>
+    /// <remarks>A pet that has never rushed is not resting: otherwise a pet made early in the game clock (the first level
+    /// right after launch) would stand still for <c>attackDuration</c> seconds, taking its zero start time for an attack.</remarks>
+    public bool IsAttacking() => currentAttacking != null || (_hasAttacked && !AttackExpired());
 
     /// <summary>Tries a rush once <c>attackDelay</c> has passed since the last rush start or bite.</summary>
     public void CheckAttack()
@@ -38,6 +40,7 @@ public sealed partial class Pet
         {
             currentAttacking = ai;
             lastAttackTime = Now;
+            _hasAttacked = true;
         }
     }
 

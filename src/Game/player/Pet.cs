@@ -36,6 +36,7 @@ public sealed partial class Pet : CoreBehaviour, IUpdate
     private readonly Collider[] _overlap = new Collider[16];
     private ComponentSet<GroundGenerator>? _grounds;
     private Rigidbody? _rigidbody;
+    private bool _hasAttacked;
 
     /// <summary>Raised on each bite, with the bitten enemy.</summary>
     public event Action<AI>? onBite;
