@@ -20,16 +20,19 @@ public static partial class CopterTemplates
     // The flight, tuned for the victory framing (camera 7.5 up and 9 behind the player, pitched 30° down): it dives in
     // from high ahead and to the right, hovers with the ladder at the character's hands, then climbs away down the run.
     public static readonly Vector3 PreDelta = new(8f, 15f, 22f);
-    public static readonly Vector3 CatchDelta = new(0f, 5.5f, 0f);
+    public static readonly Vector3 CatchDelta = new(0f, 4.9f, 0f);
     public static readonly Vector3 PostDelta = new(0f, 28f, 24f);
     public const float MoveInSpeed = 14f;
     public const float MoveOutSpeed = 9f;
 
     /// <summary>Height above the character's feet of the ladder's lowest rung: where the win pose's raised hands are.</summary>
-    public const float HandHeight = 2.1f;
+    public const float HandHeight = 2.05f;
+
+    // The model is built at 1 and shown smaller, so the whole machine stays in the victory framing.
+    internal const float ModelScale = 0.85f;
 
     // Height of the belly under the helicopter's origin, where the ladder is tied.
-    internal const float BellyHeight = -0.55f;
+    internal const float BellyHeight = -0.55f * ModelScale;
 
     private static readonly Material s_paint = new("Copter.Paint", Color.White);
     private static readonly Material s_glass = new("Copter.Glass", new Color(0.62f, 0.88f, 1f, 0.5f)) { BlendMode = BlendMode.Transparent, RenderQueue = 3000 };
@@ -57,7 +60,7 @@ public static partial class CopterTemplates
         });
 
         // The body turns and leans; the ladder stays on the unturned root so the character hangs right under it.
-        var body = new Node("Body", root);
+        var body = new Node("Body", root) { LocalScale = new Vector3(ModelScale) };
         new Node("Hull", body).AddComponent(new MeshRenderer(meshes.Hull, s_paint) { CastShadow = true });
         new Node("Canopy", body).AddComponent(new MeshRenderer(meshes.Canopy, s_glass));
         var mainRotor = new Node("MainRotor", body) { LocalPosition = new Vector3(0f, 1.22f, 0f) };
@@ -65,7 +68,7 @@ public static partial class CopterTemplates
         var tailRotor = new Node("TailRotor", body) { LocalPosition = new Vector3(0.16f, 0.85f, -3.05f) };
         tailRotor.AddComponent(new MeshRenderer(meshes.TailRotor, s_paint));
         new Node("Ladder", root).AddComponent(new MeshRenderer(meshes.Ladder, s_paint));
-        new Node("Shadow", root).AddComponent(new BlobShadow { Size = 3.4f, Opacity = 0.4f, FadeHeight = 18f });
+        new Node("Shadow", root).AddComponent(new BlobShadow { Size = 3f, Opacity = 0.4f, FadeHeight = 18f });
 
         AudioSource? sound = null;
         if (rotorLoop != null)

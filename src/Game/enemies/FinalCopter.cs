@@ -17,7 +17,7 @@ public sealed class FinalCopter : Component
     public const float PlayerTurnSpeed = 360f;
 
     public Vector3 preDelta = new(8f, 15f, 22f);
-    public Vector3 catchDelta = new(0f, 5.5f, 0f);
+    public Vector3 catchDelta = new(0f, 4.9f, 0f);
     public Vector3 postDelta = new(0f, 28f, 24f);
     public float moveInSpeed = 14f;
     public float moveOutSpeed = 9f;
