@@ -13,9 +13,9 @@ public static class GameAtmosphere
     public static readonly Color SkyTop = Color.Hex("#5AA9F0");
     public static readonly Color Horizon = Color.Hex("#E3F1F7");
     public static readonly Color SkyBottom = Color.Hex("#BFE0EC");
-    public static readonly Color Ambient = Color.Hex("#9AA8C4");
+    public static readonly Color Ambient = Color.Hex("#7A88A8");
     public static readonly Color Sun = Color.Hex("#FFEBC8");
-    public const float SunIntensity = 1.1f;
+    public const float SunIntensity = 1.0f;
     public const float FogDensity = 0.011f;
 
     /// <summary>Sets the scene's sky, fog and ambient light, and adds the sun under <paramref name="parent"/>.</summary>
