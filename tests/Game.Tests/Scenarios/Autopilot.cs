@@ -31,12 +31,6 @@ internal sealed class Autopilot(RunScene run)
         {
             run.Steer(FightDirection());
             Frames++;
-            if (Frames % 20 == 0 && Environment.GetEnvironmentVariable("PILOT_DEBUG") != null)
-            {
-                var p = run.Player.Position;
-                var near = run.Ais.allAis.OrderBy(a => Vector3.Distance(a.Node.Position, p)).Take(3).Select(a => $"{a.Node.Position.X:0.0},{a.Node.Position.Z:0.0} act={a.activated} hp={a.damageable!.CurrentHp}");
-                Console.WriteLine($"t={run.Test.Scene.Time.CurrentTime:0.00} p={p.X:0.0},{p.Z:0.0} left={run.Ais.allAis.Count} shoot={Core.PlayerWeapons?.IsShooting} {string.Join(" | ", near)}");
-            }
         }
 
         run.Steer(Vector3.Zero);
