@@ -42,8 +42,7 @@ public sealed partial class AppController
         WeaponController.SetDefault();
         Save.ResetData();
 
-        // The fresh save has no unlocked weapon; without the base weapon the next level would have none.
-        WeaponController.EnsureFirstUnlocked();
+        // A reward earned before the reset must not fill the first box of the fresh game.
         WeaponController.lastRewardWeapon = null;
         onCurrenciesChanged?.Invoke();
         onLevelChanged?.Invoke();

@@ -29,8 +29,7 @@ public sealed class WeaponController : CustomizableController<WeaponDef, WeaponD
         EnsureFirstUnlocked();
     }
 
-    /// <summary>Makes sure the base weapon is unlocked (at creation, and again after the save data was reset).</summary>
-    public void EnsureFirstUnlocked()
+    private void EnsureFirstUnlocked()
     {
         var first = FirstDef();
         if (first == null)
