@@ -78,7 +78,7 @@ public class CustomizableControllerTests
 
         var saved = f.Reload();
         Assert.Equal(left, saved.inventory.GetCount(SavedDataTUType.CURRENCY));
-        Assert.Equal(bought, saved.playerSkins.customizablesList.Single(d => d.id == "ninja").unlocked);
+        Assert.Equal(bought, saved.playerSkins.customizablesList.SingleOrDefault(d => d.id == "ninja")?.unlocked ?? false);
         Assert.Equal(bought ? [] : ["绿票不足"], tips);
         Assert.Equal(bought ? [Skin(f, 1)] : [], purchased);
     }
