@@ -14,11 +14,13 @@ public static class Program
                 return Physics.PhysicsBench.Run(args[1..]);
             case "render":
                 return Render.RenderBench.Run(args);
+            case "shots":
+                return Shots.GameShots.Run(args);
             case "ui-shot":
                 return UI.UiShot.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: physics, enemies, render, audio-export, ui-shot");
+                Console.WriteLine("benchmarks: physics, enemies, render, audio-export, ui-shot, shots");
                 return 0;
         }
     }

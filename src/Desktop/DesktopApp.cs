@@ -1,4 +1,3 @@
-using Swarmstrike.Desktop.Demo;
 using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Logging;
@@ -6,6 +5,7 @@ using Swarmstrike.Engine.Raylib;
 using Swarmstrike.Engine.Raylib.Audio;
 using Swarmstrike.Engine.Raylib.UI;
 using Swarmstrike.Engine.Storage;
+using Swarmstrike.Game;
 
 namespace Swarmstrike.Desktop;
 
@@ -27,15 +27,14 @@ public sealed class DesktopApp : IDisposable
         Log.AddSink(_logSink);
 
         Scene = new Scene(Log);
-        DemoScene.Build(Scene, DemoScene.DefaultCrowd);
-        Banner = DemoBanner.Build(Scene);
+        var bank = SoundBank.Build();
+        Game = GameScene.Build(Scene, contentRoot, data, bank);
 
         // The host opens the window; GPU-side layers and the sound device come after it.
         Host = new RaylibHost(Scene, window);
         Host.Layers.Add(new CanvasRenderer(Path.Combine(contentRoot, "fonts", "NotoSansSC-Bold-subset.otf")));
         if (_audio.Start())
         {
-            var bank = SoundBank.Build();
             _audio.Preload(bank.All, SoundBank.Loops);
         }
 
@@ -53,8 +52,7 @@ public sealed class DesktopApp : IDisposable
 
     public RaylibHost Host { get; }
 
-    /// <summary>The line of Chinese text on the start screen (window tests look for its glyphs).</summary>
-    public Engine.UI.Text Banner { get; }
+    public GameScene Game { get; }
 
     /// <summary>The content folder copied next to the executable.</summary>
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");

@@ -1,7 +1,11 @@
+using Swarmstrike.Engine.Audio;
+using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Core;
-using Swarmstrike.Game.Content;
+using Swarmstrike.Engine.Storage;
 using Swarmstrike.Engine.UI;
+using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.Player;
 using Swarmstrike.Game.Toolkit;
 
@@ -10,28 +14,30 @@ namespace Swarmstrike.Game;
 /// <summary>
 /// Assembles the game scene, headless or windowed, always in this order:
 /// <list type="number">
-/// <item>content: every template registered (<see cref="GameContent.RegisterAll"/>), then the game definition read from core.json;</item>
+/// <item>content: the sounds, every template (<see cref="GameContent.RegisterAll"/>), then the game definition from core.json;</item>
+/// <item>the atmosphere (sky, fog, ambient light) and the sun;</item>
 /// <item>the root node "Game" with its <see cref="CoreDefProvider"/>;</item>
-/// <item>services: the pools;</item>
+/// <item>services: pools, enemy registry, enemy health colours, audio (listener and music), settings over the
+/// preferences store (which also switches vibrations), localization, and the section catalogue handed to the core controller;</item>
 /// <item>the core controller on "Core" with its level container "DynamicCont";</item>
 /// <item>the camera rig, handed to the core controller;</item>
 /// <item>the input controller, asking the core controller for its listener;</item>
 /// <item>the in-game canvas with the joystick;</item>
 /// <item>the start path (until the menus exist, <see cref="TemporaryStartFlow"/>).</item>
 /// </list>
-/// Services come before the core controller so that they are awake when its first warm-up runs.
+/// The whole tree is built inactive and woken at once, so services are awake when the core controller's first warm-up runs.
 /// </summary>
 public sealed class GameScene
 {
-    private GameScene(Scene scene, Node root, CoreDef coreDef, PoolsManager pools, CoreController core, InputController input, VirtualJoystick joystick, TemporaryStartFlow? startFlow)
+    private GameScene(Scene scene, Node root, CoreDef coreDef, GameServices services, CoreController core, InputController input, VirtualJoystick joystick, TemporaryStartFlow? startFlow)
     {
-        Input = input;
-        Joystick = joystick;
         Scene = scene;
         Root = root;
         CoreDef = coreDef;
-        Pools = pools;
+        Services = services;
         Core = core;
+        Input = input;
+        Joystick = joystick;
         StartFlow = startFlow;
     }
 
@@ -41,7 +47,9 @@ public sealed class GameScene
 
     public CoreDef CoreDef { get; }
 
-    public PoolsManager Pools { get; }
+    public GameServices Services { get; }
+
+    public PoolsManager Pools => Services.Pools;
 
     public CoreController Core { get; }
 
@@ -56,21 +64,26 @@ public sealed class GameScene
     public TemporaryStartFlow? StartFlow { get; }
 
     /// <summary>
-    /// Builds the game into <paramref name="scene"/> from the content folder <paramref name="contentRoot"/>.
-    /// Content problems throw <see cref="ContentException"/> before anything is added to the scene.
+    /// Builds the game into <paramref name="scene"/> from the content folder <paramref name="contentRoot"/>. Settings are kept
+    /// in the preferences file of <paramref name="data"/>; without one they live in memory only. <paramref name="sounds"/>
+    /// lets callers share one synthesized bank; by default one is built. Content problems throw <see cref="ContentException"/>
+    /// before anything is added to the scene.
     /// </summary>
-    public static GameScene Build(Scene scene, string contentRoot, bool temporaryStart = true)
+    public static GameScene Build(Scene scene, string contentRoot, DataDirectory? data = null, SoundBank? sounds = null, bool temporaryStart = true)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(contentRoot);
+        var fxSounds = new FxSounds(sounds ?? SoundBank.Build());
         var context = new ContentContext(scene.Templates, scene.Resources);
         var sections = new SectionCatalog(scene);
-        GameContent.RegisterAll(context, contentRoot, sections);
+        GameContent.RegisterAll(context, contentRoot, sections, fxSounds);
         var coreDef = GameContent.LoadCoreDef(context, contentRoot);
+        var locales = LocaleLoader.LoadFolder(Path.Combine(contentRoot, "locale"));
 
         var root = scene.CreateNode("Game", active: false);
+        GameAtmosphere.Apply(scene, root);
         root.AddComponent(new CoreDefProvider { coreDef = coreDef });
-
-        var pools = scene.CreateNode("Pools", root).AddComponent<PoolsManager>();
+        var services = BuildServices(scene, root, coreDef, fxSounds, data, sections, locales);
 
         var coreNode = scene.CreateNode("Core", root);
         var dynamicCont = scene.CreateNode("DynamicCont", coreNode);
@@ -79,7 +92,8 @@ public sealed class GameScene
         var rig = scene.Templates.Get(CameraRigTemplate.RigName)!.Instantiate(root);
         core.cam = rig.GetComponent<CamController>();
 
-        var input = scene.CreateNode("Input", root).AddComponent(new InputController { core = core });
+        var settings = services.Settings;
+        var input = scene.CreateNode("Input", root).AddComponent(new InputController { core = core, joystickEnabled = () => settings.JoystickEnabled });
 
         var canvas = scene.CreateNode("GameCanvas", root).AddComponent<Canvas>();
         var joystick = VirtualJoystickBuilder.Build(canvas.Node, input);
@@ -90,8 +104,32 @@ public sealed class GameScene
             startFlow = scene.CreateNode("StartFlow", root).AddComponent(new TemporaryStartFlow { core = core });
         }
 
-        // Everything wakes together, services first, once the whole tree exists.
         root.SetActive(true);
-        return new GameScene(scene, root, coreDef, pools, core, input, joystick, startFlow);
+        return new GameScene(scene, root, coreDef, services, core, input, joystick, startFlow);
+    }
+
+    private static GameServices BuildServices(Scene scene, Node root, CoreDef coreDef, FxSounds sounds, DataDirectory? data, SectionCatalog sections, LocalesList locales)
+    {
+        var node = scene.CreateNode("Services", root);
+        var pools = scene.CreateNode("Pools", node).AddComponent<PoolsManager>();
+        var ais = scene.CreateNode("AIManager", node).AddComponent<AIManager>();
+        scene.CreateNode("AIMaterials", node).AddComponent(new AIMaterialsProvider { coreDef = coreDef });
+
+        var audioNode = scene.CreateNode("Audio", node);
+        var audio = audioNode.AddComponent<AudioManager>();
+        audio.listener = audioNode.AddComponent<AudioListener>();
+        var music = scene.CreateNode("Music", audioNode).AddComponent<AudioSource>();
+        music.PlayOnEnable = false;
+        music.Loop = true;
+        music.OutputGroup = AudioMixer.MusicGroup;
+        audio.audioSource = music;
+        sounds.ApplyTo(audio);
+
+        // Without a data folder (tests), settings still work for the session.
+        PreferencesStore? prefs = data == null ? null : new PreferencesStore(data, scene.Log);
+        ISettingsStore store = prefs == null ? new MemorySettingsStore() : new PreferencesSettingsStore(prefs);
+        var settings = scene.CreateNode("AppSettings", node).AddComponent(new AppSettings { settingsStore = store, audioManager = audio });
+        scene.CreateNode("Localization", node).AddComponent(new LocalizationManager { localesList = locales, autoSetLang = true });
+        return new GameServices(pools, ais, audio, settings, prefs, sections, sounds);
     }
 }

@@ -18,7 +18,7 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void The_window_runs_a_few_seconds_and_shows_the_lit_scene_and_the_chinese_line()
+    public void The_window_runs_a_few_seconds_and_shows_the_lit_level_and_the_chinese_start_prompt()
     {
         Skip.If(WindowCollection.NoDisplayReason != null, WindowCollection.NoDisplayReason);
 
@@ -39,7 +39,10 @@ public sealed class DesktopWindowTests : IDisposable
             };
             app.Run(frames);
             Assert.Equal(frames, app.Host.FrameCount);
-            app.Banner.RectTransform.GetWorldCorners(banner);
+            var hint = app.Game.StartFlow?.Hint?.Label;
+            Assert.NotNull(hint);
+            Assert.Equal("点击开始", hint.Content);
+            hint.RectTransform.GetWorldCorners(banner);
             width = app.Host.ScreenWidth;
             height = app.Host.ScreenHeight;
         }
@@ -62,7 +65,7 @@ public sealed class DesktopWindowTests : IDisposable
         var y1 = image.Height - (int)banner.Min(c => c.Y);
         Assert.True(x1 - x0 > 50 && y1 - y0 > 20, $"the text rect is degenerate: {x0},{y0}..{x1},{y1}");
 
-        var glyph = image.CountNear(x0, y0, x1, y1, (0x7E, 0xF0, 0x78), tolerance: 40);
+        var glyph = image.CountNear(x0, y0, x1, y1, (0xFF, 0xFF, 0xFF), tolerance: 30);
         var area = (x1 - x0) * (y1 - y0);
         Assert.True(glyph > area / 50, $"too few glyph-coloured pixels in the text rect: {glyph} of {area}");
         Assert.True(glyph < area / 2, $"the text rect is flooded with the glyph colour: {glyph} of {area}");

@@ -23,6 +23,9 @@ public static class EnemyTemplates
     public const string BossOgre = "BossOgre";
     public const string BossQueen = "BossQueen";
 
+    /// <summary>Top speed of a boss: slow enough to be outrun while its waves close in.</summary>
+    public const float BossSpeed = 1.6f;
+
     private static readonly Lazy<Mesh> s_blob = new(() => EnemyMeshes.Blob("EnemyBlob"));
     private static readonly Lazy<Mesh> s_horned = new(() => EnemyMeshes.Horned("BossHorned"));
     private static readonly Material s_enemyBody = new("EnemyBody", Color.Hex("#F28C28"));
@@ -82,15 +85,31 @@ public static class EnemyTemplates
         new(name, root =>
         {
             root.Layer = PhysicsLayers.Enemy;
-            root.AddComponent(new Rigidbody { IsKinematic = true, Mass = 50f });
+            var body = root.AddComponent(new Rigidbody { IsKinematic = true, Mass = 50f });
             root.AddComponent(new CapsuleCollider { Radius = 0.45f * size, Height = 1.6f * size, Center = new Vector3(0f, 0.8f * size, 0f) });
-            root.AddComponent(new Damageable { initHp = hp });
-            var visual = new Node("Body", root) { LocalScale = new Vector3(size) };
+            var damageable = root.AddComponent(new Damageable { initHp = hp });
+            var lean = new Node("Lean", root);
+            var visual = new Node("Body", lean) { LocalScale = new Vector3(size) };
             visual.AddComponent(new MeshRenderer(s_horned.Value, material) { CastShadow = true });
             var zone = new Node("DeathZone", root) { Layer = PhysicsLayers.Enemy };
             zone.AddComponent<DeathZone>();
             zone.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.5f * size, Center = new Vector3(0f, 0.8f * size, 0f) });
             new Node("Shadow", root).AddComponent(new BlobShadow { Size = size * 1.3f });
+            // The boss is an enemy too: it plods after the player and the arena is cleared only once it is dead.
+            root.AddComponent(new AI
+            {
+                maxSpeed = BossSpeed,
+                acceleration = 2f,
+                hitForce = 0.5f,
+                hitLeanAngle = 0.2f,
+                hitLeanAngleMax = 8f,
+                hitLeanAngleBackSpeed = 30f,
+                leanTransform = lean,
+                damageable = damageable,
+                body = body,
+                forcePickupCount = 12,
+                radiusPickupSpawn = 2f,
+            });
             root.AddComponent(new BossSpawnAI
             {
                 spawnCooldown = spawnCooldown,

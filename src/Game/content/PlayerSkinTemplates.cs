@@ -31,7 +31,7 @@ public static class PlayerSkinTemplates
     public static string NameOf(string skinId) => Prefix + skinId;
 
     /// <summary>
-    /// Registers every skin. <paramref name="equip"/> runs on each copy before the accessory is added: it gives the
+    /// Registers every skin (after the effects, for the victory confetti). <paramref name="equip"/> runs on each copy before the accessory is added: it gives the
     /// character what the default player template gets besides its body (weapons, win and death handlers).
     /// </summary>
     public static void Register(TemplateRegistry registry, Action<Node>? equip = null)
@@ -39,11 +39,12 @@ public static class PlayerSkinTemplates
         ArgumentNullException.ThrowIfNull(registry);
         foreach (var look in Looks)
         {
-            registry.Add(Create(look, equip));
+            registry.Add(Create(look, registry.Get(FxTemplates.WinConfetti), equip));
         }
     }
 
-    public static Template Create(PlayerSkinLook look, Action<Node>? equip = null)
+    /// <summary>The template of <paramref name="look"/>; <paramref name="winFx"/> is the victory effect, as for the default character.</summary>
+    public static Template Create(PlayerSkinLook look, Template? winFx = null, Action<Node>? equip = null)
     {
         ArgumentNullException.ThrowIfNull(look);
         var name = NameOf(look.Id);
@@ -56,7 +57,7 @@ public static class PlayerSkinTemplates
             }
         }
 
-        return PlayerTemplates.Create(name, look.Colors, root =>
+        return PlayerTemplates.Create(name, look.Colors, winFx, root =>
         {
             equip?.Invoke(root);
             Dress(root, look, materials);

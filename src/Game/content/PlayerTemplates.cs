@@ -4,6 +4,8 @@ using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Physics;
 using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Player;
 
 namespace Swarmstrike.Game.Content;
@@ -27,29 +29,35 @@ public static class PlayerTemplates
     // Fingers (the hand's -y) point forward along the weapon.
     private static readonly Vector3 HandRotationOffset = new(-90f, 0f, 0f);
 
-    public static Template Register(TemplateRegistry registry) => registry.Add(Create(PlayerName, PlayerColorScheme.Default));
+    /// <summary>Registers the default character; the victory confetti is used when the effects were registered first.</summary>
+    public static Template Register(TemplateRegistry registry) =>
+        registry.Add(Create(PlayerName, PlayerColorScheme.Default, registry.Get(FxTemplates.WinConfetti)));
 
     /// <summary>
     /// A character template in <paramref name="colors"/>; its copies share one set of materials, meshes and animator graph.
     /// <paramref name="dress"/> runs on each copy once the body is built (a skin's hat or its equipment).
     /// </summary>
-    public static Template Create(string name, PlayerColorScheme colors, Action<Node>? dress = null)
+    public static Template Create(string name, PlayerColorScheme colors, Template? winFx = null, Action<Node>? dress = null)
     {
         var materials = new Materials(name, colors);
         var controller = HumanoidRig.CreateController(name);
         return new Template(name, root =>
         {
-            Build(root, materials, controller);
+            Build(root, materials, controller, winFx);
             dress?.Invoke(root);
         });
     }
 
-    private static void Build(Node root, Materials m, AnimatorController controller)
+    private static void Build(Node root, Materials m, AnimatorController controller, Template? winFx)
     {
         root.Layer = PhysicsLayers.Player;
         root.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
         root.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vector3(0f, BodyHeight * 0.5f, 0f) });
         root.AddComponent<BodyCharacterController>();
+        // The outcome handlers and the catcher sit on the body's node: its contacts reach them.
+        root.AddComponent(new WinHandler { winFx = winFx });
+        root.AddComponent<DeathHandler>();
+        root.AddComponent<PickupCatcher>();
         var player = root.AddComponent<Swarmstrike.Game.Player.Player>();
 
         BuildBody(root, m, RigProportions.Default);

@@ -25,7 +25,7 @@ public sealed class BossPlacement
 {
     public float x;
     public float y;
-    public string template = "Boss";
+    public string template = EnemyTemplates.BossOgre;
     public int hp = 400;
     public float spawnCooldown = 4f;
     public float radiusNearToPlayer = 5f;

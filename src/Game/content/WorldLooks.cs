@@ -19,9 +19,9 @@ public sealed class WorldLooks
     {
         _slabs =
         [
-            WorldMeshes.BevelledSlab(WorldMeshes.Hex("#E9E4D8"), WorldMeshes.Hex("#C9C0AE"), WorldMeshes.Hex("#9C917D")),
-            WorldMeshes.BevelledSlab(WorldMeshes.Hex("#E2DDD0"), WorldMeshes.Hex("#C4BBA8"), WorldMeshes.Hex("#988D79")),
-            WorldMeshes.BevelledSlab(WorldMeshes.Hex("#EEE9DE"), WorldMeshes.Hex("#CDC4B3"), WorldMeshes.Hex("#A09581")),
+            WorldMeshes.BevelledSlab(WorldMeshes.Hex("#8CD37C"), WorldMeshes.Hex("#6DB862"), WorldMeshes.Hex("#5A7F45")),
+            WorldMeshes.BevelledSlab(WorldMeshes.Hex("#7FC9A0"), WorldMeshes.Hex("#62B08A"), WorldMeshes.Hex("#4F7A5C")),
+            WorldMeshes.BevelledSlab(WorldMeshes.Hex("#96D985"), WorldMeshes.Hex("#74BD67"), WorldMeshes.Hex("#5C8347")),
         ];
     }
 

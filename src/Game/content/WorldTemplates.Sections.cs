@@ -6,7 +6,7 @@ using Swarmstrike.Game.Core;
 
 namespace Swarmstrike.Game.Content;
 
-/// <summary>Section templates built from their layout files: a <see cref="Section"/>, its ground, hazards and scenery.</summary>
+/// <summary>Section templates built from their layout files: a <see cref="Section"/>, its ground, hazards, enemy spawners and scenery.</summary>
 public static partial class WorldTemplates
 {
     /// <summary>
@@ -27,7 +27,8 @@ public static partial class WorldTemplates
         {
             var hazards = Resolve(templates, layout, layout.hazards.ConvertAll(h => h.template), "hazards");
             var decorations = Resolve(templates, layout, layout.decorations.ConvertAll(d => d.template), "decorations");
-            templates.Add(layout.Name, root => BuildSection(root, layout, hazards, decorations, tileSize));
+            var spawns = ResolveSpawns(templates, layout);
+            templates.Add(layout.Name, root => BuildSection(root, layout, hazards, decorations, spawns, tileSize));
             catalog.Add(layout);
         }
 
@@ -49,7 +50,7 @@ public static partial class WorldTemplates
         return resolved;
     }
 
-    private static void BuildSection(Node root, SectionLayout layout, Template[] hazards, Template[] decorations, float s)
+    private static void BuildSection(Node root, SectionLayout layout, Template[] hazards, Template[] decorations, SpawnTemplates spawns, float s)
     {
         var section = root.AddComponent<Section>();
         section.difficulty = layout.difficulty;
@@ -79,6 +80,8 @@ public static partial class WorldTemplates
                 }
             }
         }
+
+        BuildSpawners(root, layout, spawns, s);
 
         var decorRoot = root.Scene.CreateNode("Decorations", root);
         for (var i = 0; i < decorations.Length; i++)

@@ -23,9 +23,6 @@ public sealed partial class AppController : Component, IUpdate
     public SavedDataController? savedDataController;
     public MetaDef? metaDef;
 
-    /// <summary>The core controller's coin counter: every coin won in play is added to the saved currency at once.</summary>
-    public CoreCurrenciesController? currenciesController;
-
     /// <summary>Build settings; the crash reporter is started with their application identifier.</summary>
     public BuildDef? buildDef;
 
@@ -75,10 +72,7 @@ public sealed partial class AppController : Component, IUpdate
         coreGame.onGameOver += OnGameOver;
         coreGame.onGameWon += OnGameEnded;
         coreGame.onWarmup += HandOverCarriedWeapon;
-        if (currenciesController != null)
-        {
-            currenciesController.onWinCurrencies += OnWinCurrency;
-        }
+        coreGame.currenciesController.onWinCurrencies += OnWinCurrency;
 
         _subscribed = true;
     }
@@ -98,10 +92,7 @@ public sealed partial class AppController : Component, IUpdate
             coreGame.onGameOver -= OnGameOver;
             coreGame.onGameWon -= OnGameEnded;
             coreGame.onWarmup -= HandOverCarriedWeapon;
-            if (currenciesController != null)
-            {
-                currenciesController.onWinCurrencies -= OnWinCurrency;
-            }
+            coreGame.currenciesController.onWinCurrencies -= OnWinCurrency;
         }
 
         if (s_instance == this)

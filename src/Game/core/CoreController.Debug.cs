@@ -28,5 +28,10 @@ public sealed partial class CoreController
         SetFireModeMax(DebugFireModeMax);
     }
 
-    public void ToggleGround(bool enabled) => debugIsGroundVisible = enabled;
+    /// <summary>Stores the switch (later sections are laid with it) and shows or hides the live section's tiles.</summary>
+    public void ToggleGround(bool enabled)
+    {
+        debugIsGroundVisible = enabled;
+        CurrentSection?.ToggleGround(enabled);
+    }
 }

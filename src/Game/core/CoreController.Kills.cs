@@ -1,5 +1,7 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Enemies;
+using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Core;
@@ -10,8 +12,14 @@ public sealed partial class CoreController
     /// <summary>Coins dropped and not yet caught.</summary>
     public readonly List<Node> allPickup = new();
 
-    /// <summary>True when every enemy counted for the level has been killed.</summary>
-    public bool IsLevelCleared() => AiKilledLevel >= AiToKillLevel;
+    /// <summary>Coins won in the level.</summary>
+    public readonly CoreCurrenciesController currenciesController = new();
+
+    /// <summary>True when the enemy registry holds no enemy (or there is no registry, hence no enemy).</summary>
+    public bool IsLevelCleared() => AIManager.For(Scene) is not { } registry || registry.allAis.Count == 0;
+
+    /// <summary>The registry's handler for an enemy's death: its coin count and scatter come from the enemy.</summary>
+    void IBossArena.OnKillAi(AI ai) => OnKillAi(ai.Node, ai.forcePickupCount, ai.radiusPickupSpawn);
 
     /// <summary>
     /// An enemy died: score, its coins (a forced count, else one coin by chance), then the kill count.
@@ -37,11 +45,58 @@ public sealed partial class CoreController
             pickup.Position = ai.Position + (new Vector3(a, 0f, b) * radiusPickupSpawn);
             pickup.SetActive(true);
             allPickup.Add(pickup);
+            if (PickupAutoCatcher.IsFeatureEnabled() && pickup.GetComponent<Pickup>() != null)
+            {
+                pickup.AddComponent<PickupAutoCatcher>().Setup(_playerCatcher);
+            }
         }
 
         AiKilledLevel += 1;
     }
 
-    /// <summary>The player caught <paramref name="pickup"/>; it no longer counts as lying on the ground.</summary>
-    public void OnCatchPickup(Node pickup) => allPickup.Remove(pickup);
+    /// <summary>The player caught <paramref name="pickup"/>: a coin is won; either way it no longer lies on the ground.</summary>
+    public void OnCatchPickup(Pickup pickup)
+    {
+        if (pickup.type == PickupType.PT_COIN)
+        {
+            currenciesController.WinCurrency(1, pickup.Node);
+        }
+
+        allPickup.Remove(pickup.Node);
+    }
+
+    /// <summary>
+    /// True when a dropped coin is on screen (viewport −0.1 … 1.1 on both axes, in front of the camera); the level does
+    /// not end by itself while one can still be collected.
+    /// </summary>
+    public bool SomePickupVisible()
+    {
+        if (allPickup.Count == 0)
+        {
+            return false;
+        }
+
+        var camera = cam?.cam;
+        if (camera == null)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < allPickup.Count; i++)
+        {
+            var pickup = allPickup[i];
+            if (pickup.IsDestroying)
+            {
+                continue;
+            }
+
+            var v = camera.WorldToViewportPoint(pickup.Position);
+            if (v.X >= -0.1f && v.X <= 1.1f && v.Y >= -0.1f && v.Y <= 1.1f && v.Z > 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

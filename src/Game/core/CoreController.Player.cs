@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Player;
 using Swarmstrike.Game.Toolkit;
 
@@ -10,6 +11,9 @@ public sealed partial class CoreController
     public CamController? cam;
 
     public Player.Player? CurrentPlayer { get; set; }
+
+    // The live player's catcher, which dropped coins are handed to when they are caught automatically.
+    private PickupCatcher? _playerCatcher;
 
     /// <summary>Destroys the live player, then creates one as the warm-up does.</summary>
     public void ChangePlayer()
@@ -64,10 +68,16 @@ public sealed partial class CoreController
             player.deathHandler.Died += GameOver;
         }
 
+        _playerCatcher = node.GetComponentInChildren<PickupCatcher>();
+        if (_playerCatcher != null)
+        {
+            _playerCatcher.onCatchPickup += OnCatchPickup;
+        }
+
         node.Position = PlayerStartPosition();
     }
 
-    private Vector3 PlayerStartPosition() => Vector3.Zero;
+    private Vector3 PlayerStartPosition() => CurrentSection?.Ground?.StartPos ?? Vector3.Zero;
 
     private IInputsListener? GetPlayerInputsListener() => CurrentPlayer;
 }

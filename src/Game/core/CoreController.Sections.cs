@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Core;
@@ -32,6 +33,8 @@ public sealed partial class CoreController
         AiKilledLevel = 0;
         RespawnDone = false;
         hasNotifiedLevelCleared = false;
+        AIManager.For(Scene)?.Clear();
+        currenciesController.Reset();
         ReleaseDynamicChildren();
         allPickup.Clear();
         _emptySections.Clear();
@@ -50,11 +53,13 @@ public sealed partial class CoreController
         CreateEmptySections();
     }
 
-    /// <summary>Clones <paramref name="template"/> at the world origin under the level container, with its water.</summary>
+    /// <summary>Clones <paramref name="template"/> at the world origin under the level container, lays its ground, spawns its enemies and adds its water.</summary>
     public Section CreateSection(Template template)
     {
         var section = CloneSection(template);
+        section.Setup(Def, debugIsGroundVisible);
         section.Node.Position = Vector3.Zero;
+        SpawnEnemies(section);
         CreateWater(section.Node);
         return section;
     }
@@ -85,9 +90,10 @@ public sealed partial class CoreController
         foreach (var pos in d.emptySectionPos)
         {
             var template = globalRandom.ListElem(d.sections);
-            var section = template.Instantiate(LevelContainer);
-                section.Position = new Vector3(globalRandom.MinMax(-pos.X, pos.X), pos.Y, pos.Z);
-            _emptySections.Add(section);
+            var section = CloneSection(template);
+            section.Setup(d, debugIsGroundVisible);
+            section.Node.Position = new Vector3(globalRandom.MinMax(-pos.X, pos.X), pos.Y, pos.Z);
+            _emptySections.Add(section.Node);
         }
     }
 

@@ -1,8 +1,13 @@
+using Swarmstrike.Game.Meta;
+
 namespace Swarmstrike.Game.Core;
 
 /// <summary>What each game state does on entry and every frame.</summary>
 public sealed partial class CoreController
 {
+    /// <summary>Feature flag: the level ends by itself once the enemies are gone and no coin is left on screen.</summary>
+    public const string HelicopterAutoFeature = "Helicopter_Auto";
+
     private void EnterWarmup()
     {
         Cleanup();
@@ -12,6 +17,7 @@ public sealed partial class CoreController
         debugForcedLevel.Clear();
         CreateCurrentSection();
         CreatePlayer();
+        SetupAis();
         SetupPlayerCam();
         ApplyDebug();
         onWarmup?.Invoke();
@@ -21,8 +27,7 @@ public sealed partial class CoreController
     {
         Log.Info("Enter Game", this);
         CurrentPlayer?.Go();
-        BossTotalHp = 0;
-        IsBoss = false;
+        StartEnemies();
         BossTotalHpHandler?.Invoke(BossTotalHp);
     }
 
@@ -35,7 +40,19 @@ public sealed partial class CoreController
 
         if (!hasNotifiedLevelCleared)
         {
+            CurrentSection?.DidClearSection();
             hasNotifiedLevelCleared = true;
+        }
+
+        if (SomePickupVisible())
+        {
+            return;
+        }
+
+        // Otherwise the level is won when the player reaches a finish.
+        if (FeatureFlags.IsFeatureActive(HelicopterAutoFeature))
+        {
+            Win();
         }
     }
 
@@ -59,6 +76,9 @@ public sealed partial class CoreController
 
         ReleaseCurrentSection();
         CreateCurrentSection();
+
+        // The new section's crowd must chase the player and count like the first one's.
+        SetupAis();
     }
 
     private void UpdateSectionTransition()
@@ -71,6 +91,7 @@ public sealed partial class CoreController
 
     private void EnterWon()
     {
+        (CurrentPlayer?.winHandler as WinHandler)?.WinNow(null);
         Log.Info("VICTORY", this);
         onGameWon?.Invoke();
         cam?.Won();

@@ -1,5 +1,6 @@
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.Player;
 
 namespace Swarmstrike.Game.Core;
@@ -9,7 +10,7 @@ namespace Swarmstrike.Game.Core;
 /// score and kills, and the events the rest of the game listens to. Everything a level creates lives under
 /// <see cref="dynamicCont"/> so the next warm-up can clear it in one sweep.
 /// </summary>
-public sealed partial class CoreController : CoreBehaviour, IUpdate, IInputsListenerProvider
+public sealed partial class CoreController : CoreBehaviour, IUpdate, IInputsListenerProvider, IBossArena
 {
     public enum ScoreType
     {
@@ -113,6 +114,7 @@ public sealed partial class CoreController : CoreBehaviour, IUpdate, IInputsList
             coreDef ??= def;
         }
 
+        currenciesController.Def = def?.currencies;
         currentLevelSeed = globalRandom.Next();
     }
 

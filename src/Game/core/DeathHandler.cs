@@ -1,10 +1,11 @@
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Physics;
+using Swarmstrike.Game.Player;
 
 namespace Swarmstrike.Game.Core;
 
 /// <summary>On the player: dies when touching a live <see cref="DeathZone"/>, unless protected (after a revive, or in god mode).</summary>
-public sealed class DeathHandler : CoreBehaviour, ITriggerListener, ICollisionListener
+public sealed class DeathHandler : CoreBehaviour, ITriggerListener, ICollisionListener, IPlayerDeath
 {
     public const float GodModeProtection = float.MaxValue;
 
@@ -16,6 +17,18 @@ public sealed class DeathHandler : CoreBehaviour, ITriggerListener, ICollisionLi
     public event Action? onRevive;
 
     public bool Dead { get; private set; }
+
+    event Action? IPlayerDeath.Died
+    {
+        add => onDie += value;
+        remove => onDie -= value;
+    }
+
+    event Action? IPlayerDeath.Revived
+    {
+        add => onRevive += value;
+        remove => onRevive -= value;
+    }
 
     public void OnTriggerEnter(Collider other) => CheckDeath(other.Node);
 

@@ -17,6 +17,12 @@ public sealed class TemporaryStartFlow : Component, IUpdate
     public float restartDelay = 1f;
 
     private float _endedAt = float.NaN;
+    private StartHint? _hint;
+
+    /// <summary>The on-screen prompt for the next touch.</summary>
+    public StartHint? Hint => _hint;
+
+    protected override void Awake() => _hint = Node.GetOrAddComponent<StartHint>();
 
     protected override void Start()
     {
@@ -39,6 +45,7 @@ public sealed class TemporaryStartFlow : Component, IUpdate
 
         var state = core.CurrentState;
         var ended = state == core.GS_WON || state == core.GS_GAME_OVER;
+        ShowHint(state, ended);
         if (!ended)
         {
             _endedAt = float.NaN;
@@ -61,6 +68,34 @@ public sealed class TemporaryStartFlow : Component, IUpdate
         {
             core.Warmup(state == core.GS_WON ? core.CurrentLevelIdx + 1 : core.CurrentLevelIdx);
             core.Go();
+        }
+    }
+
+    private void ShowHint(GameStateType? state, bool ended)
+    {
+        if (_hint == null || core == null)
+        {
+            return;
+        }
+
+        if (state == core.GS_WARMUP)
+        {
+            _hint.Show("tap_to_start");
+        }
+        else if (ended && Time.CurrentTime - _endedAt >= restartDelay)
+        {
+            if (state == core.GS_WON)
+            {
+                _hint.Show("victory", "continue");
+            }
+            else
+            {
+                _hint.Show("game_over", "retry");
+            }
+        }
+        else
+        {
+            _hint.Show();
         }
     }
 }

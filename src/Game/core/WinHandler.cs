@@ -1,11 +1,13 @@
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Physics;
 using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Player;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Core;
 
 /// <summary>On the player: wins once, when its trigger reaches a finish or when the victory is forced.</summary>
-public sealed class WinHandler : Component, ITriggerListener
+public sealed class WinHandler : Component, ITriggerListener, IPlayerWin
 {
     // Played at the player when the level is won.
     public Template? winFx;
@@ -13,6 +15,14 @@ public sealed class WinHandler : Component, ITriggerListener
     public event Action? onWin;
 
     public bool Won { get; private set; }
+
+    event Action? IPlayerWin.Won
+    {
+        add => onWin += value;
+        remove => onWin -= value;
+    }
+
+    bool IPlayerWin.HasWon => Won;
 
     /// <summary>The finish that was reached; null when the win was forced.</summary>
     public WinZone? WinZone { get; private set; }
@@ -41,9 +51,9 @@ public sealed class WinHandler : Component, ITriggerListener
         Won = true;
         WinZone = winZone;
         onWin?.Invoke();
-        if (winFx != null && Node.ActiveInHierarchy)
+        if (Node.ActiveInHierarchy)
         {
-            winFx.Instantiate(Scene, Node.Parent, Node.LocalPosition, Node.LocalRotation);
+            FX.TryPlayInstance(winFx, Node);
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class AiSpawner : CoreBehaviour
     public int xCount = 1;
     public int zCount = 1;
 
+    /// <summary>Told every enemy this spawner places, after its set-up; a section uses it to apply a placement's own values.</summary>
+    public Action<AI>? onSpawned;
+
     /// <summary>The spawner's own enemy template when it has one, else the level's.</summary>
     public Template? GetPrefab() => forcePrefab ?? CoreDef?.aiPrefab;
 
@@ -73,5 +76,6 @@ public sealed class AiSpawner : CoreBehaviour
         }
 
         ai.Setup();
+        onSpawned?.Invoke(ai);
     }
 }

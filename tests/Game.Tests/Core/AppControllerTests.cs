@@ -100,9 +100,8 @@ public class AppControllerTests
     [Fact]
     public void Coins_won_in_play_are_saved_one_by_one()
     {
-        var currencies = new CoreCurrenciesController();
-        using var f = new AppControllerFixture(awake: false);
-        f.Wake(app => app.currenciesController = currencies);
+        using var f = new AppControllerFixture();
+        var currencies = f.Game.currenciesController;
         var changes = 0;
         f.App.onCurrenciesChanged += () => changes++;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Player;
 
 namespace Swarmstrike.Game.Tests.Core;
@@ -37,7 +38,7 @@ internal sealed class CoreControllerFixture
             n.AddComponent<OutcomeProbe>();
             n.AddComponent<Swarmstrike.Game.Player.Player>();
         });
-        Def.currencies.currencyPickupPrefab = Template("PickupCoin");
+        Def.currencies.currencyPickupPrefab = new Template("PickupCoin", n => n.AddComponent(new Pickup { type = PickupType.PT_COIN }));
         tune?.Invoke(Def);
 
         // Quarter-second frames land exactly on the section durations; the clock must not cap them.

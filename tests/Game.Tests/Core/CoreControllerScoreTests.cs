@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Meta;
 
 namespace Swarmstrike.Game.Tests.Core;
 
@@ -84,8 +85,8 @@ public class CoreControllerScoreTests
         f.Core.OnKillAi(f.T.Node("enemy"), 2, 1f);
         var caught = f.Core.allPickup[0];
 
-        f.Core.OnCatchPickup(caught);
-        f.Core.OnCatchPickup(caught);
+        f.Core.OnCatchPickup(caught.GetComponent<Pickup>()!);
+        f.Core.OnCatchPickup(caught.GetComponent<Pickup>()!);
 
         Assert.DoesNotContain(caught, f.Core.allPickup);
         Assert.Single(f.Core.allPickup);

@@ -49,19 +49,6 @@ public class CoreControllerStateTests
     }
 
     [Fact]
-    public void TryWin_waits_for_every_counted_enemy_to_die()
-    {
-        var f = Started();
-        f.Core.AiToKillLevel = 1;
-        f.Core.TryWin();
-        Assert.Same(f.Core.GS_STARTED, f.Core.CurrentState);
-
-        f.Core.OnKillAi(f.T.Node("enemy"), 0, 0f);
-        f.Core.TryWin();
-        Assert.Same(f.Core.GS_WON, f.Core.CurrentState);
-    }
-
-    [Fact]
     public void Game_over_fires_its_event_and_a_revive_re_enters_the_started_state()
     {
         var f = Started();

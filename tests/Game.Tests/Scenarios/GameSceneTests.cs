@@ -10,27 +10,29 @@ namespace Swarmstrike.Game.Tests.Scenarios;
 [Collection(nameof(PoolsCollection))]
 public sealed class GameSceneTests : IDisposable
 {
-    private readonly List<GameScene> _built = new();
-
-    private static string ContentRoot => Path.Combine(ContentFixture.RepoRoot(), "content");
+    private readonly List<RunScene> _built = new();
 
     public void Dispose()
     {
-        foreach (var game in _built)
+        foreach (var run in _built)
         {
-            game.Root.Destroy();
-            game.Scene.Step(0f);
+            run.Dispose();
         }
+    }
+
+    private RunScene Build()
+    {
+        var run = new RunScene(temporaryStart: true);
+        _built.Add(run);
+        return run;
     }
 
     [Fact]
     public void The_game_scene_loads_the_real_content_and_warms_up_level_zero_on_its_first_frame()
     {
-        var t = new TestScene();
-        var game = GameScene.Build(t.Scene, ContentRoot);
-        _built.Add(game);
-        var host = new HeadlessHost(t.Scene);
-        host.Step();
+        var run = Build();
+        var game = run.Game;
+        run.Host.Step();
 
         Assert.Same(game.Pools, PoolsManager.Instance);
         Assert.Same(game.CoreDef, game.Core.CoreDef);
@@ -42,15 +44,20 @@ public sealed class GameSceneTests : IDisposable
         Assert.Same(game.Core.CurrentPlayer, game.Cam!.target);
         Assert.Same(game.Core, game.Input.core);
         Assert.Same(game.Input, game.Joystick.inputController);
+        Assert.Same(game.Services.Audio, game.Services.Settings.AudioManager);
+
+        // Settings are kept in the data folder it was given.
+        game.Services.Settings.JoystickEnabled = true;
+        Assert.NotNull(game.Services.Preferences);
+        Assert.True(File.Exists(game.Services.Preferences!.FilePath));
     }
 
     [Fact]
     public void A_touch_starts_the_level_and_dragging_it_runs_the_player_through_the_joystick()
     {
-        var t = new TestScene();
-        var game = GameScene.Build(t.Scene, ContentRoot);
-        _built.Add(game);
-        var host = new HeadlessHost(t.Scene);
+        var run = Build();
+        var game = run.Game;
+        var host = run.Host;
         host.Step();
         var start = game.Core.CurrentPlayer!.Position;
 
@@ -73,6 +80,7 @@ public sealed class GameSceneTests : IDisposable
         try
         {
             Directory.CreateDirectory(Path.Combine(dir.FullName, "defs"));
+            Directory.CreateDirectory(Path.Combine(dir.FullName, GameContent.SectionsPath));
             File.WriteAllText(Path.Combine(dir.FullName, GameContent.CoreDefPath), "{ \"levels\": 3 }");
 
             var e = Assert.Throws<ContentException>(() => GameScene.Build(t.Scene, dir.FullName));

@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Numerics;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Rendering;
+
+namespace Swarmstrike.Game.Combat;
+
+public partial class RainbowCoil
+{
+    /// <summary>One running chain of a <see cref="RainbowCoil"/>: where it stands, the jumps it has left and the enemies it has struck.</summary>
+    public sealed class ObjectRainbowCoil
+    {
+        private static readonly WaitForSeconds s_jumpWait = new(RainbowCoil.JumpDelay);
+
+        public List<Vector3> _linePosList = new();
+        public int _curLifeTimes;
+        public Vector3 tempStartPos;
+        public Vector3 tempEndPos;
+        public Vector3 _targetPos;
+        public LineRenderer? _lineRender;
+        public SkillAtrribute _curSkillAtrribute;
+        public float displacement = 0.1f;
+        public List<Node> _listTargetEffectTrans = new();
+        public Action<Node, Node?>? ActOnTargetHandler;
+        public Node transform;
+        public List<Node> listTargets = new();
+        public bool isOver;
+
+        private readonly RainbowCoil _skill;
+        private readonly List<Damageable> _scratch = new();
+
+        public ObjectRainbowCoil(RainbowCoil skill, SkillAtrribute attribute, Vector3 targetPos)
+        {
+            _skill = skill;
+            transform = skill.Node;
+            _curSkillAtrribute = attribute;
+            _targetPos = targetPos;
+            _curLifeTimes = attribute.usageCount;
+        }
+
+        /// <summary>How many enemies this chain has struck so far.</summary>
+        public int StrikeCount => listTargets.Count;
+
+        /// <summary>Starts the jumps on <paramref name="runner"/> (the manager, so the chain outlives the skill's cooldown), else on the skill.</summary>
+        public void Start(SkillManager? runner)
+        {
+            if (runner != null && runner.Node.ActiveInHierarchy)
+            {
+                runner.StartRoutine(Jumps());
+            }
+            else
+            {
+                _skill.StartRoutine(Jumps());
+            }
+        }
+
+        private IEnumerator Jumps()
+        {
+            while (_curLifeTimes > 0)
+            {
+                yield return s_jumpWait;
+                if (!Jump())
+                {
+                    break;
+                }
+            }
+
+            isOver = true;
+        }
+
+        // One jump; false when nothing is left to jump to.
+        private bool Jump()
+        {
+            _linePosList.Clear();
+            _skill.Candidates(_targetPos, _curSkillAtrribute.range, _scratch, _listTargetEffectTrans);
+            var target = _skill.PickJumpTarget(this, _listTargetEffectTrans);
+            if (target == null || target.IsDestroying)
+            {
+                return false;
+            }
+
+            var end = target.Position;
+            if (!listTargets.Contains(target))
+            {
+                listTargets.Add(target);
+                ActOnTargetHandler?.Invoke(target, null);
+                var clone = _skill.SpawnLine();
+                _lineRender = clone?.GetComponentInChildren<LineRenderer>(includeInactive: true);
+                tempStartPos = _targetPos + (Vector3.UnitY * _skill.lineHeight);
+                tempEndPos = end + (Vector3.UnitY * _skill.lineHeight);
+                displacement = ChainLine.Draw(_targetPos, end, _lineRender, _linePosList, RainbowCoil.detail, _skill.lineHeight, _skill.Random);
+                if (clone != null)
+                {
+                    Spark(clone, tempEndPos);
+                }
+            }
+
+            _targetPos = end;
+            _curLifeTimes--;
+            return true;
+        }
+
+        // Sparks of the line's visual burst where the bolt lands.
+        private static void Spark(Node clone, Vector3 at)
+        {
+            var sparks = clone.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+            for (var i = 0; i < sparks.Count; i++)
+            {
+                sparks[i].Node.Position = at;
+                sparks[i].Play();
+            }
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Swarmstrike.Engine.Physics;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Enemies;
+
+namespace Swarmstrike.Game.Tests.Scenarios;
+
+/// <summary>Breadth-first searches over a section's ground cache: from the start tile to a finish, through full tiles only.</summary>
+internal static class LevelPaths
+{
+    private static readonly TilePos[] Steps = [new(0, 1), new(1, 0), new(-1, 0), new(0, -1)];
+
+    public static TilePos StartOf(GroundGenerator ground) => ground.tiles.Single(t => t.full && t.type == TileType.START).Pos;
+
+    /// <summary>The cells from the start to the nearest finish of one of <paramref name="finishTypes"/>, or null; cells in <paramref name="blocked"/> are never entered.</summary>
+    public static List<TilePos>? FindPath(GroundGenerator ground, ISet<TilePos>? blocked = null, params TileType[] finishTypes)
+    {
+        if (finishTypes.Length == 0)
+        {
+            finishTypes = [TileType.END, TileType.END_LOCKED];
+        }
+
+        var start = StartOf(ground);
+        var from = new Dictionary<TilePos, TilePos> { [start] = start };
+        var open = new Queue<TilePos>();
+        open.Enqueue(start);
+        while (open.Count > 0)
+        {
+            var p = open.Dequeue();
+            if (finishTypes.Contains(ground.GetCachedTile(p)!.type))
+            {
+                var path = new List<TilePos> { p };
+                while (p != start)
+                {
+                    p = from[p];
+                    path.Add(p);
+                }
+
+                path.Reverse();
+                return path;
+            }
+
+            foreach (var step in Steps)
+            {
+                var n = new TilePos(p.x + step.x, p.y + step.y);
+                if (ground.IsTileValid(n) && ground.IsTileFull(n) && !(blocked?.Contains(n) ?? false) && from.TryAdd(n, p))
+                {
+                    open.Enqueue(n);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// A walk for the player from its start to the centre of an open finish, on a half-unit lattice: every point keeps the
+    /// player's body on ground (clear of the border walls) and out of reach of the enemies, hazards and props standing
+    /// there. Null when the crowd or the scenery closes every way.
+    /// </summary>
+    public static List<Vector3>? ClearWalk(Section section, Vector3 from, IEnumerable<AI> enemies, float tileSize)
+    {
+        const float step = 0.5f;
+        const float body = 0.35f + 0.15f;
+        var ground = section.Ground!;
+        var origin = ground.Node.Position;
+        var circles = new List<(Vector3 c, float r)>();
+        foreach (var ai in enemies)
+        {
+            circles.Add((ai.Node.Position, ai.GetComponent<CapsuleCollider>()!.Radius + 0.1f + body + 0.1f));
+        }
+
+        foreach (var piece in section.Node.Find("Decorations")!.Children)
+        {
+            circles.Add((piece.Position, 1f + body));
+        }
+
+        var squares = section.Node.Find("Hazards")!.Children.Select(h => h.Position).ToList();
+        bool OnGround(Vector3 p) => ground.IsTileFull(ground.WorldToTilePos(p)) && p.X >= origin.X && p.Z >= origin.Z;
+        bool Clear(Vector3 p) =>
+            OnGround(p + new Vector3(-body, 0f, -body)) && OnGround(p + new Vector3(body, 0f, -body))
+            && OnGround(p + new Vector3(-body, 0f, body)) && OnGround(p + new Vector3(body, 0f, body))
+            && circles.All(o => Vector3.DistanceSquared(o.c, p) >= o.r * o.r)
+            && squares.All(h => MathF.Abs(h.X - p.X) >= (0.4f * tileSize) + body || MathF.Abs(h.Z - p.Z) >= (0.4f * tileSize) + body);
+
+        var w = (int)(ground.width * tileSize / step);
+        var l = (int)(ground.lenght * tileSize / step);
+        Vector3 At((int x, int z) c) => origin + new Vector3((c.x + 0.5f) * step, 0f, (c.z + 0.5f) * step);
+        var start = ((int)((from.X - origin.X) / step), (int)((from.Z - origin.Z) / step));
+        var back = new Dictionary<(int, int), (int, int)> { [start] = start };
+        var open = new Queue<(int x, int z)>();
+        open.Enqueue(start);
+        while (open.Count > 0)
+        {
+            var c = open.Dequeue();
+            if (ground.GetCachedTile(ground.WorldToTilePos(At(c))) is { type: TileType.END } finish)
+            {
+                var walk = new List<Vector3> { origin + ground.TilePosToLocal(finish.x, finish.y) };
+                for (var p = c; p != start; p = back[p])
+                {
+                    walk.Add(At(p));
+                }
+
+                walk.Reverse();
+                return walk;
+            }
+
+            foreach (var (dx, dz) in (ReadOnlySpan<(int, int)>)[(0, 1), (1, 0), (-1, 0), (0, -1)])
+            {
+                var n = (c.x + dx, c.z + dz);
+                if (n.Item1 >= 0 && n.Item2 >= 0 && n.Item1 < w && n.Item2 < l && !back.ContainsKey(n) && Clear(At(n)))
+                {
+                    back[n] = c;
+                    open.Enqueue(n);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>World centres of the cells of <paramref name="path"/>.</summary>
+    public static List<Vector3> Centres(GroundGenerator ground, IEnumerable<TilePos> path) =>
+        path.Select(p => ground.Node.Position + ground.TilePosToLocal(p.x, p.y)).ToList();
+}

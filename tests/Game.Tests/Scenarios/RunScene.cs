@@ -1,0 +1,122 @@
+using System.Numerics;
+using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Storage;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Enemies;
+using Swarmstrike.Game.Tests.Content;
+
+namespace Swarmstrike.Game.Tests.Scenarios;
+
+/// <summary>
+/// The real game scene, headless, over the shipped content, with its settings in a temporary data folder. The player is
+/// steered only through the joystick: a touch held at <see cref="StickCentre"/> and dragged toward where it should run.
+/// </summary>
+internal sealed class RunScene : IDisposable
+{
+    // Synthesizing every clip takes a while; the scenes of a test run share one bank.
+    private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
+
+    public static readonly Vector2 StickCentre = new(270f, 300f);
+
+    // Within the joystick's full-speed radius (0.07 × 960 px) and inside the radius where the reference starts trailing.
+    private const float StickReach = 60f;
+
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("swarmstrike-run-");
+    private bool _touching;
+
+    public RunScene(bool temporaryStart = false)
+    {
+        Game = GameScene.Build(Test.Scene, ContentRoot, new DataDirectory(_data.FullName), s_sounds.Value, temporaryStart);
+        Host = new HeadlessHost(Test.Scene);
+    }
+
+    public static string ContentRoot => Path.Combine(ContentFixture.RepoRoot(), "content");
+
+    public TestScene Test { get; } = new();
+
+    public GameScene Game { get; }
+
+    public HeadlessHost Host { get; }
+
+    public CoreController Core => Game.Core;
+
+    public AIManager Ais => Game.Services.Ais;
+
+    public Node Player => Core.CurrentPlayer!.Node;
+
+    public void Dispose()
+    {
+        Game.Root.Destroy();
+        Test.Scene.Step(0f);
+        _data.Delete(recursive: true);
+    }
+
+    /// <summary>Warms level <paramref name="levelIdx"/> up and plays it; with <paramref name="frozenEnemies"/> the crowd never moves.</summary>
+    public void Play(long levelIdx, bool frozenEnemies)
+    {
+        Core.Warmup(levelIdx);
+        Host.Step();
+        Core.Go();
+        if (frozenEnemies)
+        {
+            Ais.CanUpdate = false;
+        }
+
+        Host.Step();
+    }
+
+    /// <summary>One frame with the stick pushed toward world direction <paramref name="dir"/> (x, z); zero lets go.</summary>
+    public void Steer(Vector3 dir)
+    {
+        var flat = new Vector2(dir.X, dir.Z);
+        if (flat.LengthSquared() < 1e-8f)
+        {
+            if (_touching)
+            {
+                Host.TouchUp();
+                _touching = false;
+            }
+
+            Host.Step();
+            return;
+        }
+
+        if (!_touching)
+        {
+            // The press sets the joystick's reference; the drag starts on the next frame.
+            Host.TouchDown(StickCentre);
+            Host.Step();
+            _touching = true;
+        }
+
+        Host.TouchMove(StickCentre + (Vector2.Normalize(flat) * StickReach));
+        Host.Step();
+    }
+
+    /// <summary>
+    /// Runs the player through <paramref name="waypoints"/> in order with the stick, until <paramref name="done"/> holds
+    /// or <paramref name="maxSeconds"/> of game time pass. Returns whether it held.
+    /// </summary>
+    public bool Walk(IReadOnlyList<Vector3> waypoints, Func<bool> done, float maxSeconds = 30f)
+    {
+        var next = 0;
+        var end = Test.Scene.Time.CurrentTime + maxSeconds;
+        while (!done() && Test.Scene.Time.CurrentTime < end)
+        {
+            var p = Player.Position;
+            while (next < waypoints.Count - 1 && Flat(waypoints[next] - p).Length() < 0.3f)
+            {
+                next++;
+            }
+
+            var to = Flat(waypoints[next] - p);
+            Steer(to.Length() < 0.05f ? Vector3.Zero : to);
+        }
+
+        Steer(Vector3.Zero);
+        return done();
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
