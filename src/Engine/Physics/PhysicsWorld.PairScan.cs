@@ -6,7 +6,7 @@ using System.Runtime.Intrinsics;
 namespace Swarmstrike.Engine.Physics;
 
 /// <summary>
-/// The pair scan's box tests: one box against a run of sorted slots, eight slots per step where the hardware allows.
+/// The pair scan's box tests: one box against a run of sorted slots, eight or four slots per step where the hardware allows.
 /// Overlapping slots are handled in slot order, so pairs come out in the same order whichever path runs.
 /// </summary>
 public sealed partial class PhysicsWorld
@@ -54,6 +54,36 @@ public sealed partial class PhysicsWorld
                     | Vector256.LessThan(Vector256.LoadUnsafe(ref bMaxZ, at), aMinZ);
                 var found = ~apart.ExtractMostSignificantBits() & 0xFFu;
                 if (hi - b < Vector256<float>.Count)
+                {
+                    found &= (1u << (hi - b)) - 1u;
+                }
+
+                while (found != 0)
+                {
+                    var j = b + BitOperations.TrailingZeroCount(found);
+                    found &= found - 1;
+                    BoxesTouch(slot, large, j);
+                }
+            }
+
+            return;
+        }
+
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var aMinX = Vector128.Create(minX);
+            var aMaxX = Vector128.Create(maxX);
+            var aMinZ = Vector128.Create(minZ);
+            var aMaxZ = Vector128.Create(maxZ);
+            for (var b = lo; b < hi; b += Vector128<float>.Count)
+            {
+                var at = (nuint)b;
+                var apart = Vector128.LessThan(aMaxX, Vector128.LoadUnsafe(ref bMinX, at))
+                    | Vector128.LessThan(Vector128.LoadUnsafe(ref bMaxX, at), aMinX)
+                    | Vector128.LessThan(aMaxZ, Vector128.LoadUnsafe(ref bMinZ, at))
+                    | Vector128.LessThan(Vector128.LoadUnsafe(ref bMaxZ, at), aMinZ);
+                var found = ~apart.ExtractMostSignificantBits() & 0xFu;
+                if (hi - b < Vector128<float>.Count)
                 {
                     found &= (1u << (hi - b)) - 1u;
                 }

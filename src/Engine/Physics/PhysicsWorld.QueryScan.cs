@@ -5,7 +5,7 @@ using System.Runtime.Intrinsics;
 
 namespace Swarmstrike.Engine.Physics;
 
-/// <summary>The overlap test over one row of query slots, eight slots per step where the hardware allows.</summary>
+/// <summary>The overlap test over one row of query slots, eight or four slots per step where the hardware allows.</summary>
 public sealed partial class PhysicsWorld
 {
     /// <summary>
@@ -46,6 +46,45 @@ public sealed partial class PhysicsWorld
                 var bits = (planar & height).AsInt32() & kind;
                 var found = bits.ExtractMostSignificantBits();
                 if (hi - s < Vector256<float>.Count)
+                {
+                    found &= (1u << (hi - s)) - 1u;
+                }
+
+                while (found != 0)
+                {
+                    var slot = s + BitOperations.TrailingZeroCount(found);
+                    found &= found - 1;
+                    if (Emit(slot, results, cap, ref count))
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            return false;
+        }
+
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var cx = Vector128.Create(c.X);
+            var cy = Vector128.Create(c.Y);
+            var cz = Vector128.Create(c.Z);
+            var vr = Vector128.Create(r);
+            var mask = Vector128.Create(layerMask);
+            var block = Vector128.Create(triggerBlock);
+            for (var s = lo; s < hi; s += Vector128<float>.Count)
+            {
+                var at = (nuint)s;
+                var ex = Vector128.Max(Vector128.Abs(Vector128.LoadUnsafe(ref xs, at) - cx) - Vector128.LoadUnsafe(ref hxs, at), Vector128<float>.Zero);
+                var ez = Vector128.Max(Vector128.Abs(Vector128.LoadUnsafe(ref zs, at) - cz) - Vector128.LoadUnsafe(ref hzs, at), Vector128<float>.Zero);
+                var reach = Vector128.LoadUnsafe(ref rs, at) + vr;
+                var planar = Vector128.LessThanOrEqual((ex * ex) + (ez * ez), reach * reach);
+                var height = Vector128.LessThanOrEqual(Vector128.Abs(Vector128.LoadUnsafe(ref ys, at) - cy), Vector128.LoadUnsafe(ref hys, at) + vr);
+                var kind = ~Vector128.Equals(Vector128.LoadUnsafe(ref layers, at) & mask, Vector128<int>.Zero)
+                    & Vector128.Equals(Vector128.LoadUnsafe(ref triggers, at) & block, Vector128<int>.Zero);
+                var bits = (planar & height).AsInt32() & kind;
+                var found = bits.ExtractMostSignificantBits();
+                if (hi - s < Vector128<float>.Count)
                 {
                     found &= (1u << (hi - s)) - 1u;
                 }

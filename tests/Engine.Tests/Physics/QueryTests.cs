@@ -148,6 +148,8 @@ public class QueryTests
             var shapes = bodies.Select(b => new Shape(b.Node.GetComponent<SphereCollider>()!, b.Node.Position, b.Node.GetComponent<SphereCollider>()!.Radius, Vector3.Zero, true)).ToList();
             var queries = Enumerable.Range(0, 60).Select(_ => (c: new Vector3(F(rng, -30, 30), 0f, F(rng, -30, 30)), r: F(rng, 0f, 12f))).ToList();
             var afterStep = queries.Select(q => buffer.Take(f.World.OverlapSphere(q.c, q.r, buffer, PhysicsLayers.MaskOf(PhysicsLayers.Enemy))).ToHashSet()).ToList();
+            var rays = queries.Select(q => (hit: f.World.Raycast(q.c, new Vector3(q.r - 6f, 0f, 1f), out var h, 40f), h)).ToList();
+            Assert.Contains(rays, ray => ray.hit);
             f.World.SyncTransforms();
             for (var q = 0; q < queries.Count; q++)
             {
@@ -156,6 +158,9 @@ public class QueryTests
                 var want = shapes.Where(s => BruteOverlap(s, c, r)).Select(s => s.Collider).ToHashSet();
                 var nearRim = shapes.Where(s => BruteOverlap(s, c, r + 2e-3f) != BruteOverlap(s, c, MathF.Max(0f, r - 2e-3f))).Select(s => s.Collider).ToList();
                 Assert.True(afterStep[q].SetEquals(rebuilt), $"step {step} query {q}: the step's grid and a fresh one disagree");
+                Assert.Equal(f.World.Raycast(c, new Vector3(r - 6f, 0f, 1f), out var ray, 40f), rays[q].hit);
+                Assert.Same(ray.Collider, rays[q].h.Collider);
+                Assert.Equal(ray.Distance, rays[q].h.Distance);
                 afterStep[q].ExceptWith(nearRim);
                 want.ExceptWith(nearRim);
                 Assert.True(want.SetEquals(afterStep[q]), $"step {step} query {q} at {c} r {r}: missing {want.Except(afterStep[q]).Count()}, extra {afterStep[q].Except(want).Count()}");
