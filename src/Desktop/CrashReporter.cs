@@ -1,17 +1,20 @@
 using System.Globalization;
 using System.Text;
 using Swarmstrike.Engine.Storage;
+using Swarmstrike.Game.Platform;
 
 namespace Swarmstrike.Desktop;
 
 /// <summary>
-/// Writes an unhandled exception to a crash file in the data directory ("crash-&lt;time&gt;.txt") with the application
-/// identifier, so a crash is never silent. Writing must not throw: a crash while reporting a crash would hide the first.
+/// Writes an unhandled exception to a crash file in the data directory ("crash-&lt;time&gt;.txt") tagged with the
+/// application identifier, so a crash is never silent. Writing must not throw: a crash while reporting a crash would
+/// hide the first. The game hands it the identifier from its build settings through <see cref="Init"/>.
 /// </summary>
-public sealed class CrashReporter
+public sealed class CrashReporter : ICrashReporter
 {
     private readonly DataDirectory _data;
-    private readonly string _applicationId;
+    private string _applicationId;
+    private bool _installed;
 
     public CrashReporter(DataDirectory data, string applicationId)
     {
@@ -19,9 +22,28 @@ public sealed class CrashReporter
         _applicationId = applicationId;
     }
 
+    public string ApplicationId => _applicationId;
+
     public string? LastReportPath { get; private set; }
 
-    public void Install() => AppDomain.CurrentDomain.UnhandledException += (_, e) => Report(e.ExceptionObject as Exception, fatal: true);
+    public void Init(string applicationId)
+    {
+        if (!string.IsNullOrWhiteSpace(applicationId))
+        {
+            _applicationId = applicationId;
+        }
+    }
+
+    public void EnableExceptionHandler()
+    {
+        if (_installed)
+        {
+            return;
+        }
+
+        _installed = true;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Report(e.ExceptionObject as Exception, fatal: true);
+    }
 
     public string? Report(Exception? exception, bool fatal)
     {

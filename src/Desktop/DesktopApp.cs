@@ -18,10 +18,11 @@ public sealed class DesktopApp : IDisposable
     private readonly RaylibAudioDevice _audio = new();
     private readonly TextLogSink _logSink;
 
-    private DesktopApp(DataDirectory data, string contentRoot, RaylibHostOptions? window, bool consoleLog)
+    private DesktopApp(DataDirectory data, string contentRoot, RaylibHostOptions? window, bool consoleLog, CrashReporter? crashReporter)
     {
         Data = data;
         ContentRoot = contentRoot;
+        CrashReporter = crashReporter;
         _logSink = new TextLogSink(consoleLog, data.GetPath("swarmstrike.log"));
         Log = new Log();
         Log.AddSink(_logSink);
@@ -44,6 +45,9 @@ public sealed class DesktopApp : IDisposable
 
     public DataDirectory Data { get; }
 
+    /// <summary>Handed to the game, which tags reports with its application identifier at start.</summary>
+    public CrashReporter? CrashReporter { get; }
+
     public string ContentRoot { get; }
 
     public Log Log { get; }
@@ -57,8 +61,8 @@ public sealed class DesktopApp : IDisposable
     /// <summary>The content folder copied next to the executable.</summary>
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static DesktopApp Create(DataDirectory data, string? contentRoot = null, RaylibHostOptions? window = null, bool consoleLog = true) =>
-        new(data, contentRoot ?? DefaultContentRoot, window, consoleLog);
+    public static DesktopApp Create(DataDirectory data, string? contentRoot = null, RaylibHostOptions? window = null, bool consoleLog = true, CrashReporter? crashReporter = null) =>
+        new(data, contentRoot ?? DefaultContentRoot, window, consoleLog, crashReporter);
 
     /// <summary>Runs frames until the window closes or the game quits (or <paramref name="maxFrames"/> frames when positive).</summary>
     public void Run(int maxFrames = -1) => Host.Run(maxFrames);

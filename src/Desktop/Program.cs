@@ -4,16 +4,17 @@ namespace Swarmstrike.Desktop;
 
 public static class Program
 {
-    public const string ApplicationId = "com.swarmstrike.desktop";
+    // Used until the game reads its own identifier from its build settings at start.
+    public const string ApplicationId = "SwrmStrk01";
 
     public static int Main()
     {
         var data = DataDirectory.OpenDefault();
         var crashes = new CrashReporter(data, ApplicationId);
-        crashes.Install();
+        crashes.EnableExceptionHandler();
         try
         {
-            using var app = DesktopApp.Create(data);
+            using var app = DesktopApp.Create(data, crashReporter: crashes);
             app.Run();
             return 0;
         }

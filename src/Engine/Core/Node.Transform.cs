@@ -129,6 +129,27 @@ public sealed partial class Node
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>
+    /// Physics writes every body each step. A clean root node's world matrix differs from its local pose only in the
+    /// translation row, so that row is set in place instead of rebuilding the matrix; anything else takes the full path.
+    /// </summary>
+    internal void SetPositionFast(Vector3 position)
+    {
+        if (_parent != null || _worldDirty)
+        {
+            Position = position;
+            return;
+        }
+
+        _localPosition = position;
+        _localToWorld.Translation = position;
+        _transformVersion++;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkTransformDirty();
+        }
+    }
+
     public void SetLocalPose(Vector3 position, Quaternion rotation)
     {
         _localPosition = position;

@@ -16,7 +16,10 @@ public sealed partial class PhysicsWorld
     private float[] _keyZ = new float[64];
     private int[] _smallProxy = new int[64];
     private int _smallCount;
-    private Box[] _sortedBox = new Box[64];
+    private float[] _boxMinX = new float[64];
+    private float[] _boxMaxX = new float[64];
+    private float[] _boxMinZ = new float[64];
+    private float[] _boxMaxZ = new float[64];
     private int[] _sortedProxy = new int[64];
     private PairInfo[] _sortedInfo = new PairInfo[64];
     private float _smallReach;
@@ -64,7 +67,10 @@ public sealed partial class PhysicsWorld
             var i = _smallProxy[order[s]];
             ref var p = ref _proxies[i];
             _sortedProxy[s] = i;
-            _sortedBox[s] = new Box { MinX = p.MinX, MaxX = p.MaxX, MinZ = p.MinZ, MaxZ = p.MaxZ };
+            _boxMinX[s] = p.MinX;
+            _boxMaxX[s] = p.MaxX;
+            _boxMinZ[s] = p.MinZ;
+            _boxMaxZ[s] = p.MaxZ;
             ref var info = ref _sortedInfo[s];
             info.Proxy = i;
             info.Crowd = !p.Trigger && p.Dynamic && p.Circle && !p.Ignorable && !p.WantsCollision;
@@ -86,16 +92,19 @@ public sealed partial class PhysicsWorld
 
     private void EnsureKeyCapacity(int n)
     {
-        if (_keyX.Length >= n)
+        if (_keyX.Length >= n + BoxPad)
         {
             return;
         }
 
-        var size = Math.Max(n, _keyX.Length * 2);
+        var size = Math.Max(n + BoxPad, _keyX.Length * 2);
         _keyX = new float[size];
         _keyZ = new float[size];
         _smallProxy = new int[size];
-        _sortedBox = new Box[size];
+        _boxMinX = new float[size];
+        _boxMaxX = new float[size];
+        _boxMinZ = new float[size];
+        _boxMaxZ = new float[size];
         _sortedProxy = new int[size];
         _sortedInfo = new PairInfo[size];
     }
@@ -146,12 +155,11 @@ public sealed partial class PhysicsWorld
         {
             var l = _large[k];
             ref var pl = ref _proxies[l];
-            var box = new Box { MinX = pl.MinX, MaxX = pl.MaxX, MinZ = pl.MinZ, MaxZ = pl.MaxZ };
             grid.Columns(pl.MinX - _smallReach, pl.MaxX + _smallReach, out var c0, out var c1);
             grid.Rows(pl.MinZ - _smallReach, pl.MaxZ + _smallReach, out var r0, out var r1);
             for (var r = r0; r <= r1; r++)
             {
-                ScanLarge(ref box, l, start[(r * w) + c0], start[(r * w) + c1 + 1]);
+                ScanLarge(ref pl, l, start[(r * w) + c0], start[(r * w) + c1 + 1]);
             }
 
             for (var m = k + 1; m < _largeCount; m++)
@@ -161,61 +169,6 @@ public sealed partial class PhysicsWorld
                 {
                     ConsiderPair(l, _large[m]);
                 }
-            }
-        }
-    }
-
-    /// <summary>Tests small proxy slot <paramref name="s"/> against slots [lo, hi); two crowd bodies skip the general checks.</summary>
-    private void Scan(int s, int lo, int hi)
-    {
-        if (hi <= lo)
-        {
-            return;
-        }
-
-        var a = _sortedBox[s];
-        var boxes = new ReadOnlySpan<Box>(_sortedBox, lo, hi - lo);
-        for (var j = 0; j < boxes.Length; j++)
-        {
-            ref readonly var b = ref boxes[j];
-
-            // Non-short-circuit: about one test in six hits, so four hard-to-predict branches cost more than the compares.
-            if ((a.MaxX < b.MinX) | (b.MaxX < a.MinX) | (a.MaxZ < b.MinZ) | (b.MaxZ < a.MinZ))
-            {
-                continue;
-            }
-
-            ref var ia = ref _sortedInfo[s];
-            ref var ib = ref _sortedInfo[lo + j];
-            if (ia.Crowd && ib.Crowd)
-            {
-                if (ia.Body != ib.Body && (ia.Mask & ib.LayerBit) != 0 && MathF.Abs(ia.Y - ib.Y) <= ia.Hy + ib.Hy)
-                {
-                    AddCrowdPair(ref ia, ref ib);
-                }
-            }
-            else
-            {
-                ConsiderPair(ia.Proxy, ib.Proxy);
-            }
-        }
-    }
-
-    /// <summary>Tests a large proxy's box against the sorted small proxies in slots [lo, hi).</summary>
-    private void ScanLarge(ref Box a, int proxy, int lo, int hi)
-    {
-        if (hi <= lo)
-        {
-            return;
-        }
-
-        var boxes = new ReadOnlySpan<Box>(_sortedBox, lo, hi - lo);
-        for (var j = 0; j < boxes.Length; j++)
-        {
-            ref readonly var b = ref boxes[j];
-            if (!(a.MaxX < b.MinX || b.MaxX < a.MinX || a.MaxZ < b.MinZ || b.MaxZ < a.MinZ))
-            {
-                ConsiderPair(proxy, _sortedProxy[lo + j]);
             }
         }
     }

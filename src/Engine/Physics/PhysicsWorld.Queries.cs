@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Swarmstrike.Engine.Physics;
 
@@ -45,55 +43,17 @@ public sealed partial class PhysicsWorld
         r = MathF.Max(0f, r);
         EnsureQueryable();
         var cap = results?.Length ?? 1;
-        var grid = _queryGrid;
+        var grid = QueryGrid;
         var reach = r + _queryReach;
         grid.Columns(c.X - reach, c.X + reach, out var x0, out var x1);
         grid.Rows(c.Z - reach, c.Z + reach, out var z0, out var z1);
         var start = grid.Start;
-        var hits = _queryHits;
-        var exact = results != null && results.GetType() == typeof(Collider[]);
         var bound = r + (_queryReach * 1.4143f);
+        var triggerBlock = includeTriggers ? 0 : -1;
         for (var row = z0; row <= z1; row++)
         {
-            if (!RowSpan(row, c, bound, x0, x1, out var rx0, out var rx1))
-            {
-                continue;
-            }
-
-            var lo = start[(row * grid.Width) + rx0];
-            var shapes = new ReadOnlySpan<QueryShape>(_queryShapes, lo, start[(row * grid.Width) + rx1 + 1] - lo);
-
-            // Note the hits first without a branch (hit or miss is a coin toss in a crowd), then copy them out.
-            var n = 0;
-            for (var j = 0; j < shapes.Length; j++)
-            {
-                hits[n] = j;
-                n += Meets(in shapes[j], c, r, layerMask, includeTriggers) ? 1 : 0;
-            }
-
-            var take = Math.Min(n, cap - count);
-            if (results != null)
-            {
-                if (exact)
-                {
-                    // An exact Collider[] needs no covariance check per store.
-                    ref var dst = ref MemoryMarshal.GetArrayDataReference(results);
-                    for (var i = 0; i < take; i++)
-                    {
-                        Unsafe.Add(ref dst, count + i) = _queryColliders[lo + hits[i]];
-                    }
-                }
-                else
-                {
-                    for (var i = 0; i < take; i++)
-                    {
-                        results[count + i] = _queryColliders[lo + hits[i]];
-                    }
-                }
-            }
-
-            count += take;
-            if (count >= cap)
+            if (RowSpan(grid, row, c, bound, x0, x1, out var rx0, out var rx1)
+                && ScanQueryRow(start[(row * grid.Width) + rx0], start[(row * grid.Width) + rx1 + 1], c, r, layerMask, triggerBlock, results, cap, ref count))
             {
                 return;
             }
@@ -109,11 +69,10 @@ public sealed partial class PhysicsWorld
     /// Columns of a row a circle of radius <paramref name="bound"/> can reach: the square's corners hold nothing within
     /// reach, and at radius 10 they are a third of its cells. Edge rows may hold clamped shapes and keep the full span.
     /// </summary>
-    private bool RowSpan(int row, Vector3 c, float bound, int x0, int x1, out int rx0, out int rx1)
+    private static bool RowSpan(CellGrid grid, int row, Vector3 c, float bound, int x0, int x1, out int rx0, out int rx1)
     {
         rx0 = x0;
         rx1 = x1;
-        var grid = _queryGrid;
         if (row == 0 || row == grid.Height - 1)
         {
             return true;
@@ -133,24 +92,6 @@ public sealed partial class PhysicsWorld
         rx0 = Math.Max(x0, a);
         rx1 = Math.Min(x1, b);
         return rx0 <= rx1;
-    }
-
-    private static bool Meets(in QueryShape q, Vector3 c, float r, int layerMask, bool includeTriggers)
-    {
-        var dx = q.X - c.X;
-        var dz = q.Z - c.Z;
-        bool planar;
-        if (q.Circle)
-        {
-            var rs = q.R + r;
-            planar = (dx * dx) + (dz * dz) <= rs * rs;
-        }
-        else
-        {
-            planar = ShapeMath.CircleBoxDistanceSq(c.X, c.Z, q.X, q.Z, q.Hx, q.Hz) <= r * r;
-        }
-
-        return ((layerMask & q.LayerBit) != 0) & (!q.Trigger | includeTriggers) & (MathF.Abs(q.Y - c.Y) <= q.Hy + r) & planar;
     }
 
     private void TryAccept(int index, Vector3 c, float r, int layerMask, bool includeTriggers, Collider[]? results, ref int count)
@@ -214,7 +155,7 @@ public sealed partial class PhysicsWorld
         var bestIndex = -1;
         var bestNx = 0f;
         var bestNz = 0f;
-        var grid = _queryGrid;
+        var grid = QueryGrid;
         grid.Columns(MathF.Min(origin.X, origin.X + dx) - _queryReach, MathF.Max(origin.X, origin.X + dx) + _queryReach, out var x0, out var x1);
         grid.Rows(MathF.Min(origin.Z, origin.Z + dz) - _queryReach, MathF.Max(origin.Z, origin.Z + dz) + _queryReach, out var z0, out var z1);
         var start = grid.Start;

@@ -262,7 +262,7 @@ public sealed partial class PhysicsWorld
             var node = rb.Node;
             if (node.TransformVersion != rb.WrittenVersion || st.Pos != rb.CachedPosition)
             {
-                node.Position = st.Pos;
+                node.SetPositionFast(st.Pos);
                 rb.CachedPosition = st.Pos;
                 rb.WrittenVersion = node.TransformVersion;
             }

@@ -22,8 +22,8 @@ public sealed partial class PhysicsWorld
         SolveContinuous();
         Separate();
         _dirty = false;
-        _queryGridValid = false;
         FinishBodies(dt);
+        BuildQueryGridFromStep();
         DetectContacts(dt);
         DiffAndDeliver();
     }

@@ -73,15 +73,6 @@ internal struct CrowdPair
     public int Seed;
 }
 
-/// <summary>A swept box on the plane, packed for the pair scan.</summary>
-internal struct Box
-{
-    public float MinX;
-    public float MaxX;
-    public float MinZ;
-    public float MaxZ;
-}
-
 /// <summary>A contact that held at the end of a step, keyed by the two collider ids (lower first).</summary>
 internal struct ContactRecord
 {
@@ -95,21 +86,6 @@ internal struct ContactRecord
     public Vector3 NormalA;
     public Vector3 VelA;
     public Vector3 VelB;
-}
-
-/// <summary>A shape as queries test it, packed in cell order.</summary>
-internal struct QueryShape
-{
-    public float X;
-    public float Y;
-    public float Z;
-    public float Hx;
-    public float Hy;
-    public float Hz;
-    public float R;
-    public int LayerBit;
-    public bool Circle;
-    public bool Trigger;
 }
 
 /// <summary>What the pair scan needs of a small proxy; the body fields are filled only for crowd bodies.</summary>

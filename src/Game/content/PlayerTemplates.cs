@@ -33,12 +33,19 @@ public static class PlayerTemplates
     public static Template Register(TemplateRegistry registry) =>
         registry.Add(Create(PlayerName, PlayerColorScheme.Default, registry.Get(FxTemplates.WinConfetti)));
 
-    /// <summary>A character template in <paramref name="colors"/>; its copies share one set of materials, meshes and animator graph.</summary>
-    public static Template Create(string name, PlayerColorScheme colors, Template? winFx = null)
+    /// <summary>
+    /// A character template in <paramref name="colors"/>; its copies share one set of materials, meshes and animator graph.
+    /// <paramref name="dress"/> runs on each copy once the body is built (a skin's hat or its equipment).
+    /// </summary>
+    public static Template Create(string name, PlayerColorScheme colors, Template? winFx = null, Action<Node>? dress = null)
     {
         var materials = new Materials(name, colors);
         var controller = HumanoidRig.CreateController(name);
-        return new Template(name, root => Build(root, materials, controller, winFx));
+        return new Template(name, root =>
+        {
+            Build(root, materials, controller, winFx);
+            dress?.Invoke(root);
+        });
     }
 
     private static void Build(Node root, Materials m, AnimatorController controller, Template? winFx)

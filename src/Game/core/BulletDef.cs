@@ -10,4 +10,13 @@ public sealed class BulletDef : CustomizableDef
 
     // Bullet types are shown by their skill, not by a name.
     public string GetLocalizedName() => "";
+
+    /// <summary>Development action: restarts the level; does nothing without a running application.</summary>
+    public void TEST()
+    {
+        if (AppController.Instance is { } app)
+        {
+            app.needRestart = true;
+        }
+    }
 }

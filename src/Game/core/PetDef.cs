@@ -6,4 +6,13 @@ namespace Swarmstrike.Game.Core;
 public sealed class PetDef : CustomizableDef
 {
     public Template? petPrefab;
+
+    /// <summary>Development action: restarts the level; does nothing without a running application.</summary>
+    public void TEST()
+    {
+        if (AppController.Instance is { } app)
+        {
+            app.needRestart = true;
+        }
+    }
 }

@@ -11,4 +11,14 @@ public sealed class PlayerSkinDef : CustomizableDef
     public string GetLocalizedName() => GetLocalizedName(Name);
 
     public static string GetLocalizedName(string skinId) => Localizer.Get(("skin_" + skinId).ToLowerInvariant());
+
+    /// <summary>Development action: plays this skin from the next frame on; does nothing without a running application.</summary>
+    public void TEST()
+    {
+        if (AppController.Instance is { } app)
+        {
+            app.PlayerSkinController.ForcedValue = this;
+            app.needRestart = true;
+        }
+    }
 }

@@ -19,4 +19,14 @@ public sealed class WeaponDef : CustomizableDef
     public string GetLocalizedName() => GetLocalizedName(Name);
 
     public static string GetLocalizedName(string weaponId) => Localizer.Get(("weapon_" + weaponId).ToLowerInvariant());
+
+    /// <summary>Development action: restarts the level with this weapon in hand; does nothing without a running application.</summary>
+    public void TEST()
+    {
+        if (AppController.Instance is { } app)
+        {
+            app.WeaponController.ForcedValue = this;
+            app.needRestart = true;
+        }
+    }
 }

@@ -105,6 +105,45 @@ public class DynamicsTests
         Assert.True(thrown.IsGrounded);
     }
 
+    [Fact]
+    public void WrittenBodyNodeKeepsItsRotationAndScaleAndCarriesItsChildren()
+    {
+        var f = new PhysicsFixture();
+        var rb = f.Body("Mover", Vector3.Zero);
+        var node = rb.Node;
+        node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        node.LocalScale = new Vector3(2f, 1f, 2f);
+        var child = f.Node("Muzzle", Vector3.Zero, parent: node);
+        child.LocalPosition = new Vector3(0f, 1f, 1f);
+        f.Step();
+        var version = node.TransformVersion;
+        var childVersion = child.TransformVersion;
+        for (var i = 0; i < 10; i++)
+        {
+            rb.Velocity = new Vector3(3f, 0f, -1f);
+            f.Step();
+        }
+
+        Assert.NotEqual(version, node.TransformVersion);
+        Assert.NotEqual(childVersion, child.TransformVersion);
+        Assert.Equal(node.LocalPosition, node.Position);
+        Assert.True(node.Position.X > 0.5f, $"body did not move: {node.Position}");
+        var expected = Matrix4x4.CreateScale(node.LocalScale) * Matrix4x4.CreateFromQuaternion(node.LocalRotation) * Matrix4x4.CreateTranslation(node.LocalPosition);
+        AssertNear(expected, node.LocalToWorld);
+        AssertNear(Matrix4x4.CreateTranslation(child.LocalPosition) * expected, child.LocalToWorld);
+    }
+
+    private static void AssertNear(Matrix4x4 want, Matrix4x4 got)
+    {
+        for (var r = 0; r < 4; r++)
+        {
+            for (var c = 0; c < 4; c++)
+            {
+                Assert.Equal(want[r, c], got[r, c], 5);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(ForceMode.Impulse, 2f, 0.5f)]
     [InlineData(ForceMode.VelocityChange, 2f, 2f)]

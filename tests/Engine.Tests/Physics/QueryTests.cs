@@ -115,6 +115,59 @@ public class QueryTests
         }
     }
 
+    /// <summary>
+    /// Queries right after a step walk the step's own grid, where a shape sits by its swept box, not where separation and
+    /// fast moves left it; they must still find exactly the shapes at their final places, as a freshly built grid does.
+    /// </summary>
+    [Theory]
+    [InlineData(11, 2f)]
+    [InlineData(12, 0.75f)]
+    [InlineData(13, 4f)]
+    public void OverlapSphereAfterAStepOfCrowdAndFastBodiesMatchesBruteForce(int seed, float cellSize)
+    {
+        var rng = new Random(seed);
+        var f = new PhysicsFixture();
+        f.World.CellSize = cellSize;
+        var bodies = new List<Rigidbody>();
+        for (var i = 0; i < 300; i++)
+        {
+            // A packed clump (pushed far apart in one step) plus a few bodies crossing many cells per step.
+            var clump = i < 200;
+            var pos = clump ? new Vector3(F(rng, -2, 2), 0f, F(rng, -2, 2)) : new Vector3(F(rng, -25, 25), 0f, F(rng, -25, 25));
+            var rb = f.Body($"B{i}", pos, F(rng, 0.2f, 0.6f));
+            rb.Velocity = clump ? Vector3.Zero : new Vector3(F(rng, -300, 300), 0f, F(rng, -300, 300));
+            bodies.Add(rb);
+        }
+
+        f.Wall("Box", new Vector3(8f, 1f, 8f), new Vector3(0.6f, 2f, 0.6f));
+        var buffer = new Collider[512];
+        var fresh = new Collider[512];
+        for (var step = 0; step < 3; step++)
+        {
+            f.Step();
+            var shapes = bodies.Select(b => new Shape(b.Node.GetComponent<SphereCollider>()!, b.Node.Position, b.Node.GetComponent<SphereCollider>()!.Radius, Vector3.Zero, true)).ToList();
+            var queries = Enumerable.Range(0, 60).Select(_ => (c: new Vector3(F(rng, -30, 30), 0f, F(rng, -30, 30)), r: F(rng, 0f, 12f))).ToList();
+            var afterStep = queries.Select(q => buffer.Take(f.World.OverlapSphere(q.c, q.r, buffer, PhysicsLayers.MaskOf(PhysicsLayers.Enemy))).ToHashSet()).ToList();
+            var rays = queries.Select(q => (hit: f.World.Raycast(q.c, new Vector3(q.r - 6f, 0f, 1f), out var h, 40f), h)).ToList();
+            Assert.Contains(rays, ray => ray.hit);
+            f.World.SyncTransforms();
+            for (var q = 0; q < queries.Count; q++)
+            {
+                var (c, r) = queries[q];
+                var rebuilt = fresh.Take(f.World.OverlapSphere(c, r, fresh, PhysicsLayers.MaskOf(PhysicsLayers.Enemy))).ToHashSet();
+                var want = shapes.Where(s => BruteOverlap(s, c, r)).Select(s => s.Collider).ToHashSet();
+                var nearRim = shapes.Where(s => BruteOverlap(s, c, r + 2e-3f) != BruteOverlap(s, c, MathF.Max(0f, r - 2e-3f))).Select(s => s.Collider).ToList();
+                Assert.True(afterStep[q].SetEquals(rebuilt), $"step {step} query {q}: the step's grid and a fresh one disagree");
+                Assert.Equal(f.World.Raycast(c, new Vector3(r - 6f, 0f, 1f), out var ray, 40f), rays[q].hit);
+                Assert.Same(ray.Collider, rays[q].h.Collider);
+                Assert.Equal(ray.Distance, rays[q].h.Distance);
+                afterStep[q].ExceptWith(nearRim);
+                want.ExceptWith(nearRim);
+                Assert.True(want.SetEquals(afterStep[q]), $"step {step} query {q} at {c} r {r}: missing {want.Except(afterStep[q]).Count()}, extra {afterStep[q].Except(want).Count()}");
+            }
+        }
+    }
+
     [Fact]
     public void OverlapSphereRespectsBufferCapacityAndSeesCollidersAddedSinceTheStep()
     {

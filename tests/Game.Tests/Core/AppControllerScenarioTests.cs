@@ -1,0 +1,116 @@
+using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Storage;
+using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Content;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Meta;
+using Swarmstrike.Game.Tests.Content;
+
+namespace Swarmstrike.Game.Tests.Core;
+
+[Collection(nameof(AppControllerCollection))]
+public class AppControllerScenarioTests
+{
+    private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
+
+    private static string ContentRoot => Path.Combine(ContentFixture.RepoRoot(), "content");
+
+    [Fact]
+    public void Progress_of_two_won_levels_is_found_again_by_the_next_launch()
+    {
+        var data = Directory.CreateTempSubdirectory("swarmstrike-app-run-");
+        try
+        {
+            using (var first = Launch(data.FullName))
+            {
+                first.Step();
+                Assert.Equal(0, first.Core.CurrentLevelIdx);
+
+                first.App.Go();
+                first.Core.currenciesController.WinCurrency(3, null);
+                first.Core.Win();
+                first.App.Quit(true);
+
+                first.App.Go();
+                first.Weapons.AddSpecialWeapon(first.Weapon("Uzi"), 42);
+                first.Core.currenciesController.WinCurrency(4, null);
+                first.Core.Win();
+                first.App.Quit(true);
+                Assert.Equal(2, first.Core.CurrentLevelIdx);
+            }
+
+            using var second = Launch(data.FullName);
+            second.Step();
+
+            Assert.Equal(2, second.Core.CurrentLevelIdx);
+            Assert.Equal(7, second.App.GetCurrencies());
+            Assert.Equal(["Uzi"], second.Core.unlockedWeaponsDef.Select(w => w.Name));
+            Assert.Equal("Pistol", second.Weapons.GetBaseWeapon()?.weaponDef.Name);
+            Assert.Equal("Uzi", second.Weapons.GetSpecialWeapon(0)?.weaponDef.Name);
+            Assert.Equal(42, second.Weapons.GetSpecialWeapon(0)?.ammunitions);
+            Assert.Equal("Player_default", second.Core.CurrentPlayer?.Node.Name);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static Run Launch(string dataRoot) => new(dataRoot);
+
+    /// <summary>
+    /// The real game scene on a data folder, with the catalogue of the shipped content and the application object on the
+    /// root; the skins carry the weapon rig, as the game's characters must to shoot.
+    /// </summary>
+    private sealed class Run : IDisposable
+    {
+        public Run(string dataRoot)
+        {
+            var data = new DataDirectory(dataRoot);
+            Game = GameScene.Build(Test.Scene, ContentRoot, data, s_sounds.Value, temporaryStart: false);
+            var context = new ContentContext(new TemplateRegistry());
+            WeaponTemplates.Register(context.Templates);
+            PlayerSkinTemplates.Register(context.Templates, root => WeaponTemplates.AttachWeaponRig(root));
+            PetTemplates.Register(context.Templates);
+            BulletTemplates.Register(context.Templates);
+            var weapons = WeaponDefsLoader.LoadFile(Path.Combine(ContentRoot, WeaponDefsLoader.WeaponsPath), context);
+            Meta = MetaDefsLoader.LoadFile(Path.Combine(ContentRoot, MetaDefsLoader.MetaPath), context, weapons);
+
+            var save = Test.Scene.CreateNode("SavedData", Game.Root).AddComponent(new SavedDataController { dataDirectory = data, metaDef = Meta });
+            App = Game.Root.AddComponent(new AppController
+            {
+                coreGame = Game.Core,
+                savedDataController = save,
+                metaDef = Meta,
+                featureFlags = new FeatureFlagSet(ABFeatures.FEAT_WEAPONS),
+            });
+            Host = new HeadlessHost(Test.Scene);
+        }
+
+        public TestScene Test { get; } = new();
+
+        public GameScene Game { get; }
+
+        public HeadlessHost Host { get; }
+
+        public MetaDef Meta { get; }
+
+        public AppController App { get; }
+
+        public CoreController Core => Game.Core;
+
+        public WeaponMultiHandler Weapons => Core.CurrentPlayer!.Node.GetComponent<WeaponMultiHandler>()!;
+
+        public WeaponDef Weapon(string name) => Meta.weapons.Single(w => w.Name == name);
+
+        public void Step() => Host.Step();
+
+        public void Dispose()
+        {
+            Game.Root.Destroy();
+            Test.Scene.Step(0f);
+        }
+    }
+}
