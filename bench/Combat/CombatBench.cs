@@ -30,8 +30,11 @@ public static class CombatBench
 
     public static int Run(string[] args)
     {
-        // One line per vibration refused inside its delay would flood the log with every hit.
-        VibrationManager.LogEnabled = false;
+        if (args.Length > 0 && args[0] == "alloc")
+        {
+            return AllocationTrace.Run(count => Build(count, shots: true, player: true));
+        }
+
         Console.WriteLine("| enemies | physics + enemies (ms) | + 300 shots (ms) | + player aim and fire (ms) | p95 full (ms) | bytes per frame (full) |");
         Console.WriteLine("|---|---|---|---|---|---|");
         foreach (var n in new[] { 250, 1000, 2000 })
@@ -49,10 +52,35 @@ public static class CombatBench
 
     private static (double Median, double P95, long Bytes) RunOne(int count, bool shots, bool player)
     {
+        var arena = Build(count, shots, player);
+        var frame = new double[MeasuredFrames];
+        long bytes = 0;
+        for (var f = 0; f < WarmupFrames + MeasuredFrames; f++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            arena.Step();
+            var t1 = Stopwatch.GetTimestamp();
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            if (f >= WarmupFrames)
+            {
+                frame[f - WarmupFrames] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+                bytes += after - before;
+            }
+        }
+
+        arena.Dispose();
+        return (Percentile(frame, 0.5), Percentile(frame, 0.95), bytes / MeasuredFrames);
+    }
+
+    private static CombatArena Build(int count, bool shots, bool player)
+    {
         var scene = new Scene();
         var registry = scene.Templates;
         FxTemplates.Register(registry, s_sounds.Value);
         WeaponTemplates.Register(registry, s_sounds.Value.SpecialBlast);
+        BulletTemplates.Register(registry);
+        SkillTemplates.Register(registry);
         EnemyTemplates.Register(registry);
         var playerTemplate = PlayerTemplates.Register(registry);
         var def = new CoreDef { aiDef = new AIDef { Name = "BenchEnemy", aiActivationDistance = 200f, aiVisualMaxHp = 20f } };
@@ -68,7 +96,11 @@ public static class CombatBench
         var root = scene.CreateNode("Game", active: false);
         root.AddComponent<CoreDefProvider>().coreDef = def;
         var arena = scene.CreateNode("Arena", root);
+
+        // Every weapon fires the lightning bullet, and its hits may chain, as with that bullet equipped in the game.
+        var skills = SkillManagerBuilder.Build(root, SkillDefsLoader.LoadFile(Path.Combine(RepoRoot(), "content", SkillDefsLoader.SkillsDefPath), new ContentContext(registry)));
         root.SetActive(true);
+        skills.CurSkillType = SkillTypes.Lightning;
 
         var target = playerTemplate.Instantiate(arena);
         var character = target.GetComponent<PlayerCharacter>()!;
@@ -93,42 +125,12 @@ public static class CombatBench
         }
 
         manager.CanUpdate = true;
-        var shot = registry.Get("ProjectilePistol")!;
-        var flying = new List<Projectile>(ShotsInFlight * 2);
-        var frame = new double[MeasuredFrames];
-        long bytes = 0;
-        for (var f = 0; f < WarmupFrames + MeasuredFrames; f++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            if (shots)
-            {
-                KeepShotsFlying(flying, shot, arena, rng);
-            }
-
-            scene.Step(FrameDt);
-            var t1 = Stopwatch.GetTimestamp();
-            var after = GC.GetAllocatedBytesForCurrentThread();
-            if (f >= WarmupFrames)
-            {
-                frame[f - WarmupFrames] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
-                bytes += after - before;
-            }
-        }
-
-        if (manager.allAis.Count != count)
-        {
-            throw new InvalidOperationException($"{manager.allAis.Count} of {count} enemies left");
-        }
-
-        services.Destroy();
-        root.Destroy();
-        scene.Step(FrameDt);
-        return (Percentile(frame, 0.5), Percentile(frame, 0.95), bytes / MeasuredFrames);
+        var shot = skills.CurrentProjectile ?? registry.Get("ProjectilePistol")!;
+        return new CombatArena(scene, services, root, manager, count, shots ? shot : null, arena, rng);
     }
 
     // Shots from a ring at the arena's rim toward random points of the crowd, topped up to the target count every frame.
-    private static void KeepShotsFlying(List<Projectile> flying, Template shot, Node parent, Random rng)
+    internal static void KeepShotsFlying(List<Projectile> flying, Template shot, Node parent, Random rng)
     {
         for (var i = flying.Count - 1; i >= 0; i--)
         {
@@ -148,6 +150,19 @@ public static class CombatBench
             p.Launch(Vector3.Normalize(to - from));
             flying.Add(p);
         }
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Swarmstrike.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        return Directory.GetCurrentDirectory();
     }
 
     private static double Percentile(double[] values, double p)

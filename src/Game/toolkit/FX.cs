@@ -30,6 +30,7 @@ public sealed class FX : Component, IUpdate, PooledObjectListener
     public bool autoRelease = true;
 
     private bool _played;
+    private int _sfxUse;
 
     /// <summary>The sound instance of the last play, or null.</summary>
     public SFXInstance? SfxInstance { get; private set; }
@@ -82,6 +83,7 @@ public sealed class FX : Component, IUpdate, PooledObjectListener
         if (soundFx != null)
         {
             SfxInstance = AudioManager.TryPlaySFX(soundFx, Node);
+            _sfxUse = SfxInstance?.Uses ?? 0;
         }
 
         if (!string.IsNullOrEmpty(cameraTrigger))
@@ -136,7 +138,8 @@ public sealed class FX : Component, IUpdate, PooledObjectListener
             }
         }
 
-        return any && (SfxInstance == null || !SfxInstance.IsAlive);
+        // A pooled voice may already play someone else's sound: then this effect's own has ended.
+        return any && (SfxInstance == null || SfxInstance.Uses != _sfxUse || !SfxInstance.IsSounding);
     }
 
     public void Update()

@@ -6,9 +6,10 @@ using Swarmstrike.Engine.Templates;
 namespace Swarmstrike.Game.Toolkit;
 
 /// <summary>
-/// A sound owned by a component: a clip (or a template of a ready-made instance) and its mixer group. Each play builds a
-/// short-lived <see cref="SFXInstance"/> that destroys itself when the sound ends. The pitch range and voice limit are
-/// read by <see cref="AudioManager.PlaySFX"/>.
+/// A sound owned by a component: a clip (or a template of a ready-made instance) and its mixer group. A plain play builds a
+/// short-lived <see cref="SFXInstance"/> that destroys itself when the sound ends; a play through
+/// <see cref="AudioManager.PlaySFX"/> reuses one of the manager's ended voices instead, and picks the pitch in the range
+/// and holds the voice limit.
 /// </summary>
 public sealed class SFX
 {
@@ -26,6 +27,8 @@ public sealed class SFX
 
     /// <summary>At most this many plays of the clip sound at once through the audio manager; 0 uses the manager's default.</summary>
     public int maxVoices;
+
+    private InstanceNameOf? _name;
 
     public SFX()
     {
@@ -47,14 +50,17 @@ public sealed class SFX
     /// Plays at <paramref name="pitch"/> under <paramref name="parent"/>; null when there is neither template nor clip, or when
     /// the parent is inactive (an instance left there would sound much later, when the parent wakes).
     /// </summary>
-    public SFXInstance? Play(Node parent, float pitch)
+    public SFXInstance? Play(Node parent, float pitch) => Play(parent, pitch, null);
+
+    /// <summary>As <see cref="Play(Node, float)"/>, on a voice of <paramref name="voices"/> when given and no template is set.</summary>
+    internal SFXInstance? Play(Node parent, float pitch, AudioManager? voices)
     {
         if ((customPrefab == null && clip == null) || !parent.ActiveInHierarchy || parent.IsDestroying)
         {
             return null;
         }
 
-        var instance = Instanciate(parent);
+        var instance = customPrefab == null && voices != null ? voices.TakeVoice(parent) : Instanciate(parent);
         var source = instance.audioSource;
         if (source == null)
         {
@@ -73,9 +79,22 @@ public sealed class SFX
 
         source.Volume = volume;
         source.Pitch = pitch;
-        instance.Node.Name = "SFX_" + (source.Clip?.Name ?? "noclip");
+        instance.Node.Name = InstanceName(source.Clip);
         source.Play();
         return instance;
+    }
+
+    // Built once per clip rather than on every play; one field, so a sound shared by several threads' scenes stays consistent.
+    private string InstanceName(AudioClip? played)
+    {
+        var cached = _name;
+        if (cached == null || !ReferenceEquals(cached.Clip, played))
+        {
+            cached = new InstanceNameOf(played, "SFX_" + (played?.Name ?? "noclip"));
+            _name = cached;
+        }
+
+        return cached.Name;
     }
 
     /// <summary>A copy of <see cref="customPrefab"/> when set, else a default instance, under <paramref name="parent"/> at local zero.</summary>
@@ -102,4 +121,6 @@ public sealed class SFX
         node.SetActive(true);
         return instance;
     }
+
+    private sealed record InstanceNameOf(AudioClip? Clip, string Name);
 }

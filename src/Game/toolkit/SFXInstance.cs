@@ -5,8 +5,8 @@ using Swarmstrike.Game.Core;
 namespace Swarmstrike.Game.Toolkit;
 
 /// <summary>
-/// One playing sound. With <see cref="autoDestroyOnEnd"/> its node is destroyed once the source stops or when it is disabled
-/// (its owner deactivated or went back to a pool): sound instances are never pooled.
+/// One playing sound. With <see cref="autoDestroyOnEnd"/> it ends once the source stops or when it is disabled (its owner
+/// deactivated or went back to a pool): a voice of the audio manager goes back to the manager, asleep, any other is destroyed.
 /// </summary>
 public sealed class SFXInstance : Component, IUpdate
 {
@@ -20,6 +20,18 @@ public sealed class SFXInstance : Component, IUpdate
 
     public bool autoDestroyOnEnd = true;
     public AudioSource? audioSource;
+
+    /// <summary>The manager this voice returns to when it ends; null for an instance destroyed at its end.</summary>
+    internal AudioManager? recycler;
+
+    /// <summary>Waiting in the manager's idle voices.</summary>
+    internal bool idle;
+
+    /// <summary>Counts the plays of this voice, so a holder can tell its own play from a later one on the same voice.</summary>
+    public int Uses { get; internal set; }
+
+    /// <summary>Awake, active and its source playing.</summary>
+    public bool IsSounding => IsAlive && Node.ActiveInHierarchy && audioSource != null && audioSource.IsAlive && audioSource.IsPlaying;
 
     /// <summary>The pitch that shifts a sound by <paramref name="semitoneCount"/> steps.</summary>
     public static float PitchForSemitones(int semitoneCount) => MathF.Pow(SemitoneRatio, semitoneCount);
@@ -61,7 +73,7 @@ public sealed class SFXInstance : Component, IUpdate
     {
         if (autoDestroyOnEnd && (audioSource == null || !audioSource.IsAlive || !audioSource.IsPlaying))
         {
-            Node.Destroy();
+            End();
         }
     }
 
@@ -70,6 +82,20 @@ public sealed class SFXInstance : Component, IUpdate
     protected override void OnDisable()
     {
         if (autoDestroyOnEnd)
+        {
+            End();
+        }
+    }
+
+    private void End()
+    {
+        if (recycler is { IsAlive: true } && recycler.Scene == Scene && !Node.IsDestroying)
+        {
+            // Asleep by its own flag, so an owner woken from a pool does not wake it with it.
+            Node.SetActive(false);
+            recycler.ReturnVoice(this);
+        }
+        else
         {
             Node.Destroy();
         }

@@ -18,7 +18,8 @@ public static class VibrationManager
     public static int AndroidMediumAmplitude = 128;
     public static long AndroidBigLen = 300;
     public static int AndroidBigAmplitude = -1;
-    public static bool LogEnabled = true;
+    /// <summary>Logs every pulse, and every one refused inside the delay; off by default, as busy fights refuse one per hit.</summary>
+    public static bool LogEnabled;
     public static float lastVibrationFrameTime = -1f;
     public static VibrationType lastVibrationType = VibrationType.SMALL;
 
@@ -100,7 +101,10 @@ public static class VibrationManager
                 break;
         }
 
-        Write("Vibrate " + type);
+        if (LogEnabled)
+        {
+            Write("Vibrate " + type);
+        }
     }
 
     public static void Cancel() => s_vibrator.Cancel();
