@@ -152,5 +152,81 @@ public sealed class SfxTests
         manager.Node.Destroy();
     }
 
+    [Fact]
+    public void An_ended_voice_of_the_manager_plays_the_next_sound_under_its_new_owner()
+    {
+        var t = new TestScene();
+        var manager = Manager(t);
+        var first = manager.PlaySFX(new SFX(Clip("pop", 0.02f)), t.Node("a"))!;
+        var node = first.Node;
+        for (var i = 0; i < 5; i++)
+        {
+            t.Step();
+        }
+
+        Assert.False(first.IsSounding);
+        Assert.False(node.IsDestroying);
+        var owner = t.Node("b");
+        owner.Position = new System.Numerics.Vector3(3f, 0f, 0f);
+        var clip = Clip("zap", 1f);
+        var second = manager.PlaySFX(new SFX(clip), owner)!;
+
+        Assert.Same(node, second.Node);
+        Assert.Same(owner, node.Parent);
+        Assert.Equal(owner.Position, node.Position);
+        Assert.Equal("SFX_zap", node.Name);
+        Assert.Same(clip, second.audioSource!.Clip);
+        Assert.True(second.IsSounding);
+        Assert.Equal(1, manager.ActiveVoices(clip));
+        manager.Node.Destroy();
+    }
+
+    [Fact]
+    public void A_voice_put_to_sleep_with_its_owner_stays_asleep_when_the_owner_wakes_and_counts_once_when_reused()
+    {
+        var t = new TestScene();
+        var manager = Manager(t);
+        manager.defaultMaxVoicesPerClip = 2;
+        var clip = Clip(seconds: 2f);
+        var sfx = new SFX(clip);
+        var owner = t.Node("owner");
+        var voice = manager.PlaySFX(sfx, owner)!;
+
+        owner.SetActive(false);
+        owner.SetActive(true);
+        t.Step();
+
+        Assert.False(voice.IsSounding);
+        Assert.Equal(0, manager.ActiveVoices(clip));
+        Assert.Same(voice, manager.PlaySFX(sfx, t.Node("other")));
+        Assert.NotNull(manager.PlaySFX(sfx, owner));
+        Assert.Equal(2, manager.ActiveVoices(clip));
+        Assert.Null(manager.PlaySFX(sfx, owner));
+        manager.Node.Destroy();
+    }
+
+    [Fact]
+    public void An_effect_is_released_once_its_own_sound_ends_even_when_its_voice_was_reused()
+    {
+        var t = new TestScene();
+        var manager = Manager(t);
+        var fxNode = t.Node("Fx");
+        var particles = fxNode.AddComponent<Swarmstrike.Engine.Rendering.ParticleSystem>();
+        particles.PlayOnAwake = false;
+        var fx = fxNode.AddComponent(new FX { soundFx = new SFX(Clip(seconds: 0.02f)), particles = particles, autoRelease = false });
+        fx.PlayInternal();
+        fx.StopParticles();
+        var voice = fx.SfxInstance!;
+        for (var i = 0; i < 600 && (particles.IsEmitterAlive || voice.IsSounding); i++)
+        {
+            t.Step();
+        }
+
+        t.Step();
+        Assert.Same(voice, manager.PlaySFX(new SFX(Clip(seconds: 5f)), t.Node("later")));
+        Assert.True(fx.IsDone());
+        manager.Node.Destroy();
+    }
+
     private static AudioManager Manager(TestScene t) => t.Node("Audio").AddComponent<AudioManager>();
 }
