@@ -14,12 +14,13 @@ namespace Swarmstrike.Game;
 /// <summary>
 /// Assembles the game scene, headless or windowed, always in this order:
 /// <list type="number">
-/// <item>content: the sounds, every template (<see cref="GameContent.RegisterAll"/>), then the game definition from core.json;</item>
+/// <item>content: the sounds, every template and the weapons file (<see cref="GameContent.RegisterAll"/>), then the game definition from core.json;</item>
 /// <item>the atmosphere (sky, fog, ambient light) and the sun;</item>
 /// <item>the root node "Game" with its <see cref="CoreDefProvider"/>;</item>
 /// <item>services: pools, enemy registry, enemy health colours, audio (listener and music), settings over the
 /// preferences store (which also switches vibrations), localization, and the section catalogue handed to the core controller;</item>
-/// <item>the core controller on "Core" with its level container "DynamicCont";</item>
+/// <item>the core controller on "Core" with its level container "DynamicCont", given the base weapon and the weapons
+/// unlocked at its level (until the application controller does it);</item>
 /// <item>the camera rig, handed to the core controller;</item>
 /// <item>the input controller, asking the core controller for its listener;</item>
 /// <item>the in-game canvas with the joystick;</item>
@@ -29,8 +30,9 @@ namespace Swarmstrike.Game;
 /// </summary>
 public sealed class GameScene
 {
-    private GameScene(Scene scene, Node root, CoreDef coreDef, GameServices services, CoreController core, InputController input, VirtualJoystick joystick, TemporaryStartFlow? startFlow)
+    private GameScene(Scene scene, Node root, CoreDef coreDef, GameContentSet content, GameServices services, CoreController core, InputController input, VirtualJoystick joystick, TemporaryStartFlow? startFlow)
     {
+        Content = content;
         Scene = scene;
         Root = root;
         CoreDef = coreDef;
@@ -46,6 +48,9 @@ public sealed class GameScene
     public Node Root { get; }
 
     public CoreDef CoreDef { get; }
+
+    /// <summary>The section layouts and the weapons file.</summary>
+    public GameContentSet Content { get; }
 
     public GameServices Services { get; }
 
@@ -76,7 +81,7 @@ public sealed class GameScene
         var fxSounds = new FxSounds(sounds ?? SoundBank.Build());
         var context = new ContentContext(scene.Templates, scene.Resources);
         var sections = new SectionCatalog(scene);
-        GameContent.RegisterAll(context, contentRoot, sections, fxSounds);
+        var content = GameContent.RegisterAll(context, contentRoot, sections, fxSounds);
         var coreDef = GameContent.LoadCoreDef(context, contentRoot);
         var locales = LocaleLoader.LoadFolder(Path.Combine(contentRoot, "locale"));
 
@@ -88,6 +93,7 @@ public sealed class GameScene
         var coreNode = scene.CreateNode("Core", root);
         var dynamicCont = scene.CreateNode("DynamicCont", coreNode);
         var core = coreNode.AddComponent(new CoreController { def = coreDef, dynamicCont = dynamicCont, sectionCatalog = sections });
+        PrepareWeapons(core, content, core.CurrentLevelIdx);
 
         var rig = scene.Templates.Get(CameraRigTemplate.RigName)!.Instantiate(root);
         core.cam = rig.GetComponent<CamController>();
@@ -101,12 +107,18 @@ public sealed class GameScene
         TemporaryStartFlow? startFlow = null;
         if (temporaryStart)
         {
-            startFlow = scene.CreateNode("StartFlow", root).AddComponent(new TemporaryStartFlow { core = core });
+            startFlow = scene.CreateNode("StartFlow", root).AddComponent(new TemporaryStartFlow { core = core, prepareLevel = level => PrepareWeapons(core, content, level) });
         }
 
         root.SetActive(true);
-        return new GameScene(scene, root, coreDef, services, core, input, joystick, startFlow);
+        return new GameScene(scene, root, coreDef, content, services, core, input, joystick, startFlow);
     }
+
+    /// <summary>Hands the core controller the base weapon and the weapons boxes may hold at level <paramref name="levelIdx"/>, with no reward pending.</summary>
+    public void PrepareWeapons(long levelIdx) => PrepareWeapons(Core, Content, levelIdx);
+
+    private static void PrepareWeapons(CoreController core, GameContentSet content, long levelIdx) =>
+        core.SetUnlockedWeaponsDef(content.Weapons.baseWeapon, content.UnlockedWeapons(levelIdx), core.lastRewardWeaponDef);
 
     private static GameServices BuildServices(Scene scene, Node root, CoreDef coreDef, FxSounds sounds, DataDirectory? data, SectionCatalog sections, LocalesList locales)
     {

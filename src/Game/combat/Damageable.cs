@@ -1,5 +1,6 @@
 using System.Collections.ObjectModel;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.Toolkit;
@@ -17,6 +18,12 @@ public sealed class Damageable : Component, IHitPoints, PooledObjectListener
 
     public AI? ai;
     public int initHp;
+
+    /// <summary>Played on a non-lethal hit, in the colour of the remaining strength.</summary>
+    public Template? hitFx;
+
+    /// <summary>Played on the lethal hit.</summary>
+    public Template? destroyFx;
 
     private int _currentHp;
 
@@ -64,12 +71,18 @@ public sealed class Damageable : Component, IHitPoints, PooledObjectListener
         }
 
         onHit?.Invoke(from, damages, target, skillEffect, effectValue);
+        VibrationManager.Vibrate(VibrationType.SMALL);
 
         // Listeners may have changed the hit points; what counts is the value after them.
         if (_currentHp <= 0)
         {
             onDestroy?.Invoke();
+            CombatFx.Play(destroyFx, Node, Node.Parent);
             Remove();
+        }
+        else
+        {
+            PlayHitFx();
         }
 
         return Math.Max(0, old - _currentHp);
@@ -89,6 +102,25 @@ public sealed class Damageable : Component, IHitPoints, PooledObjectListener
     }
 
     protected override void Awake() => _currentHp = Math.Max(0, initHp);
+
+    // The sparks take the enemy's scale and the colour of its remaining strength.
+    private void PlayHitFx()
+    {
+        if (hitFx == null)
+        {
+            return;
+        }
+
+        var def = (ai ?? GetComponent<AI>())?.GetAIDef();
+        var provider = AIMaterialsProvider.Instance;
+        var played = def != null && provider is { IsAlive: true } && provider.Scene == Scene && def.aiVisualMaxHp > 0f
+            ? CombatFx.PlayTinted(hitFx, Node, Node.Parent, provider.GetAiColor(_currentHp / def.aiVisualMaxHp, def))
+            : CombatFx.Play(hitFx, Node, Node.Parent);
+        if (played != null)
+        {
+            played.Node.LocalScale = Node.LocalScale;
+        }
+    }
 
     // Enemies come from pools; destroying a pooled copy behind the pool's back would leak it.
     private void Remove() => PoolsManager.ReleaseObject(Node);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Physics;
+using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Enemies;
 
 namespace Swarmstrike.Game.Combat;
@@ -11,6 +12,7 @@ public sealed class Explosion : Component
     public float explosionRadius = 3f;
     public int maxDamages = 10;
     public bool reduceDamagesWithDist = true;
+    public Template? explosionFx;
 
     private readonly Collider[] _results = new Collider[256];
     private readonly List<Damageable> _struck = new();
@@ -36,6 +38,7 @@ public sealed class Explosion : Component
         }
 
         _struck.Clear();
+        CombatFx.Play(explosionFx, Node, Node.Parent);
     }
 
     /// <summary>Damages the <see cref="Damageable"/> on <paramref name="c"/>'s node or its nearest ancestor; returns the hit points removed.</summary>

@@ -28,11 +28,12 @@ public sealed class SpecialWave : CoreBehaviour, IFixedUpdate
     public float currentAttackFxRatio;
     public int aiLayer = AIManager.EnemyLayerMask;
     public SpecialWaveDef? currentDef;
-    public Node? fx;
+    public FX? fx;
     public Collider[] results = new Collider[BufferSize];
     public HashSet<Collider> alreadyHit = new();
 
-    private readonly List<ParticleSystem> _emitters = new();
+    // Effect copies come back from their pool already scaled by their last wave: sizes scale from the authored ones.
+    private readonly Dictionary<ParticleSystem, FloatRange> _authoredSizes = new();
 
     public event Action? onDone;
 
@@ -68,11 +69,7 @@ public sealed class SpecialWave : CoreBehaviour, IFixedUpdate
         }
 
         Attacking = true;
-        if (fx != null && !fx.IsDestroying)
-        {
-            PoolsManager.ReleaseObject(fx);
-        }
-
+        ReleaseFx();
         fx = CombatFx.Play(currentDef.fx, Scene, null, Node.Position, Quaternion.Identity);
         currentAttackFxRatio = maxRadius > 0f ? GetRadius(currentAttackRatio) / maxRadius : 1f;
         ScaleEffect(fx, currentAttackFxRatio);
@@ -118,12 +115,7 @@ public sealed class SpecialWave : CoreBehaviour, IFixedUpdate
         if (last)
         {
             alreadyHit.Clear();
-            if (fx != null && !fx.IsDestroying)
-            {
-                PoolsManager.ReleaseObject(fx);
-            }
-
-            fx = null;
+            ReleaseFx();
             onDone?.Invoke();
         }
     }
@@ -149,20 +141,39 @@ public sealed class SpecialWave : CoreBehaviour, IFixedUpdate
         }
     }
 
-    private void ScaleEffect(Node? effect, float ratio)
+    private void ReleaseFx()
+    {
+        if (fx != null && !fx.Node.IsDestroying)
+        {
+            PoolsManager.ReleaseObject(fx.Node);
+        }
+
+        fx = null;
+    }
+
+    private void ScaleEffect(FX? effect, float ratio)
     {
         if (effect == null)
         {
             return;
         }
 
-        effect.GetComponentsInChildren(_emitters, includeInactive: true);
-        for (var i = 0; i < _emitters.Count; i++)
+        var emitters = effect.particlesArray;
+        for (var i = 0; i < emitters.Length; i++)
         {
-            var size = _emitters[i].StartSize;
-            _emitters[i].StartSize = new FloatRange(size.Min * ratio, size.Max * ratio);
-        }
+            var ps = emitters[i];
+            if (ps == null)
+            {
+                continue;
+            }
 
-        _emitters.Clear();
+            if (!_authoredSizes.TryGetValue(ps, out var size))
+            {
+                size = ps.StartSize;
+                _authoredSizes[ps] = size;
+            }
+
+            ps.StartSize = new FloatRange(size.Min * ratio, size.Max * ratio);
+        }
     }
 }

@@ -11,7 +11,7 @@ namespace Swarmstrike.Game.Combat;
 /// A pickup holding one special weapon and its ammunition, with a small decoration of that weapon. A box left behind by a
 /// swap stays shut until the player who caught the other one has walked farther than <see cref="distanceToBeCatchableAgain"/>.
 /// </summary>
-public sealed class WeaponBox : Pickup, IUpdate, PooledObjectListener
+public sealed class WeaponBox : Pickup, IUpdate
 {
     public const string IsOpenParameter = "IsOpen";
 
@@ -106,15 +106,20 @@ public sealed class WeaponBox : Pickup, IUpdate, PooledObjectListener
         return flavour;
     }
 
-    public void OnReset()
+    public override void OnReset()
     {
+        base.OnReset();
         RememberAuthored();
         canBeCatched = _authoredCanBeCatched;
         catcher = null;
         SetOpen(canBeCatched);
     }
 
-    public void OnRelease() => catcher = null;
+    public override void OnRelease()
+    {
+        base.OnRelease();
+        catcher = null;
+    }
 
     protected override void Awake() => RememberAuthored();
 

@@ -32,21 +32,25 @@ public static class EnemyTemplates
     private static readonly Material s_bossOgre = new("BossOgre", Color.Hex("#7B2D8E"));
     private static readonly Material s_bossQueen = new("BossQueen", Color.Hex("#1F6F8B"));
 
-    /// <summary>Registers the three enemies and the two bosses; returns the runner, the level's default enemy.</summary>
+    /// <summary>
+    /// Registers the three enemies and the two bosses; returns the runner, the level's default enemy. Their hit sparks and
+    /// death burst are the effects' templates when those were registered first.
+    /// </summary>
     public static Template Register(TemplateRegistry registry)
     {
-        var runner = registry.Add(Enemy(Runner, new EnemyShape(20, 3.6f, 7f, 1f, 0, 0.6f)));
-        registry.Add(Enemy(Sprinter, new EnemyShape(8, 6f, 14f, 0.7f, 0, 0.4f)));
-        registry.Add(Enemy(Brute, new EnemyShape(300, 2.4f, 4f, 1.6f, 3, 1.2f)));
-        registry.Add(Boss(BossOgre, 2500, 3.2f, s_bossOgre, spawnCooldown: 5f, perWave: 4));
-        registry.Add(Boss(BossQueen, 1800, 2.6f, s_bossQueen, spawnCooldown: 4f, perWave: 3));
+        var fx = new EnemyFx(registry.Get(FxTemplates.HitSparks), registry.Get(FxTemplates.DeathBurst));
+        var runner = registry.Add(Enemy(Runner, new EnemyShape(20, 3.6f, 7f, 1f, 0, 0.6f), fx));
+        registry.Add(Enemy(Sprinter, new EnemyShape(8, 6f, 14f, 0.7f, 0, 0.4f), fx));
+        registry.Add(Enemy(Brute, new EnemyShape(300, 2.4f, 4f, 1.6f, 3, 1.2f), fx));
+        registry.Add(Boss(BossOgre, 2500, 3.2f, s_bossOgre, spawnCooldown: 5f, perWave: 4, fx));
+        registry.Add(Boss(BossQueen, 1800, 2.6f, s_bossQueen, spawnCooldown: 4f, perWave: 3, fx));
         return runner;
     }
 
-    /// <summary>An enemy of the given hit points, speeds, size and coins.</summary>
-    public static Template Enemy(string name, EnemyShape shape) => new(name, root => BuildEnemy(root, shape));
+    /// <summary>An enemy of the given hit points, speeds, size and coins, with optional hit and death effects.</summary>
+    public static Template Enemy(string name, EnemyShape shape, EnemyFx fx = default) => new(name, root => BuildEnemy(root, shape, fx));
 
-    private static void BuildEnemy(Node root, EnemyShape shape)
+    private static void BuildEnemy(Node root, EnemyShape shape, EnemyFx fx)
     {
         root.AddComponent<PooledObject>();
         root.Layer = PhysicsLayers.Enemy;
@@ -54,7 +58,7 @@ public static class EnemyTemplates
         var height = 1.5f * shape.Size;
         var body = root.AddComponent(new Rigidbody { Mass = shape.Size * shape.Size, IsKinematic = true });
         root.AddComponent(new CapsuleCollider { Radius = radius, Height = height, Center = new Vector3(0f, height * 0.5f, 0f) });
-        var damageable = root.AddComponent(new Damageable { initHp = shape.Hp });
+        var damageable = root.AddComponent(new Damageable { initHp = shape.Hp, hitFx = fx.Hit, destroyFx = fx.Death });
         var lean = new Node("Lean", root);
         var sized = new Node("Size", lean) { LocalScale = new Vector3(shape.Size) };
         var visual = new Node("Body", sized);
@@ -81,13 +85,13 @@ public static class EnemyTemplates
         });
     }
 
-    private static Template Boss(string name, int hp, float size, Material material, float spawnCooldown, int perWave) =>
+    private static Template Boss(string name, int hp, float size, Material material, float spawnCooldown, int perWave, EnemyFx fx) =>
         new(name, root =>
         {
             root.Layer = PhysicsLayers.Enemy;
             var body = root.AddComponent(new Rigidbody { IsKinematic = true, Mass = 50f });
             root.AddComponent(new CapsuleCollider { Radius = 0.45f * size, Height = 1.6f * size, Center = new Vector3(0f, 0.8f * size, 0f) });
-            var damageable = root.AddComponent(new Damageable { initHp = hp });
+            var damageable = root.AddComponent(new Damageable { initHp = hp, hitFx = fx.Hit, destroyFx = fx.Death });
             var lean = new Node("Lean", root);
             var visual = new Node("Body", lean) { LocalScale = new Vector3(size) };
             visual.AddComponent(new MeshRenderer(s_horned.Value, material) { CastShadow = true });
@@ -120,6 +124,9 @@ public static class EnemyTemplates
             });
         });
 }
+
+/// <summary>The effects an enemy plays when hit and when killed; either may be absent.</summary>
+public readonly record struct EnemyFx(Template? Hit, Template? Death);
 
 /// <summary>Authored values of one enemy kind: hit points, speeds, body size, forced coins and their scatter.</summary>
 public readonly record struct EnemyShape(int Hp, float MaxSpeed, float Acceleration, float Size, int Coins, float CoinRadius);

@@ -10,7 +10,8 @@ namespace Swarmstrike.Game.Content;
 
 /// <summary>
 /// The game's visual effects as pooled templates. Each plays once and returns to its pool when its particles end,
-/// except the helicopter dust, which loops until its owner releases it. Hit sparks and the death burst carry an
+/// except the helicopter dust, which loops until its owner releases it. The special waves are the weapons' own
+/// (<see cref="WeaponTemplates"/>): their ring follows the wave's front. Hit sparks and the death burst carry an
 /// <see cref="FXTint"/>: play them with <see cref="FXTint.TryPlayTinted"/>.
 /// </summary>
 public static class FxTemplates
@@ -19,8 +20,6 @@ public static class FxTemplates
     public const string HitSparks = "FxHitSparks";
     public const string DeathBurst = "FxDeathBurst";
     public const string Explosion = "FxExplosion";
-    public const string SpecialWave = "FxSpecialWave";
-    public const string FreezeWave = "FxFreezeWave";
     public const string WarnSpawnAI = "FxWarnSpawnAI";
     public const string PickupWeapon = "FxPickupWeapon";
     public const string CoinSparkle = "FxCoinSparkle";
@@ -28,7 +27,7 @@ public static class FxTemplates
     public const string HelicopterDust = "FxHelicopterDust";
 
     public static readonly string[] All =
-        [MuzzleFlash, HitSparks, DeathBurst, Explosion, SpecialWave, FreezeWave, WarnSpawnAI, PickupWeapon, CoinSparkle, WinConfetti, HelicopterDust];
+        [MuzzleFlash, HitSparks, DeathBurst, Explosion, WarnSpawnAI, PickupWeapon, CoinSparkle, WinConfetti, HelicopterDust];
 
     /// <summary>Adds every effect template to <paramref name="registry"/>; a name already registered is a content error and throws.</summary>
     public static void Register(TemplateRegistry registry, FxSounds sounds)
@@ -37,8 +36,6 @@ public static class FxTemplates
         registry.Add(HitSparks, root => BuildHitSparks(root, sounds.Hit));
         registry.Add(DeathBurst, root => BuildDeathBurst(root, sounds.EnemyDeaths[0]));
         registry.Add(Explosion, root => BuildExplosion(root, sounds.Explosion));
-        registry.Add(SpecialWave, root => BuildWave(root, sounds.SpecialBlast, new Color(1f, 0.75f, 0.25f)));
-        registry.Add(FreezeWave, root => BuildWave(root, sounds.SpecialBlast, new Color(0.55f, 0.85f, 1f)));
         var warnDisc = MeshFactory.Disc(1.2f, 24);
         var warnMaterial = FxBuilder.Transparent("FxWarnDisc", new Color(1f, 0.15f, 0.1f, 0.45f));
         registry.Add(WarnSpawnAI, root => BuildWarning(root, sounds.Warning, warnDisc, warnMaterial));
@@ -115,20 +112,6 @@ public static class FxTemplates
         smoke.StartColor = new Color(0.35f, 0.33f, 0.32f, 0.7f);
         smoke.SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.4f);
         smoke.Material = FxBuilder.Transparent("FxSmoke", Color.White);
-    }
-
-    private static void BuildWave(Node root, SFX sound, Color color)
-    {
-        var fx = FxBuilder.Effect(root, sound);
-        var ring = FxBuilder.Burst(fx, "Ring", 72);
-        ring.StartLifetime = new FloatRange(0.6f, 0.75f);
-        ring.StartSpeed = new FloatRange(14f, 16f);
-        ring.StartSize = new FloatRange(0.5f, 0.8f);
-        ring.Shape = ParticleShape.Circle;
-        ring.ShapeRadius = 0.5f;
-        ring.StartColor = color;
-        ring.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 1.6f);
-        ring.Material = FxBuilder.Additive("FxWave", Color.White);
     }
 
     private static void BuildWarning(Node root, SFX sound, Mesh disc, Material material)

@@ -1,4 +1,4 @@
-using Swarmstrike.Engine.Templates;
+using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Game.Core;
 
 namespace Swarmstrike.Game.Content;
@@ -12,16 +12,13 @@ public static class GameContent
     public const string CoreDefPath = "defs/core.json";
     public const string SectionsPath = "sections";
 
-    // Named by core.json but built by subsystems that do not exist yet (the helicopter and the weapon box). Each is an
-    // empty node until its builder registers the name first.
-    public static readonly string[] NotYetBuiltTemplateNames = ["FinalCopter", "WeaponBox"];
-
     /// <summary>
     /// Registers every template the game builds into <paramref name="context"/>, in dependency order (effects and
-    /// pickups, enemies, the world and its sections, the character, the camera rig), and each section's difficulty and
-    /// boss flag into <paramref name="sections"/>. Returns the section layouts.
+    /// pickups, weapons and their shots, boxes and waves, enemies, the world and its sections, the character, the camera
+    /// rig, the helicopter), and each section's difficulty and boss flag into <paramref name="sections"/>; then reads the weapons file,
+    /// whose weapons name their templates. Returns the section layouts and the weapons.
     /// </summary>
-    public static SectionLayoutCatalog RegisterAll(ContentContext context, string contentRoot, SectionCatalog sections, FxSounds sounds)
+    public static GameContentSet RegisterAll(ContentContext context, string contentRoot, SectionCatalog sections, FxSounds sounds)
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(contentRoot);
@@ -30,15 +27,18 @@ public static class GameContent
         var templates = context.Templates;
         FxTemplates.Register(templates, sounds);
         PickupTemplates.Register(templates, sounds);
+        WeaponTemplates.Register(templates, sounds.SpecialBlast);
 
         // Sections name their enemies and bosses, so the enemies come first.
         EnemyTemplates.Register(templates);
         var layouts = WorldTemplates.RegisterAll(templates, Path.Combine(contentRoot, SectionsPath), WorldTemplates.DefaultTileSize);
         layouts.RegisterInto(sections, templates);
         PlayerTemplates.Register(templates);
+        PetTemplates.Register(templates);
         CameraRigTemplate.Register(templates);
-        RegisterNotYetBuilt(templates);
-        return layouts;
+        CopterTemplates.Register(templates, sounds.Bank.Get(SoundBank.LoopRotor));
+        var weapons = WeaponDefsLoader.LoadFile(Path.Combine(contentRoot, WeaponDefsLoader.WeaponsPath), context);
+        return new GameContentSet(layouts, weapons);
     }
 
     /// <summary>
@@ -55,16 +55,5 @@ public static class GameContent
         }
 
         return def;
-    }
-
-    private static void RegisterNotYetBuilt(TemplateRegistry templates)
-    {
-        foreach (var name in NotYetBuiltTemplateNames)
-        {
-            if (!templates.Contains(name))
-            {
-                templates.Add(name, _ => { });
-            }
-        }
     }
 }

@@ -12,7 +12,7 @@ namespace Swarmstrike.Game.Content;
 
 /// <summary>
 /// The player character template: a low-poly humanoid on the rig's bones, a physics body on the "Player" layer,
-/// the animator the rig reads, hand targets for the held weapon and a blob shadow.
+/// the animator the rig reads, the weapon rig (weapons, aiming, special attack) with the hands on the gun, and a blob shadow.
 /// </summary>
 public static class PlayerTemplates
 {
@@ -71,6 +71,9 @@ public static class PlayerTemplates
             leftRotationOffset = HandRotationOffset,
         });
         root.AddComponent(new PlayerAnim { player = player });
+
+        // The arm, the enemy search, the weapons and the special attack; the hands move onto the gun.
+        WeaponTemplates.AttachWeaponRig(root);
         root.AddComponent(new BlobShadow { Size = 1.1f, Opacity = 0.5f });
     }
 

@@ -27,20 +27,27 @@ public static partial class WeaponTemplates
     private static readonly Dictionary<Color, Material> s_glow = new();
     private static readonly Dictionary<Color, Material> s_additive = new();
 
-    /// <summary>Registers every weapon, shot, flavour, the weapon box and both wave effects; returns how many templates it added.</summary>
-    public static int Register(TemplateRegistry registry)
+    /// <summary>
+    /// Registers every weapon, shot, flavour, the weapon box and both wave effects (which play <paramref name="waveSound"/>
+    /// when given); returns how many templates it added.
+    /// </summary>
+    public static int Register(TemplateRegistry registry, SFX? waveSound = null)
     {
         ArgumentNullException.ThrowIfNull(registry);
         var before = registry.Count;
+
+        // The shots flash and blow up with the game's effects when those were registered first.
+        var muzzleFx = registry.Get(FxTemplates.MuzzleFlash);
+        var explosionFx = registry.Get(FxTemplates.Explosion);
         foreach (var look in Looks)
         {
-            var shot = registry.Add(ProjectilePrefix + look.Name, root => BuildShot(root, look.Shot));
+            var shot = registry.Add(ProjectilePrefix + look.Name, root => BuildShot(root, look.Shot, muzzleFx, explosionFx));
             var flavour = registry.Add(FlavourPrefix + look.Name, root => BuildFlavour(root, look));
             registry.Add(WeaponPrefix + look.Name, root => BuildWeapon(root, look, shot, flavour));
         }
 
         RegisterBox(registry);
-        RegisterWaves(registry);
+        RegisterWaves(registry, waveSound);
         return registry.Count - before;
     }
 
@@ -85,7 +92,7 @@ public static partial class WeaponTemplates
         }
     }
 
-    private static void BuildShot(Node root, ShotLook look)
+    private static void BuildShot(Node root, ShotLook look, Template? muzzleFx, Template? explosionFx)
     {
         root.Layer = PhysicsLayers.Projectile;
         root.AddComponent<PooledObject>();
@@ -112,10 +119,11 @@ public static partial class WeaponTemplates
             collider = collider,
             trail = trail,
             disableDuration = look.TrailTime,
+            launchFx = muzzleFx,
         });
         if (look.Explosive)
         {
-            root.AddComponent(new Explosion { explosionRadius = look.ExplosionRadius, maxDamages = look.ExplosionDamages });
+            root.AddComponent(new Explosion { explosionRadius = look.ExplosionRadius, maxDamages = look.ExplosionDamages, explosionFx = explosionFx });
             root.AddComponent<ProjectileExplosive>();
         }
     }

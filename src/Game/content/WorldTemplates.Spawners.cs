@@ -1,11 +1,15 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Enemies;
 
 namespace Swarmstrike.Game.Content;
 
-/// <summary>The enemy spawners of a section: one per crowd placement and one per boss, whose authored values it applies.</summary>
+/// <summary>
+/// The spawners of a section: one per crowd placement and one per boss, whose authored values it applies, and one
+/// weapon-box spawner per box placement.
+/// </summary>
 public static partial class WorldTemplates
 {
     /// <summary>The templates a layout's spawners name, resolved at registration (null keeps the level's enemy).</summary>
@@ -63,6 +67,14 @@ public static partial class WorldTemplates
             var node = root.Scene.CreateNode("BossSpawner", spawnRoot);
             node.LocalPosition = TileToLocal(b.x, b.y, s);
             node.AddComponent(new AiSpawner { forcePrefab = spawns.Bosses[i], onSpawned = ai => ApplyBoss(ai, b, wave) });
+        }
+
+        for (var i = 0; i < layout.weaponBoxSpawners.Count; i++)
+        {
+            var w = layout.weaponBoxSpawners[i];
+            var node = root.Scene.CreateNode("WeaponBoxSpawner", spawnRoot);
+            node.LocalPosition = TileToLocal(w.x, w.y, s);
+            node.AddComponent<WeaponBoxSpawner>();
         }
     }
 

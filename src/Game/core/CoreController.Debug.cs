@@ -9,7 +9,12 @@ public sealed partial class CoreController
 
     public bool DebugFireModeMax { get; set; }
 
-    public void SetDebugFireRate(float rate) => DebugFireRate = rate;
+    /// <summary>Stores the multiplier and gives it to every weapon of the live player, now and after each weapon change.</summary>
+    public void SetDebugFireRate(float rate)
+    {
+        DebugFireRate = rate;
+        PlayerWeapons?.SetFireRate(rate);
+    }
 
     /// <summary>Stores the switch and makes the live player immune (or mortal again).</summary>
     public void SetGodMode(bool godMode)
@@ -18,7 +23,15 @@ public sealed partial class CoreController
         CurrentPlayer?.deathHandler?.SetGodMode(godMode);
     }
 
-    public void SetFireModeMax(bool atMax) => DebugFireModeMax = atMax;
+    /// <summary>Stores the switch and keeps the live player's special attack full (or charging again).</summary>
+    public void SetFireModeMax(bool atMax)
+    {
+        DebugFireModeMax = atMax;
+        if (PlayerSpecialAttack is { } special)
+        {
+            special.ForceAtMax = atMax;
+        }
+    }
 
     /// <summary>Applies the three stored switches to the live player.</summary>
     public void ApplyDebug()

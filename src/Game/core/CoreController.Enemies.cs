@@ -19,7 +19,7 @@ public sealed partial class CoreController
             ai.SetTarget(CurrentPlayer);
             if (ai.damageable != null)
             {
-                ai.damageable.onDestroy += () => OnKillAi(ai.Node, ai.forcePickupCount, ai.radiusPickupSpawn);
+                ai.damageable.onDestroy += () => OnKillAi(ai);
             }
 
             AiToKillLevel += 1;
@@ -49,6 +49,7 @@ public sealed partial class CoreController
         }
 
         cam?.Setup(CurrentPlayer);
+        CurrentPet?.Setup(CurrentPlayer);
     }
 
     // The enemies may move from now on, and the live section's bosses start calling in their waves.

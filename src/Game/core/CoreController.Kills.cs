@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Toolkit;
@@ -19,11 +20,18 @@ public sealed partial class CoreController
     public bool IsLevelCleared() => AIManager.For(Scene) is not { } registry || registry.allAis.Count == 0;
 
     /// <summary>The registry's handler for an enemy's death: its coin count and scatter come from the enemy.</summary>
-    void IBossArena.OnKillAi(AI ai) => OnKillAi(ai.Node, ai.forcePickupCount, ai.radiusPickupSpawn);
+    void IBossArena.OnKillAi(AI ai) => OnKillAi(ai);
+
+    /// <summary>An enemy died: it charges the special attack, scores, drops its coins and counts.</summary>
+    public void OnKillAi(AI ai)
+    {
+        PlayerSpecialAttack?.OnKill(ai);
+        OnKillAi(ai.Node, ai.forcePickupCount, ai.radiusPickupSpawn);
+    }
 
     /// <summary>
-    /// An enemy died: score, its coins (a forced count, else one coin by chance), then the kill count.
-    /// Coins land around the enemy within <paramref name="radiusPickupSpawn"/>.
+    /// The score, coins and count of a kill: its coins are a forced count, else one coin by chance, landing around the
+    /// enemy within <paramref name="radiusPickupSpawn"/>.
     /// </summary>
     public void OnKillAi(Node ai, int forcePickupCount, float radiusPickupSpawn)
     {
@@ -54,10 +62,14 @@ public sealed partial class CoreController
         AiKilledLevel += 1;
     }
 
-    /// <summary>The player caught <paramref name="pickup"/>: a coin is won; either way it no longer lies on the ground.</summary>
+    /// <summary>The player caught <paramref name="pickup"/>: a box's weapon is taken (a different carried one swapped into a new box), a coin is won; either way it no longer lies on the ground.</summary>
     public void OnCatchPickup(Pickup pickup)
     {
-        if (pickup.type == PickupType.PT_COIN)
+        if (pickup.type == PickupType.PT_WEAPON && pickup is WeaponBox box)
+        {
+            OnCatchWeaponBox(box);
+        }
+        else if (pickup.type == PickupType.PT_COIN)
         {
             currenciesController.WinCurrency(1, pickup.Node);
         }

@@ -37,6 +37,37 @@ public sealed partial class CoreController
 
     public void SetupPlayerCam() => cam?.Setup(CurrentPlayer);
 
+    /// <summary>The live pet, if any.</summary>
+    public Pet? CurrentPet { get; set; }
+
+    /// <summary>Replaces the live pet by one of the chosen kind following the live player; none when no pet is chosen.</summary>
+    public void CreatePet()
+    {
+        if (CurrentPet != null)
+        {
+            PoolsManager.ReleaseObject(CurrentPet.Node);
+            CurrentPet = null;
+        }
+
+        var template = petDef?.petPrefab;
+        if (template == null)
+        {
+            return;
+        }
+
+        var node = template.Instantiate(LevelContainer);
+        CurrentPet = node.GetComponent<Pet>();
+        if (CurrentPet == null)
+        {
+            Log.Error("Pet template " + template.Name + " has no Pet component", template);
+            PoolsManager.ReleaseObject(node);
+            return;
+        }
+
+        node.Position = CurrentPlayer?.Node.Position ?? Vector3.Zero;
+        CurrentPet.Setup(CurrentPlayer);
+    }
+
     private void CreatePlayer()
     {
         // Without a chosen skin the definition's default character plays.
@@ -58,6 +89,7 @@ public sealed partial class CoreController
 
         CurrentPlayer = player;
         player.Setup(baseWeapon);
+        GiveStartWeapons(PlayerWeapons);
         if (player.winHandler != null)
         {
             player.winHandler.Won += Win;

@@ -37,8 +37,10 @@ public sealed partial class CoreController
         currenciesController.Reset();
         ReleaseDynamicChildren();
         allPickup.Clear();
+        ForgetLevelRoutines();
         _emptySections.Clear();
         CurrentSection = null;
+        CurrentPet = null;
     }
 
     public void CreateCurrentSection()
@@ -53,12 +55,13 @@ public sealed partial class CoreController
         CreateEmptySections();
     }
 
-    /// <summary>Clones <paramref name="template"/> at the world origin under the level container, lays its ground, spawns its enemies and adds its water.</summary>
+    /// <summary>Clones <paramref name="template"/> at the world origin under the level container, lays its ground, places its weapon boxes, spawns its enemies and adds its water.</summary>
     public Section CreateSection(Template template)
     {
         var section = CloneSection(template);
         section.Setup(Def, debugIsGroundVisible);
         section.Node.Position = Vector3.Zero;
+        CreateWeaponBoxes(section);
         SpawnEnemies(section);
         CreateWater(section.Node);
         return section;

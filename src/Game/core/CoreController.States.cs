@@ -1,3 +1,4 @@
+using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.Meta;
 
 namespace Swarmstrike.Game.Core;
@@ -17,6 +18,7 @@ public sealed partial class CoreController
         debugForcedLevel.Clear();
         CreateCurrentSection();
         CreatePlayer();
+        CreatePet();
         SetupAis();
         SetupPlayerCam();
         ApplyDebug();
@@ -92,9 +94,29 @@ public sealed partial class CoreController
     private void EnterWon()
     {
         (CurrentPlayer?.winHandler as WinHandler)?.WinNow(null);
+        CallCopter();
         Log.Info("VICTORY", this);
         onGameWon?.Invoke();
         cam?.Won();
+    }
+
+    // The helicopter lifts the player out; its flight is its own routine, stopped if the next warm-up releases it.
+    private void CallCopter()
+    {
+        var template = Def?.finalCopter;
+        if (template == null || CurrentPlayer == null)
+        {
+            return;
+        }
+
+        var copter = template.Instantiate(LevelContainer).GetComponent<FinalCopter>();
+        if (copter == null)
+        {
+            Log.Warning("Helicopter template " + template.Name + " has no FinalCopter", template);
+            return;
+        }
+
+        copter.StartRoutine(copter.MainRoutine(CurrentPlayer, () => Log.Info("Copter done", this)));
     }
 
     private void EnterGameOver() => onGameOver?.Invoke();

@@ -13,6 +13,9 @@ public sealed class TemporaryStartFlow : Component, IUpdate
     public CoreController? core;
     public long firstLevelIdx;
 
+    /// <summary>Told the index of every level about to be warmed up (the scene hands the core controller that level's weapons).</summary>
+    public Action<long>? prepareLevel;
+
     // Seconds after the end of a level during which touches are ignored, so the end can be seen.
     public float restartDelay = 1f;
 
@@ -33,6 +36,7 @@ public sealed class TemporaryStartFlow : Component, IUpdate
             return;
         }
 
+        prepareLevel?.Invoke(firstLevelIdx);
         core.Warmup(firstLevelIdx);
     }
 
@@ -66,7 +70,9 @@ public sealed class TemporaryStartFlow : Component, IUpdate
         }
         else if (ended && Time.CurrentTime - _endedAt >= restartDelay)
         {
-            core.Warmup(state == core.GS_WON ? core.CurrentLevelIdx + 1 : core.CurrentLevelIdx);
+            var next = state == core.GS_WON ? core.CurrentLevelIdx + 1 : core.CurrentLevelIdx;
+            prepareLevel?.Invoke(next);
+            core.Warmup(next);
             core.Go();
         }
     }

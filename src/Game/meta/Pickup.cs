@@ -9,9 +9,9 @@ namespace Swarmstrike.Game.Meta;
 /// <summary>
 /// Something the player collects by touching it: a coin or a weapon box. Caught once; then removed by its catch
 /// animation (an event calling <see cref="DelayDestroy"/>) or, without an animator, <see cref="destroyDelay"/> seconds later.
-/// Pickups are not pooled.
+/// A pooled pickup (the weapon box) goes back to its pool instead and is catchable again when handed out anew.
 /// </summary>
-public class Pickup : Component
+public class Pickup : Component, PooledObjectListener
 {
     public const string CatchTrigger = "Catch";
 
@@ -25,6 +25,13 @@ public class Pickup : Component
     public float destroyDelay;
 
     public bool Catched { get; private set; }
+
+    /// <summary>A copy handed out again is a fresh pickup: not caught yet.</summary>
+    public virtual void OnReset() => Catched = false;
+
+    public virtual void OnRelease()
+    {
+    }
 
     public virtual void Catch()
     {
@@ -51,7 +58,7 @@ public class Pickup : Component
         // A routine cannot run on a sleeping node: destroy at once rather than leave it forever.
         if (destroyDelay == 0f || !Node.ActiveInHierarchy)
         {
-            Node.Destroy();
+            PoolsManager.ReleaseObject(Node);
             return;
         }
 
@@ -61,6 +68,11 @@ public class Pickup : Component
     private IEnumerator DestroyAfter(float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        Node.Destroy();
+
+        // Something else (a box swap, the level's cleanup) may have removed it meanwhile.
+        if (Catched && !Node.IsDestroying)
+        {
+            PoolsManager.ReleaseObject(Node);
+        }
     }
 }

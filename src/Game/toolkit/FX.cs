@@ -42,6 +42,19 @@ public sealed class FX : Component, IUpdate, PooledObjectListener
     public static FX? TryPlayInstance(Template? fx, Node? spawnerObj = null, Node? otherParent = null) =>
         fx == null ? null : PlayInstance(fx, spawnerObj, otherParent, null, null);
 
+    /// <summary>Plays a pooled copy of <paramref name="fx"/> at the scene root of <paramref name="scene"/>, at a world pose. Null for a missing template.</summary>
+    public static FX? TryPlayInstance(Template? fx, Scene scene, Vector3 position, Quaternion rotation)
+    {
+        if (fx == null)
+        {
+            return null;
+        }
+
+        var copy = Instantiate(fx, null, scene);
+        copy.SetPositionAndRotation(position, rotation);
+        return Start(fx, copy, scene);
+    }
+
     /// <summary>Another copy of the template this effect was made from, placed as <see cref="TryPlayInstance"/> says.</summary>
     public FX? PlayInstance(Node? spawnerObj = null, Node? otherParent = null)
     {
@@ -159,6 +172,11 @@ public sealed class FX : Component, IUpdate, PooledObjectListener
             copy.SetPositionAndRotation(spawnerObj.Position, spawnerObj.Rotation);
         }
 
+        return Start(template, copy, scene);
+    }
+
+    private static FX? Start(Template template, Node copy, Scene scene)
+    {
         copy.SetActive(true);
         var fx = copy.GetComponent<FX>();
         if (fx == null)

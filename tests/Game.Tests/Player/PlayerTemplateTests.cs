@@ -67,8 +67,8 @@ public class PlayerTemplateTests
         var template = PlayerTemplates.Create("Player", PlayerColorScheme.Default);
         var (t, a) = Spawn(template);
         var b = template.Instantiate(t.Scene.Roots[0]);
-        var ra = a.GetComponentsInChildren<MeshRenderer>();
-        var rb = b.GetComponentsInChildren<MeshRenderer>();
+        var ra = BodyRenderers(a);
+        var rb = BodyRenderers(b);
 
         Assert.Equal(ra.Count, rb.Count);
         for (var i = 0; i < ra.Count; i++)
@@ -97,7 +97,7 @@ public class PlayerTemplateTests
         var (t, p) = Spawn(PlayerTemplates.Create("Player", PlayerColorScheme.Default));
         var min = float.MaxValue;
         var max = float.MinValue;
-        foreach (var r in p.GetComponentsInChildren<MeshRenderer>())
+        foreach (var r in BodyRenderers(p))
         {
             min = MathF.Min(min, r.Bounds.Min.Y);
             max = MathF.Max(max, r.Bounds.Max.Y);
@@ -112,6 +112,11 @@ public class PlayerTemplateTests
     {
         var (t, p) = Spawn(PlayerTemplates.Create("Player", PlayerColorScheme.Default));
         var player = p.GetComponent<PlayerCharacter>()!;
+
+        // With nothing to aim at, the weapon in hand points where the character runs, and the body follows it.
+        var weapons = new TemplateRegistry();
+        WeaponTemplates.Register(weapons);
+        player.Setup(new WeaponDef { prefab = weapons.Get(WeaponTemplates.WeaponPrefix + "Pistol") });
         t.Step();
         var footStart = p.FindDeep(HumanoidRig.BoneName(HumanBone.FootLeft))!.Position - p.Position;
 
@@ -128,4 +133,8 @@ public class PlayerTemplateTests
         var footNow = p.FindDeep(HumanoidRig.BoneName(HumanBone.FootLeft))!.Position - p.Position;
         Assert.True(Vector3.Distance(footStart, footNow) > 0.05f, "the legs move with the run cycle");
     }
+
+    // The character's own body, without the weapon rig (the gun and the special attack's ground circle).
+    private static List<MeshRenderer> BodyRenderers(Node player) =>
+        player.GetComponentsInChildren<MeshRenderer>().Where(r => !r.Node.IsChildOf(player.Find("WeaponArm")!) && !r.Node.IsChildOf(player.Find("SpecialCircle")!)).ToList();
 }
