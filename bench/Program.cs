@@ -8,6 +8,8 @@ public static class Program
         {
             case "audio-export":
                 return Audio.AudioExport.Run(args);
+            case "combat":
+                return Combat.CombatBench.Run(args[1..]);
             case "enemies":
                 return Enemies.EnemiesBench.Run(args[1..]);
             case "physics":
@@ -20,7 +22,7 @@ public static class Program
                 return UI.UiShot.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: physics, enemies, render, audio-export, ui-shot, shots");
+                Console.WriteLine("benchmarks: physics, enemies, combat, render, audio-export, ui-shot, shots");
                 return 0;
         }
     }

@@ -13,14 +13,19 @@ internal static class LevelPaths
     public static TilePos StartOf(GroundGenerator ground) => ground.tiles.Single(t => t.full && t.type == TileType.START).Pos;
 
     /// <summary>The cells from the start to the nearest finish of one of <paramref name="finishTypes"/>, or null; cells in <paramref name="blocked"/> are never entered.</summary>
-    public static List<TilePos>? FindPath(GroundGenerator ground, ISet<TilePos>? blocked = null, params TileType[] finishTypes)
+    public static List<TilePos>? FindPath(GroundGenerator ground, ISet<TilePos>? blocked = null, params TileType[] finishTypes) =>
+        Search(ground, StartOf(ground), blocked, finishTypes);
+
+    /// <summary>The cells from <paramref name="start"/> (where the player stands now) to the nearest finish, or null.</summary>
+    public static List<TilePos>? FindPathFrom(GroundGenerator ground, TilePos start) => Search(ground, start, null, []);
+
+    private static List<TilePos>? Search(GroundGenerator ground, TilePos start, ISet<TilePos>? blocked, TileType[] finishTypes)
     {
         if (finishTypes.Length == 0)
         {
             finishTypes = [TileType.END, TileType.END_LOCKED];
         }
 
-        var start = StartOf(ground);
         var from = new Dictionary<TilePos, TilePos> { [start] = start };
         var open = new Queue<TilePos>();
         open.Enqueue(start);

@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Content;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Enemies;
+using Swarmstrike.Game.Toolkit;
+using PlayerCharacter = Swarmstrike.Game.Player.Player;
+
+namespace Swarmstrike.Bench.Combat;
+
+/// <summary>
+/// Boss-arena combat: N chasing enemies built from the game's enemy template (hit points too high to die, so the crowd
+/// stays N), the game's player with its weapon rig aiming and firing the pistol, and a ring of muzzles keeping 300 of the
+/// game's shots in flight, with their hit sparks and sounds. Each 60 Hz frame is one scene frame, fixed steps included.
+/// The split comes from running the same arena without shots and without the player's aim: each row adds one part.
+/// </summary>
+public static class CombatBench
+{
+    private const float FrameDt = 1f / 60f;
+    private const int WarmupFrames = 600;
+    private const int MeasuredFrames = 900;
+    private const int ShotsInFlight = 300;
+
+    private static readonly Lazy<FxSounds> s_sounds = new(() => new FxSounds(SoundBank.Build()));
+
+    public static int Run(string[] args)
+    {
+        // One line per vibration refused inside its delay would flood the log with every hit.
+        VibrationManager.LogEnabled = false;
+        Console.WriteLine("| enemies | physics + enemies (ms) | + 300 shots (ms) | + player aim and fire (ms) | p95 full (ms) | bytes per frame (full) |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        foreach (var n in new[] { 250, 1000, 2000 })
+        {
+            var crowd = RunOne(n, shots: false, player: false);
+            var shots = RunOne(n, shots: true, player: false);
+            var full = RunOne(n, shots: true, player: true);
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"| {n} | {crowd.Median:0.000} | {shots.Median:0.000} | {full.Median:0.000} | {full.P95:0.000} | {full.Bytes} |"));
+        }
+
+        return 0;
+    }
+
+    private static (double Median, double P95, long Bytes) RunOne(int count, bool shots, bool player)
+    {
+        var scene = new Scene();
+        var registry = scene.Templates;
+        FxTemplates.Register(registry, s_sounds.Value);
+        WeaponTemplates.Register(registry, s_sounds.Value.SpecialBlast);
+        EnemyTemplates.Register(registry);
+        var playerTemplate = PlayerTemplates.Register(registry);
+        var def = new CoreDef { aiDef = new AIDef { Name = "BenchEnemy", aiActivationDistance = 200f, aiVisualMaxHp = 20f } };
+        def.player.maxMoveSpeed = 6.5f;
+
+        var services = scene.CreateNode("Services");
+        services.AddComponent<PoolsManager>();
+        var manager = services.AddComponent<AIManager>();
+        services.AddComponent(new AIMaterialsProvider { coreDef = def });
+
+        // As in the game: the audio manager caps the voices of each sound.
+        services.AddComponent<AudioManager>();
+        var root = scene.CreateNode("Game", active: false);
+        root.AddComponent<CoreDefProvider>().coreDef = def;
+        var arena = scene.CreateNode("Arena", root);
+        root.SetActive(true);
+
+        var target = playerTemplate.Instantiate(arena);
+        var character = target.GetComponent<PlayerCharacter>()!;
+        character.deathHandler?.SetGodMode(true);
+        if (player)
+        {
+            character.Setup(new WeaponDef { Name = "Pistol", prefab = registry.Get("WeaponPistol") });
+            character.Go();
+        }
+
+        var rng = new Random(11);
+        var enemy = registry.Get(EnemyTemplates.Runner)!;
+        for (var i = 0; i < count; i++)
+        {
+            var at = new Vector3((float)((rng.NextDouble() * 56) - 28), 0f, (float)((rng.NextDouble() * 56) - 28));
+            var ai = PoolsManager.InstantiatePrefab<AI>(enemy, arena, at, Quaternion.Identity, startActive: true)!;
+            ai.damageable!.initHp = int.MaxValue / 2;
+            ai.damageable.CurrentHp = int.MaxValue / 2;
+            ai.Setup();
+            ai.SetTarget(character);
+            ai.CanMove = true;
+        }
+
+        manager.CanUpdate = true;
+        var shot = registry.Get("ProjectilePistol")!;
+        var flying = new List<Projectile>(ShotsInFlight * 2);
+        var frame = new double[MeasuredFrames];
+        long bytes = 0;
+        for (var f = 0; f < WarmupFrames + MeasuredFrames; f++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            if (shots)
+            {
+                KeepShotsFlying(flying, shot, arena, rng);
+            }
+
+            scene.Step(FrameDt);
+            var t1 = Stopwatch.GetTimestamp();
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            if (f >= WarmupFrames)
+            {
+                frame[f - WarmupFrames] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+                bytes += after - before;
+            }
+        }
+
+        if (manager.allAis.Count != count)
+        {
+            throw new InvalidOperationException($"{manager.allAis.Count} of {count} enemies left");
+        }
+
+        services.Destroy();
+        root.Destroy();
+        scene.Step(FrameDt);
+        return (Percentile(frame, 0.5), Percentile(frame, 0.95), bytes / MeasuredFrames);
+    }
+
+    // Shots from a ring at the arena's rim toward random points of the crowd, topped up to the target count every frame.
+    private static void KeepShotsFlying(List<Projectile> flying, Template shot, Node parent, Random rng)
+    {
+        for (var i = flying.Count - 1; i >= 0; i--)
+        {
+            if (flying[i].disabled)
+            {
+                flying[i] = flying[^1];
+                flying.RemoveAt(flying.Count - 1);
+            }
+        }
+
+        while (flying.Count < ShotsInFlight)
+        {
+            var a = (float)(rng.NextDouble() * MathF.Tau);
+            var from = new Vector3(MathF.Cos(a) * 30f, 1f, MathF.Sin(a) * 30f);
+            var to = new Vector3((float)((rng.NextDouble() * 40) - 20), 1f, (float)((rng.NextDouble() * 40) - 20));
+            var p = PoolsManager.InstantiatePrefab<Projectile>(shot, parent, from, Quaternion.Identity, startActive: true)!;
+            p.Launch(Vector3.Normalize(to - from));
+            flying.Add(p);
+        }
+    }
+
+    private static double Percentile(double[] values, double p)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
+    }
+}
