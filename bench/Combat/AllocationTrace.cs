@@ -9,7 +9,7 @@ namespace Swarmstrike.Bench.Combat;
 internal static class AllocationTrace
 {
     private const int WarmupFrames = 600;
-    private const int TracedFrames = 20000;
+    private const int TracedFrames = 6000;
 
     public static int Run(Func<int, CombatArena> build)
     {
@@ -19,21 +19,57 @@ internal static class AllocationTrace
             arena.Step();
         }
 
+        var pools = Swarmstrike.Game.Toolkit.PoolsManager.Instance!;
+        var sizes = pools.pools.Values.ToDictionary(p => p.prefab!.Name, p => p.totalObjectsCount);
+        var nodes = arena.Scene.Roots.Count;
+        var logged = new CountingSink();
+        arena.Scene.Log.AddSink(logged);
         using var listener = new AllocationListener();
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var perFrame = new long[TracedFrames];
         for (var f = 0; f < TracedFrames; f++)
         {
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
             arena.Step();
+            perFrame[f] = GC.GetAllocatedBytesForCurrentThread() - b0;
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{bytes / TracedFrames} bytes per frame over {TracedFrames} frames; sampled types:");
+        Console.WriteLine($"{bytes / TracedFrames} bytes per frame over {TracedFrames} frames; root nodes {nodes} -> {arena.Scene.Roots.Count}");
+        foreach (var p in pools.pools.Values)
+        {
+            var before0 = sizes.GetValueOrDefault(p.prefab!.Name);
+            if (p.totalObjectsCount != before0)
+            {
+                Console.WriteLine($"pool {p.prefab.Name} grew {before0} -> {p.totalObjectsCount} ({p.usedObjets.Count} used)");
+            }
+        }
+
+        foreach (var (message, n) in logged.Counts.OrderByDescending(kv => kv.Value).Take(8))
+        {
+            Console.WriteLine($"logged {n}x: {message}");
+        }
+
+        var allocating = perFrame.Count(b => b > 0);
+        Console.WriteLine($"{allocating} frames allocate; largest: {string.Join(", ", perFrame.OrderDescending().Take(8))}; typical: {string.Join(", ", perFrame.Where(b => b > 0).GroupBy(b => b).OrderByDescending(g => g.Count()).Take(6).Select(g => g.Key + "x" + g.Count()))}");
+        Console.WriteLine("sampled types:");
         foreach (var (type, samples) in listener.Samples.OrderByDescending(kv => kv.Value))
         {
             Console.WriteLine($"{samples,6}  {type}");
         }
 
         return 0;
+    }
+
+    private sealed class CountingSink : Swarmstrike.Engine.Logging.ILogSink
+    {
+        public Dictionary<string, int> Counts { get; } = new();
+
+        public void Write(in Swarmstrike.Engine.Logging.LogEntry entry)
+        {
+            var key = entry.Message.Length > 100 ? entry.Message[..100] : entry.Message;
+            Counts[key] = Counts.GetValueOrDefault(key) + 1;
+        }
     }
 
     private sealed class AllocationListener : EventListener

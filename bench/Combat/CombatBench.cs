@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Swarmstrike.Engine.Animation;
 using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Mathx;
+using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Content;
@@ -32,7 +35,10 @@ public static class CombatBench
     {
         if (args.Length > 0 && args[0] == "alloc")
         {
-            return AllocationTrace.Run(count => Build(count, shots: true, player: true));
+            // combat alloc [crowd|shots|full] [skill type]: the parts can be traced alone.
+            var part = args.Length > 1 ? args[1] : "full";
+            var skill = args.Length > 2 ? Enum.Parse<SkillTypes>(args[2]) : SkillTypes.Lightning;
+            return AllocationTrace.Run(count => Build(count, shots: part != "crowd", player: part == "full", skill));
         }
 
         Console.WriteLine("| enemies | physics + enemies (ms) | + 300 shots (ms) | + player aim and fire (ms) | p95 full (ms) | bytes per frame (full) |");
@@ -73,7 +79,7 @@ public static class CombatBench
         return (Percentile(frame, 0.5), Percentile(frame, 0.95), bytes / MeasuredFrames);
     }
 
-    private static CombatArena Build(int count, bool shots, bool player)
+    private static CombatArena Build(int count, bool shots, bool player, SkillTypes skill = SkillTypes.Lightning)
     {
         var scene = new Scene();
         var registry = scene.Templates;
@@ -83,7 +89,18 @@ public static class CombatBench
         SkillTemplates.Register(registry);
         EnemyTemplates.Register(registry);
         var playerTemplate = PlayerTemplates.Register(registry);
-        var def = new CoreDef { aiDef = new AIDef { Name = "BenchEnemy", aiActivationDistance = 200f, aiVisualMaxHp = 20f } };
+        // As in core.json: the enemies' body material, coloured by their remaining strength.
+        var def = new CoreDef
+        {
+            aiDef = new AIDef
+            {
+                Name = "BenchEnemy",
+                aiActivationDistance = 200f,
+                aiVisualMaxHp = 20f,
+                aiMat = new Material("EnemyBody", Color.White),
+                aiColorGradient = Gradient.Through(Color.Hex("#FFE45C"), Color.Hex("#FF3B3B")),
+            },
+        };
         def.player.maxMoveSpeed = 6.5f;
 
         var services = scene.CreateNode("Services");
@@ -100,7 +117,7 @@ public static class CombatBench
         // Every weapon fires the lightning bullet, and its hits may chain, as with that bullet equipped in the game.
         var skills = SkillManagerBuilder.Build(root, SkillDefsLoader.LoadFile(Path.Combine(RepoRoot(), "content", SkillDefsLoader.SkillsDefPath), new ContentContext(registry)));
         root.SetActive(true);
-        skills.CurSkillType = SkillTypes.Lightning;
+        skills.CurSkillType = skill;
 
         var target = playerTemplate.Instantiate(arena);
         var character = target.GetComponent<PlayerCharacter>()!;
