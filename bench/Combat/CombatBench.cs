@@ -41,9 +41,24 @@ public static class CombatBench
             return AllocationTrace.Run(count => Build(count, shots: part != "crowd", player: part == "full", skill));
         }
 
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            // combat soak [frames]: the full 1,000-enemy arena with nothing measured, for an outside profiler.
+            using var soaked = Build(1000, shots: true, player: true);
+            var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6000;
+            for (var f = 0; f < frames; f++)
+            {
+                soaked.Step();
+            }
+
+            return 0;
+        }
+
         Console.WriteLine("| enemies | physics + enemies (ms) | + 300 shots (ms) | + player aim and fire (ms) | p95 full (ms) | bytes per frame (full) |");
         Console.WriteLine("|---|---|---|---|---|---|");
-        foreach (var n in new[] { 250, 1000, 2000 })
+        // combat [counts…]: the crowd sizes to run, 250, 1,000 and 2,000 by default.
+        var counts = args.Length > 0 ? Array.ConvertAll(args, a => int.Parse(a, CultureInfo.InvariantCulture)) : [250, 1000, 2000];
+        foreach (var n in counts)
         {
             var crowd = RunOne(n, shots: false, player: false);
             var shots = RunOne(n, shots: true, player: false);

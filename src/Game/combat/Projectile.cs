@@ -65,15 +65,15 @@ public sealed class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListe
         }
     }
 
-    /// <summary>Stops the flight: invisible, no contacts, trail fading; back to the pool <see cref="disableDuration"/> later.</summary>
+    /// <summary>
+    /// Stops the flight: invisible, no contacts, trail fading; back to the pool <see cref="disableDuration"/> later. The
+    /// collider is switched off before the next physics step rather than at once: switching it off now would make the
+    /// frame's next overlap query (the aim's) gather the whole world again, and a stopped shot ignores contacts anyway.
+    /// </summary>
     public void Disable()
     {
         disabled = true;
         visual?.SetActive(false);
-        if (collider != null)
-        {
-            collider.Enabled = false;
-        }
 
         if (trail != null)
         {
@@ -126,6 +126,11 @@ public sealed class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListe
     {
         if (disabled)
         {
+            if (collider != null && collider.Enabled)
+            {
+                collider.Enabled = false;
+            }
+
             return;
         }
 
@@ -147,6 +152,11 @@ public sealed class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListe
         if (disabled && destroyTime > 0f && Time.CurrentTime >= destroyTime)
         {
             destroyTime = -1f;
+            if (collider != null)
+            {
+                collider.Enabled = false;
+            }
+
             PoolsManager.ReleaseObject(Node);
         }
     }
