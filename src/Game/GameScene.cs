@@ -23,7 +23,7 @@ namespace Swarmstrike.Game;
 /// preferences store (which also switches vibrations), localization, and the section catalogue handed to the core controller;</item>
 /// <item>the core controller on "Core" with its level container "DynamicCont", given the base weapon and the weapons
 /// unlocked at its level (until the application controller does it);</item>
-/// <item>the camera rig, handed to the core controller;</item>
+/// <item>the camera rig, handed to the core controller, its framing bound to the run's start, revive and game over;</item>
 /// <item>the input controller, asking the core controller for its listener;</item>
 /// <item>the in-game canvas with the joystick;</item>
 /// <item>with <c>temporaryStart</c>: the save file, features, skills and the application object (<see cref="BuildProgress"/>),
@@ -101,6 +101,7 @@ public sealed partial class GameScene
 
         var rig = scene.Templates.Get(CameraRigTemplate.RigName)!.Instantiate(root);
         core.cam = rig.GetComponent<CamController>();
+        BindCameraFraming(core);
 
         var settings = services.Settings;
         var input = scene.CreateNode("Input", root).AddComponent(new InputController { core = core, joystickEnabled = () => settings.JoystickEnabled });
@@ -149,5 +150,19 @@ public sealed partial class GameScene
         var settings = scene.CreateNode("AppSettings", node).AddComponent(new AppSettings { settingsStore = store, audioManager = audio });
         scene.CreateNode("Localization", node).AddComponent(new LocalizationManager { localesList = locales, autoSetLang = true });
         return new GameServices(pools, ais, audio, settings, prefs, sections, sounds);
+    }
+
+    // The run's start, a revive and the player's death change the camera's framing; the core loop leaves these to the scene.
+    private static void BindCameraFraming(CoreController core)
+    {
+        var cam = core.cam;
+        if (cam == null)
+        {
+            return;
+        }
+
+        core.onGameStarted += cam.EnterGame;
+        core.onRevive += cam.EnterGame;
+        core.onGameOver += cam.Died;
     }
 }
