@@ -16,6 +16,7 @@ internal sealed class ShotDirector(DesktopApp app, string dir)
     private readonly List<string> _saved = new();
     private bool _down;
     private bool _steering;
+    private float _turn = 1f;
     private Vector2 _finger;
 
     public DesktopApp App => app;
@@ -161,9 +162,13 @@ internal sealed class ShotDirector(DesktopApp app, string dir)
         return best;
     }
 
-    /// <summary>One frame of a simple fight: close in on the crowd, stand and let the aim shoot, step back when it gets near.</summary>
+    /// <summary>
+    /// One frame of a fight: close in on the crowd, stand and let the aim shoot, and circle around whatever comes within
+    /// <paramref name="keepAway"/>, turning back when the circle would leave the ground.
+    /// </summary>
     public void FightStep(float approach = 11f, float keepAway = 6f)
     {
+        var p = PlayerPosition;
         var nearest = NearestEnemy(out var d);
         if (nearest == null)
         {
@@ -171,9 +176,33 @@ internal sealed class ShotDirector(DesktopApp app, string dir)
             return;
         }
 
-        var to = Flat(nearest.Node.Position - PlayerPosition);
-        Steer(d > approach ? to : d < keepAway ? -to : Vector3.Zero);
+        var to = Flat(nearest.Node.Position - p);
+        if (d > approach)
+        {
+            Steer(to);
+            return;
+        }
+
+        if (d > keepAway)
+        {
+            Steer(Vector3.Zero);
+            return;
+        }
+
+        var away = -Vector3.Normalize(to);
+        var outward = Math.Clamp((keepAway - d) / keepAway * 2.5f, 0.3f, 2f);
+        var dir = Vector3.Normalize((new Vector3(-away.Z, 0f, away.X) * _turn) + (away * outward));
+        if (!OnGround(p + (dir * 1.5f)) || !OnGround(p + (dir * 3f)))
+        {
+            _turn = -_turn;
+            dir = Vector3.Normalize((new Vector3(-away.Z, 0f, away.X) * _turn) + (away * outward));
+        }
+
+        Steer(dir);
     }
+
+    private bool OnGround(Vector3 world) =>
+        Core.CurrentSection?.Ground is { } ground && ground.IsTileFull(ground.WorldToTilePos(world));
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

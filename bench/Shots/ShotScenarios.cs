@@ -39,22 +39,24 @@ internal static class ShotScenarios
         yield return 0;
     }
 
-    // Level 2's crowd met head-on: shots while the gun works on the front rank and once bodies have dropped coins.
+    // Level 1's crowd met head-on, immune and firing twice as fast: shots while the gun works on the front rank and
+    // once bodies have dropped coins.
     private static IEnumerable<int> Crowd(ShotDirector d)
     {
-        foreach (var f in d.Warmup(2)) yield return f;
+        foreach (var f in d.Warmup(1)) yield return f;
         foreach (var f in d.Wait(0.5f)) yield return f;
         foreach (var f in d.TapToStart()) yield return f;
         d.Core.SetGodMode(true);
+        d.Core.SetDebugFireRate(2f);
         var crowd = d.EnemiesLeft;
         var shots = 0;
         var end = d.Now + 25f;
         var next = float.MaxValue;
         while (d.Now < end && shots < 4 && d.EnemiesLeft > 0)
         {
-            d.FightStep();
+            d.FightStep(approach: 12f, keepAway: 7f);
             var killed = crowd - d.EnemiesLeft;
-            if (next == float.MaxValue && killed >= 2)
+            if (next == float.MaxValue && killed >= 1)
             {
                 next = d.Now;
             }
@@ -62,7 +64,7 @@ internal static class ShotScenarios
             if (d.Now >= next)
             {
                 d.Shot($"crowd-fight-{++shots}");
-                next = d.Now + 1.2f;
+                next = d.Now + 0.9f;
             }
 
             yield return 0;
