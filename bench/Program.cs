@@ -18,11 +18,13 @@ public static class Program
                 return Render.RenderBench.Run(args);
             case "shots":
                 return Shots.GameShots.Run(args);
+            case "shots-skill":
+                return Shots.SkillShots.Run(args);
             case "ui-shot":
                 return UI.UiShot.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: physics, enemies, combat, render, audio-export, ui-shot, shots");
+                Console.WriteLine("benchmarks: physics, enemies, combat, render, audio-export, ui-shot, shots, shots-skill");
                 return 0;
         }
     }

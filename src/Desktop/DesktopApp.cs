@@ -29,7 +29,7 @@ public sealed class DesktopApp : IDisposable
 
         Scene = new Scene(Log);
         var bank = SoundBank.Build();
-        Game = GameScene.Build(Scene, contentRoot, data, bank);
+        Game = GameScene.Build(Scene, contentRoot, data, bank, crashReporter: crashReporter);
 
         // The host opens the window; GPU-side layers and the sound device come after it.
         Host = new RaylibHost(Scene, window);

@@ -6,6 +6,7 @@ using Swarmstrike.Engine.UI;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
+using Swarmstrike.Game.Platform;
 using Swarmstrike.Game.Player;
 using Swarmstrike.Game.Toolkit;
 
@@ -14,21 +15,23 @@ namespace Swarmstrike.Game;
 /// <summary>
 /// Assembles the game scene, headless or windowed, always in this order:
 /// <list type="number">
-/// <item>content: the sounds, every template and the weapons file (<see cref="GameContent.RegisterAll"/>), then the game definition from core.json;</item>
+/// <item>content: the sounds, every template and the weapons file (<see cref="GameContent.RegisterAll"/>), then the game definition from core.json,
+/// then the skins, bullets, catalogue, build settings, skills and A/B tests (<see cref="GameContent.LoadMeta"/>);</item>
 /// <item>the atmosphere (sky, fog, ambient light) and the sun;</item>
 /// <item>the root node "Game" with its <see cref="CoreDefProvider"/>;</item>
 /// <item>services: pools, enemy registry, enemy health colours, audio (listener and music), settings over the
 /// preferences store (which also switches vibrations), localization, and the section catalogue handed to the core controller;</item>
 /// <item>the core controller on "Core" with its level container "DynamicCont", given the base weapon and the weapons
 /// unlocked at its level (until the application controller does it);</item>
-/// <item>the camera rig, handed to the core controller;</item>
+/// <item>the camera rig, handed to the core controller, its framing bound to the run's start, revive and game over;</item>
 /// <item>the input controller, asking the core controller for its listener;</item>
 /// <item>the in-game canvas with the joystick;</item>
-/// <item>the start path (until the menus exist, <see cref="TemporaryStartFlow"/>).</item>
+/// <item>with <c>temporaryStart</c>: the save file, features, skills and the application object (<see cref="BuildProgress"/>),
+/// then the start path through it (until the menus exist, <see cref="TemporaryStartFlow"/>); without it the caller drives the core controller.</item>
 /// </list>
 /// The whole tree is built inactive and woken at once, so services are awake when the core controller's first warm-up runs.
 /// </summary>
-public sealed class GameScene
+public sealed partial class GameScene
 {
     private GameScene(Scene scene, Node root, CoreDef coreDef, GameContentSet content, GameServices services, CoreController core, InputController input, VirtualJoystick joystick, TemporaryStartFlow? startFlow)
     {
@@ -74,7 +77,7 @@ public sealed class GameScene
     /// lets callers share one synthesized bank; by default one is built. Content problems throw <see cref="ContentException"/>
     /// before anything is added to the scene.
     /// </summary>
-    public static GameScene Build(Scene scene, string contentRoot, DataDirectory? data = null, SoundBank? sounds = null, bool temporaryStart = true)
+    public static GameScene Build(Scene scene, string contentRoot, DataDirectory? data = null, SoundBank? sounds = null, bool temporaryStart = true, ICrashReporter? crashReporter = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(contentRoot);
@@ -83,6 +86,7 @@ public sealed class GameScene
         var sections = new SectionCatalog(scene);
         var content = GameContent.RegisterAll(context, contentRoot, sections, fxSounds);
         var coreDef = GameContent.LoadCoreDef(context, contentRoot);
+        var meta = GameContent.LoadMeta(context, contentRoot, content.Weapons);
         var locales = LocaleLoader.LoadFolder(Path.Combine(contentRoot, "locale"));
 
         var root = scene.CreateNode("Game", active: false);
@@ -97,6 +101,7 @@ public sealed class GameScene
 
         var rig = scene.Templates.Get(CameraRigTemplate.RigName)!.Instantiate(root);
         core.cam = rig.GetComponent<CamController>();
+        BindCameraFraming(core);
 
         var settings = services.Settings;
         var input = scene.CreateNode("Input", root).AddComponent(new InputController { core = core, joystickEnabled = () => settings.JoystickEnabled });
@@ -105,13 +110,15 @@ public sealed class GameScene
         var joystick = VirtualJoystickBuilder.Build(canvas.Node, input);
 
         TemporaryStartFlow? startFlow = null;
+        GameProgress? progress = null;
         if (temporaryStart)
         {
-            startFlow = scene.CreateNode("StartFlow", root).AddComponent(new TemporaryStartFlow { core = core, prepareLevel = level => PrepareWeapons(core, content, level) });
+            progress = BuildProgress(scene, root, core, meta, services.Preferences, data, crashReporter);
+            startFlow = scene.CreateNode("StartFlow", root).AddComponent(new TemporaryStartFlow { core = core, app = progress.App, prepareLevel = level => PrepareWeapons(core, content, level) });
         }
 
         root.SetActive(true);
-        return new GameScene(scene, root, coreDef, content, services, core, input, joystick, startFlow);
+        return new GameScene(scene, root, coreDef, content, services, core, input, joystick, startFlow) { Progress = progress };
     }
 
     /// <summary>Hands the core controller the base weapon and the weapons boxes may hold at level <paramref name="levelIdx"/>, with no reward pending.</summary>
@@ -143,5 +150,19 @@ public sealed class GameScene
         var settings = scene.CreateNode("AppSettings", node).AddComponent(new AppSettings { settingsStore = store, audioManager = audio });
         scene.CreateNode("Localization", node).AddComponent(new LocalizationManager { localesList = locales, autoSetLang = true });
         return new GameServices(pools, ais, audio, settings, prefs, sections, sounds);
+    }
+
+    // The run's start, a revive and the player's death change the camera's framing; the core loop leaves these to the scene.
+    private static void BindCameraFraming(CoreController core)
+    {
+        var cam = core.cam;
+        if (cam == null)
+        {
+            return;
+        }
+
+        core.onGameStarted += cam.EnterGame;
+        core.onRevive += cam.EnterGame;
+        core.onGameOver += cam.Died;
     }
 }

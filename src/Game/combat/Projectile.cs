@@ -90,7 +90,10 @@ public sealed class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListe
         }
     }
 
-    /// <summary>A contact: damages the enemy it belongs to (a dying one is ignored), stops on scenery or when out of damage.</summary>
+    /// <summary>
+    /// A contact: damages the enemy it belongs to (a dying one is ignored) and may set off the current bullet skill there;
+    /// stops on scenery or when out of damage.
+    /// </summary>
     public void Hit(Collider hitCollider)
     {
         var damageable = hitCollider.Node.GetComponentInParent<Damageable>();
@@ -101,7 +104,10 @@ public sealed class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListe
                 return;
             }
 
+            // Read first: a killed enemy may go back to its pool during the damage.
+            var struckAt = damageable.Node.Position;
             var dealt = damageable.TakeDamages(remainingDamages, Node, null, SkillEffect.BeatBack, Array.Empty<float>());
+            SkillManager.For(Scene)?.UseSkill(struckAt);
             remainingDamages -= dealt;
             if (!passThrow || remainingDamages <= 0)
             {

@@ -20,9 +20,10 @@ public sealed class ProjectileLauncher : Component
     public Template? projectilePrefab;
     public List<Node> directions = new();
 
+    /// <summary>Fires one shot per barrel: the current bullet skill's projectile, or the weapon's own where the scene has no skills.</summary>
     public void LaunchProjectile(Vector3 target)
     {
-        var prefab = projectilePrefab;
+        var prefab = SkillManager.For(Scene)?.CurrentProjectile ?? projectilePrefab;
         if (prefab == null)
         {
             return;

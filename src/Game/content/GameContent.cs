@@ -7,7 +7,7 @@ namespace Swarmstrike.Game.Content;
 /// The one place where every template builder of the game registers its templates, and where the game definition is
 /// read once they are all known (the definition refers to templates by name, and an unknown name is a content error).
 /// </summary>
-public static class GameContent
+public static partial class GameContent
 {
     public const string CoreDefPath = "defs/core.json";
     public const string SectionsPath = "sections";

@@ -17,7 +17,8 @@ public static partial class WeaponTemplates
     public const string FlavourHolderName = "FlavourHolder";
 
     private static readonly Mesh s_disc = MeshFactory.Disc(0.5f, 24);
-    private static readonly Mesh s_ring = MeshFactory.Ring(0.5f, 0.035f, 40, 4);
+    // The circle is scaled by the wave's reach, so its rim must stay thin at ten units across.
+    private static readonly Mesh s_ring = MeshFactory.Ring(0.5f, 0.009f, 48, 4);
 
     // The reach circle is scaled by its radius (up to a dozen metres): a fine, flat line keeps it from reading as water.
     private static readonly Mesh s_reachRing = MeshFactory.Ring(0.5f, 0.012f, 64, 4);

@@ -28,12 +28,14 @@ public sealed partial class AppController
 
     public void SelectPet() => PetController.ApplyCurrent();
 
-    /// <summary>Replaces the waiting player by one of the current skin (the shop, after a change), carrying the special weapon over.</summary>
-    public void CreatePlayer()
-    {
-        Core.ChangePlayer();
-        HandOverCarriedWeapon();
-    }
+    /// <summary>Replaces the waiting player by one of the current skin (the shop, after a change); it gets the carried special weapon.</summary>
+    public void CreatePlayer() => Core.ChangePlayer();
+
+    /// <summary>Replaces the pet by one of the current kind following the player.</summary>
+    public void CreatePet() => Core.CreatePet();
+
+    /// <summary>After the shop: the enemies, camera and pet follow the new player, and the current bullet's skill is armed.</summary>
+    public void ChangeTarget() => Core.ChangeTarget();
 
     /// <summary>
     /// The weapon controller's apply action: selects <paramref name="weapon"/> on the live player, adding an empty slot

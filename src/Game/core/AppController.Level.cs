@@ -6,8 +6,15 @@ namespace Swarmstrike.Game.Core;
 /// <summary>What is saved when a level ends, and the special weapon carried from one level into the next.</summary>
 public sealed partial class AppController
 {
-    /// <summary>The special weapon and ammunition the next player starts with (read from the save by <see cref="Quit"/>), or null.</summary>
-    public WeaponSlot? CarriedWeapon { get; private set; }
+    /// <summary>
+    /// The special weapon and ammunition the next player starts with (read from the save by <see cref="Quit"/>), or null.
+    /// The core controller's <see cref="CoreController.lastWeapon"/> holds the same slot and gives it to every new player.
+    /// </summary>
+    public WeaponSlot? CarriedWeapon
+    {
+        get => coreGame?.lastWeapon;
+        private set => Core.lastWeapon = value;
+    }
 
     /// <summary>Game over: the special weapon and a better best score are kept; the level index is not.</summary>
     public void OnGameOver()
@@ -74,31 +81,5 @@ public sealed partial class AppController
 
         CarriedWeapon = new WeaponSlot(special, ammunitions);
         Core.lastSelectedWeaponIndex = record.selectedSpecialWeaponIndex;
-    }
-
-    /// <summary>
-    /// Gives the fresh player the forced debug weapon or else the carried one, then selects the saved slot. A player that
-    /// already holds a special weapon is left as it is, so the weapon is never given twice.
-    /// </summary>
-    private void HandOverCarriedWeapon()
-    {
-        var weapons = PlayerWeapons();
-        if (coreGame == null || weapons == null || weapons.GetSpecialWeapon(0) != null)
-        {
-            return;
-        }
-
-        var forced = coreGame.debugSpecialWeapon;
-        if (forced != null)
-        {
-            weapons.AddSpecialWeapon(forced, forced.spawnAmmunitions);
-            coreGame.debugSpecialWeapon = null;
-        }
-        else if (CarriedWeapon != null)
-        {
-            weapons.AddSpecialWeapon(CarriedWeapon.weaponDef, CarriedWeapon.ammunitions);
-        }
-
-        weapons.SelectWeapon(coreGame.lastSelectedWeaponIndex, true);
     }
 }

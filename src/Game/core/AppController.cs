@@ -71,7 +71,6 @@ public sealed partial class AppController : Component, IUpdate
         savedDataController.metaDef ??= metaDef;
         coreGame.onGameOver += OnGameOver;
         coreGame.onGameWon += OnGameEnded;
-        coreGame.onWarmup += HandOverCarriedWeapon;
         coreGame.currenciesController.onWinCurrencies += OnWinCurrency;
 
         _subscribed = true;
@@ -91,7 +90,6 @@ public sealed partial class AppController : Component, IUpdate
         {
             coreGame.onGameOver -= OnGameOver;
             coreGame.onGameWon -= OnGameEnded;
-            coreGame.onWarmup -= HandOverCarriedWeapon;
             coreGame.currenciesController.onWinCurrencies -= OnWinCurrency;
         }
 

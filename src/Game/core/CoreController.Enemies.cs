@@ -48,6 +48,7 @@ public sealed partial class CoreController
             registry.CanUpdate = false;
         }
 
+        ApplyBulletSkill();
         cam?.Setup(CurrentPlayer);
         CurrentPet?.Setup(CurrentPlayer);
     }

@@ -19,6 +19,7 @@ public sealed partial class CoreController
         CreateCurrentSection();
         CreatePlayer();
         CreatePet();
+        ApplyBulletSkill();
         SetupAis();
         SetupPlayerCam();
         ApplyDebug();

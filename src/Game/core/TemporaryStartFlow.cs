@@ -4,13 +4,18 @@ using Swarmstrike.Engine.Input;
 namespace Swarmstrike.Game.Core;
 
 /// <summary>
-/// Starts and restarts levels by touch while the game has no menus: level 0 is warmed up at start and the first touch
-/// plays it; once a level is won (or lost) and <see cref="restartDelay"/> has passed, the next touch warms up the next
-/// level (or the same one) and plays it at once.
+/// Starts and restarts levels by touch while the game has no menus. With an application object it warms up the saved
+/// level on its own first frame; the first touch plays it (<see cref="AppController.Go"/>); once a level is won (or lost)
+/// and <see cref="restartDelay"/> has passed, the next touch leaves it (<see cref="AppController.Quit"/>, which saves and
+/// warms up the next level or the same one) and plays at once. Without one it drives the core controller from
+/// <see cref="firstLevelIdx"/>.
 /// </summary>
 public sealed class TemporaryStartFlow : Component, IUpdate
 {
     public CoreController? core;
+
+    /// <summary>The application object the levels go through; null drives the core controller directly.</summary>
+    public AppController? app;
     public long firstLevelIdx;
 
     /// <summary>Told the index of every level about to be warmed up (the scene hands the core controller that level's weapons).</summary>
@@ -33,6 +38,12 @@ public sealed class TemporaryStartFlow : Component, IUpdate
         if (core == null)
         {
             Log.Error("TemporaryStartFlow found no CoreController to start", this);
+            return;
+        }
+
+        // The application object's first frame warms up the saved level.
+        if (app != null)
+        {
             return;
         }
 
@@ -66,14 +77,38 @@ public sealed class TemporaryStartFlow : Component, IUpdate
 
         if (state == core.GS_WARMUP)
         {
-            core.Go();
+            Go(core);
         }
         else if (ended && Time.CurrentTime - _endedAt >= restartDelay)
         {
-            var next = state == core.GS_WON ? core.CurrentLevelIdx + 1 : core.CurrentLevelIdx;
-            prepareLevel?.Invoke(next);
-            core.Warmup(next);
-            core.Go();
+            Next(core, state == core.GS_WON);
+            Go(core);
+        }
+    }
+
+    // The level just ended has been saved by the application object; leaving it warms up the one the save points at.
+    private void Next(CoreController c, bool won)
+    {
+        if (app != null)
+        {
+            app.Quit(true);
+            return;
+        }
+
+        var next = won ? c.CurrentLevelIdx + 1 : c.CurrentLevelIdx;
+        prepareLevel?.Invoke(next);
+        c.Warmup(next);
+    }
+
+    private void Go(CoreController c)
+    {
+        if (app != null)
+        {
+            app.Go();
+        }
+        else
+        {
+            c.Go();
         }
     }
 

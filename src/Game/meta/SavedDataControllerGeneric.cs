@@ -16,6 +16,9 @@ public abstract class SavedDataController<DataType> : Component
     /// <summary>Where the file lives; null uses <see cref="PersitantDataUtils.DefaultDirectory"/>.</summary>
     public DataDirectory? dataDirectory;
 
+    /// <summary>Keeps the record for this run only: nothing is read or written (a game built without a data folder).</summary>
+    public bool inMemoryOnly;
+
     public DataType? savedData;
 
     /// <summary>Raised before every write, so listeners can copy their state into the record.</summary>
@@ -36,6 +39,12 @@ public abstract class SavedDataController<DataType> : Component
 
     public DataType LoadData()
     {
+        if (inMemoryOnly)
+        {
+            LastLoadOutcome = ReadOutcome.Missing;
+            return savedData = GetInitialData();
+        }
+
         var loaded = PersitantDataUtils.LoadData(Directory, dataPath, Format, Log, out var data, out var outcome);
         LastLoadOutcome = outcome;
         if (loaded && data != null)
@@ -82,7 +91,7 @@ public abstract class SavedDataController<DataType> : Component
             }
         }
 
-        return PersitantDataUtils.SaveData(Directory, dataPath, savedData ?? data, Format, Log);
+        return inMemoryOnly || PersitantDataUtils.SaveData(Directory, dataPath, savedData ?? data, Format, Log);
     }
 
     /// <summary>Replaces the record with initial data and writes it; the previous file stays as the backup.</summary>

@@ -62,7 +62,7 @@ public class AppControllerScenarioTests
 
     /// <summary>
     /// The real game scene on a data folder, with the catalogue of the shipped content and the application object on the
-    /// root; the skins carry the weapon rig, as the game's characters must to shoot.
+    /// root; the skins carry the default character's weapon rig.
     /// </summary>
     private sealed class Run : IDisposable
     {
@@ -72,7 +72,7 @@ public class AppControllerScenarioTests
             Game = GameScene.Build(Test.Scene, ContentRoot, data, s_sounds.Value, temporaryStart: false);
             var context = new ContentContext(new TemplateRegistry());
             WeaponTemplates.Register(context.Templates);
-            PlayerSkinTemplates.Register(context.Templates, root => WeaponTemplates.AttachWeaponRig(root));
+            PlayerSkinTemplates.Register(context.Templates);
             PetTemplates.Register(context.Templates);
             BulletTemplates.Register(context.Templates);
             var weapons = WeaponDefsLoader.LoadFile(Path.Combine(ContentRoot, WeaponDefsLoader.WeaponsPath), context);
