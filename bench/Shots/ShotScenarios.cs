@@ -102,11 +102,10 @@ internal static class ShotScenarios
         }
     }
 
-    // A boss section at level 9, immune: walk up to the boss and shoot it and its waves.
+    // A boss section at level 9, immune and with the minigun: walk up to the boss and shoot it and its waves.
     private static IEnumerable<int> Boss(ShotDirector d)
     {
-        var forced = d.Scene.Templates.Get("BossSection01");
-        foreach (var f in d.Warmup(9, () => { if (forced != null) d.Core.debugForcedLevel.Add(forced); })) yield return f;
+        foreach (var f in d.Warmup(9, () => ForceBoss(d))) yield return f;
         d.Core.SetGodMode(true);
         foreach (var f in d.Wait(0.8f)) yield return f;
         d.Shot("boss-arena");
@@ -189,6 +188,16 @@ internal static class ShotScenarios
             d.Shot($"win-copter-{t:0.0}s".Replace('.', '_'));
             yield return 0;
         }
+    }
+
+    private static void ForceBoss(ShotDirector d)
+    {
+        if (d.Scene.Templates.Get("BossSection01") is { } arena)
+        {
+            d.Core.debugForcedLevel.Add(arena);
+        }
+
+        d.Core.debugSpecialWeapon = d.App.Game.Content.Weapons.Find("Minigun");
     }
 
     private static Vector3? FinishPosition(ShotDirector d)
