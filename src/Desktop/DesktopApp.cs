@@ -3,9 +3,11 @@ using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Logging;
 using Swarmstrike.Engine.Raylib;
 using Swarmstrike.Engine.Raylib.Audio;
+using Swarmstrike.Engine.Raylib.Rendering;
 using Swarmstrike.Engine.Raylib.UI;
 using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Desktop;
 
@@ -40,6 +42,7 @@ public sealed class DesktopApp : IDisposable
         }
 
         Host.AfterStep = _audio.Update;
+        BakeThumbnails();
         Log.Info("Swarmstrike started; data in " + data.FullPath);
     }
 
@@ -66,6 +69,20 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>Runs frames until the window closes or the game quits (or <paramref name="maxFrames"/> frames when positive).</summary>
     public void Run(int maxFrames = -1) => Host.Run(maxFrames);
+
+    // Every shop item shows its own 3D model, rendered once at start with the window's renderer.
+    private void BakeThumbnails()
+    {
+        var meta = Game.Progress?.Content.Meta;
+        if (meta == null)
+        {
+            return;
+        }
+
+        var baker = new WindowThumbnailBaker(new ThumbnailBaker(Host.Renderer));
+        var result = ThumbnailService.FillThumbnails(meta, Scene.Templates, baker, Log);
+        Log.Info($"Shop thumbnails: {result.Filled} items, {result.Baked} renders, {result.Skipped} skipped");
+    }
 
     public void Dispose()
     {

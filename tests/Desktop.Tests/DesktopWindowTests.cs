@@ -39,6 +39,14 @@ public sealed class DesktopWindowTests : IDisposable
             };
             app.Run(frames);
             Assert.Equal(frames, app.Host.FrameCount);
+
+            // The shop's pictures are rendered from the items' own models when the window opens.
+            var meta = app.Game.Progress?.Content.Meta;
+            Assert.NotNull(meta);
+            Assert.All(meta.playerSkins, s => Assert.NotNull(s.thumbnail));
+            Assert.All(meta.pets, p => Assert.NotNull(p.thumbnail));
+            Assert.All(meta.bullet, b => Assert.NotNull(b.thumbnail));
+            Assert.All(meta.weapons, w => Assert.NotNull(w.thumbnail));
             var hint = app.Game.StartFlow?.Hint?.Label;
             Assert.NotNull(hint);
             Assert.Equal("点击开始", hint.Content);

@@ -26,15 +26,18 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int TriangleCount => Mesh.TriangleCount;
 
+    /// <summary>True once unloaded (its renderer or window is gone): engine meshes still pointing at it upload again.</summary>
+    public bool IsDisposed { get; private set; }
+
     /// <summary>The current GPU mesh for <paramref name="source"/>, uploading it first if it is new or changed.</summary>
     public static GpuMesh Get(EngineMesh source, List<GpuMesh> owned)
     {
-        if (source.BackendHandle is GpuMesh g && g.Version == source.Version)
+        if (source.BackendHandle is GpuMesh { IsDisposed: false } g && g.Version == source.Version)
         {
             return g;
         }
 
-        if (source.BackendHandle is GpuMesh stale)
+        if (source.BackendHandle is GpuMesh { IsDisposed: false } stale)
         {
             owned.Remove(stale);
             stale.Dispose();
@@ -59,7 +62,14 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    public void Dispose() => UnloadMesh(Mesh);
+    public void Dispose()
+    {
+        if (!IsDisposed)
+        {
+            IsDisposed = true;
+            UnloadMesh(Mesh);
+        }
+    }
 
     private static Mesh Upload(EngineMesh src)
     {

@@ -16,9 +16,12 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     public int Version { get; private set; }
 
+    /// <summary>True once unloaded (its renderer or window is gone): engine textures still pointing at it upload again.</summary>
+    public bool IsDisposed { get; private set; }
+
     public static uint Get(EngineTexture source, List<GpuTexture> owned)
     {
-        if (source.BackendHandle is GpuTexture g)
+        if (source.BackendHandle is GpuTexture { IsDisposed: false } g)
         {
             if (g.Version != source.Version)
             {
@@ -51,5 +54,12 @@ internal sealed unsafe class GpuTexture : IDisposable
         return id;
     }
 
-    public void Dispose() => Rlgl.UnloadTexture(Id);
+    public void Dispose()
+    {
+        if (!IsDisposed)
+        {
+            IsDisposed = true;
+            Rlgl.UnloadTexture(Id);
+        }
+    }
 }

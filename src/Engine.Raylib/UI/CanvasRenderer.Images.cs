@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Swarmstrike.Engine.Raylib.Rendering;
 using Swarmstrike.Engine.UI;
 using Image = Swarmstrike.Engine.UI.Image;
 
@@ -9,6 +10,7 @@ namespace Swarmstrike.Engine.Raylib.UI;
 public sealed partial class CanvasRenderer
 {
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GpuTexture> _engineTextures = new();
 
     private void DrawImage(Image image, float alpha)
     {
@@ -25,7 +27,9 @@ public sealed partial class CanvasRenderer
             return;
         }
 
-        var texture = image.Sprite != null ? TextureOf(image.Sprite) : Rlgl.GetTextureIdDefault();
+        var texture = image.Texture != null ? GpuTexture.Get(image.Texture, _engineTextures)
+            : image.Sprite != null ? TextureOf(image.Sprite)
+            : Rlgl.GetTextureIdDefault();
         var m = image.RectTransform.LocalToScreen;
         // Everything goes through rlgl's quad mode: switching modes would reset the batch's texture to the default one.
         Rlgl.CheckRenderBatchLimit(_vertices.Count / 3 * 4);

@@ -78,6 +78,7 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             _textures.Clear();
+            _engineTextures.Clear();
             _atlases.Clear();
             return;
         }
@@ -88,6 +89,12 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
         }
 
         _textures.Clear();
+        foreach (var t in _engineTextures)
+        {
+            t.Dispose();
+        }
+
+        _engineTextures.Clear();
         foreach (var a in _atlases.Values)
         {
             a?.Dispose();

@@ -2,12 +2,18 @@ using Swarmstrike.Engine.Mathx;
 
 namespace Swarmstrike.Engine.UI;
 
-/// <summary>A coloured rectangle, optionally showing a <see cref="UI.Sprite"/> (tinted by the colour), simple, sliced or filled.</summary>
+/// <summary>
+/// A coloured rectangle, optionally showing a <see cref="UI.Sprite"/> or an engine <see cref="Rendering.Texture"/>
+/// (tinted by the colour), simple, sliced or filled. A texture takes the place of the sprite and is never sliced.
+/// </summary>
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }
+
+    /// <summary>A picture made at run time (a rendered thumbnail); shown instead of <see cref="Sprite"/> when set.</summary>
+    public Rendering.Texture? Texture { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

@@ -17,40 +17,46 @@ public static class ImageMesh
 
         switch (image.Type)
         {
-            case ImageType.Sliced when sprite != null && sprite.Border != Vector4.Zero:
+            case ImageType.Sliced when image.Texture == null && sprite != null && sprite.Border != Vector4.Zero:
                 Sliced(rect, sprite, image.PixelsPerUnitMultiplier, triangles);
                 break;
             case ImageType.Filled:
-                var filled = image.PreserveAspect ? FitAspect(rect, sprite) : rect;
+                var filled = image.PreserveAspect ? FitAspect(rect, PictureAspect(image)) : rect;
                 Filled(filled, image.FillMethod, image.FillOrigin, image.FillAmount, image.FillClockwise, triangles);
                 break;
             default:
-                var r = image.PreserveAspect ? FitAspect(rect, sprite) : rect;
+                var r = image.PreserveAspect ? FitAspect(rect, PictureAspect(image)) : rect;
                 Quad(r.Min, r.Max, Vector2.Zero, Vector2.One, triangles);
                 break;
         }
     }
 
     /// <summary>The largest rect of the sprite's aspect centred in <paramref name="rect"/>.</summary>
-    public static Rect FitAspect(Rect rect, Sprite? sprite)
+    public static Rect FitAspect(Rect rect, Sprite? sprite) =>
+        sprite == null ? rect : FitAspect(rect, sprite.Width / (float)sprite.Height);
+
+    /// <summary>The largest rect of width-over-height <paramref name="aspect"/> centred in <paramref name="rect"/>; no aspect keeps the rect.</summary>
+    public static Rect FitAspect(Rect rect, float? aspect)
     {
-        if (sprite == null)
+        if (aspect is not > 0f)
         {
             return rect;
         }
 
-        var aspect = sprite.Width / (float)sprite.Height;
         var w = rect.Width;
-        var h = w / aspect;
+        var h = w / aspect.Value;
         if (h > rect.Height)
         {
             h = rect.Height;
-            w = h * aspect;
+            w = h * aspect.Value;
         }
 
         var c = rect.Center;
         return new Rect(c.X - (w * 0.5f), c.Y - (h * 0.5f), w, h);
     }
+
+    private static float? PictureAspect(Image image) =>
+        image.Texture is { } t ? t.Width / (float)t.Height : image.Sprite is { } s ? s.Width / (float)s.Height : null;
 
     public static void Filled(Rect rect, FillMethod method, int origin, float amount, bool clockwise, List<UIVertex> triangles)
     {

@@ -24,8 +24,11 @@ public static class CameraRigTemplate
     public const string SpecialAttackState = "SpecialAttack";
     public const float FieldOfView = 55f;
 
-    /// <summary>Framing while playing: high and behind, pitched to look a little ahead of the player.</summary>
-    public static readonly Framing Game = new(new Vector3(0f, 13f, -8.5f), 51f);
+    /// <summary>
+    /// Framing while playing: high and behind, pitched shallow enough that the player stands in the lower third and the
+    /// run ahead (the next crowd, the finish) shows about thirty metres out.
+    /// </summary>
+    public static readonly Framing Game = new(new Vector3(0f, 14f, -9f), 45f);
 
     /// <summary>The home screen shows the character closer and lower.</summary>
     public static readonly Framing Menu = new(new Vector3(0f, 6.5f, -7f), 33f);
@@ -34,7 +37,7 @@ public static class CameraRigTemplate
 
     public static readonly Framing Won = new(new Vector3(0f, 7.5f, -9f), 30f);
 
-    public static readonly Framing SpecialLift = new(new Vector3(0f, 16f, -10.5f), 54f);
+    public static readonly Framing SpecialLift = new(new Vector3(0f, 17f, -11f), 49f);
 
     public static Template Register(TemplateRegistry registry) => registry.Add(Create(RigName));
 

@@ -18,10 +18,11 @@ public static partial class CopterTemplates
     public const string FinalCopterName = "FinalCopter";
 
     // The flight, tuned for the victory framing (camera 7.5 up and 9 behind the player, pitched 30° down): it dives in
-    // from high ahead and to the right, hovers with the ladder at the character's hands, then climbs away down the run.
+    // from high ahead and to the right, hovers with the ladder at the character's hands, then climbs away down the run,
+    // veering right so that it turns its flank to the camera instead of leaving tail first.
     public static readonly Vector3 PreDelta = new(8f, 15f, 22f);
     public static readonly Vector3 CatchDelta = new(0f, 4.9f, 0f);
-    public static readonly Vector3 PostDelta = new(0f, 28f, 24f);
+    public static readonly Vector3 PostDelta = new(24f, 28f, 12f);
     public const float MoveInSpeed = 14f;
     public const float MoveOutSpeed = 9f;
 

@@ -45,49 +45,74 @@ public static class FxTemplates
         registry.Add(HelicopterDust, BuildDust);
     }
 
+    // A bright core that holds still for a few frames (the eye needs it to see a flash at this camera distance) and a
+    // spray of sparks thrown forward out of the barrel.
     private static void BuildMuzzleFlash(Node root)
     {
         var fx = FxBuilder.Effect(root);
-        var ps = FxBuilder.Burst(fx, "Flash", 6);
+        var core = FxBuilder.Burst(fx, "Core", 2);
+        core.SimulationSpace = SimulationSpace.Local;
+        core.StartLifetime = new FloatRange(0.07f, 0.1f);
+        core.StartSpeed = new FloatRange(0f, 0.5f);
+        core.StartSize = new FloatRange(0.55f, 0.8f);
+        core.Shape = ParticleShape.Sphere;
+        core.ShapeRadius = 0.02f;
+        core.StartColor = new Color(1f, 0.95f, 0.7f);
+        core.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.5f);
+        core.Material = FxBuilder.Additive("FxFlash", Color.White);
+        var ps = FxBuilder.Burst(fx, "Flash", 8);
         ps.SimulationSpace = SimulationSpace.Local;
-        ps.StartLifetime = new FloatRange(0.05f, 0.09f);
-        ps.StartSpeed = new FloatRange(3f, 6f);
-        ps.StartSize = new FloatRange(0.25f, 0.45f);
+        ps.StartLifetime = new FloatRange(0.06f, 0.12f);
+        ps.StartSpeed = new FloatRange(5f, 9f);
+        ps.StartSize = new FloatRange(0.3f, 0.5f);
         ps.Shape = ParticleShape.Cone;
         ps.ShapeRadius = 0.05f;
-        ps.ShapeAngle = 12f;
-        ps.StartColor = new Color(1f, 0.85f, 0.4f);
+        ps.ShapeAngle = 14f;
+        ps.StartColor = new Color(1f, 0.75f, 0.3f);
         ps.Material = FxBuilder.Additive("FxFlash", Color.White);
     }
 
+    // Additive, so the tint (the enemy's health colour) reads as a glint on the enemy's own body, not a smudge of it.
     private static void BuildHitSparks(Node root, SFX sound)
     {
         var fx = FxBuilder.Effect(root, sound);
         root.AddComponent<FXTint>();
-        var ps = FxBuilder.Burst(fx, "Sparks", 10);
-        ps.StartLifetime = new FloatRange(0.18f, 0.32f);
-        ps.StartSpeed = new FloatRange(3f, 6.5f);
-        ps.StartSize = new FloatRange(0.1f, 0.2f);
+        var ps = FxBuilder.Burst(fx, "Sparks", 14);
+        ps.StartLifetime = new FloatRange(0.2f, 0.35f);
+        ps.StartSpeed = new FloatRange(3.5f, 7.5f);
+        ps.StartSize = new FloatRange(0.18f, 0.34f);
         ps.Shape = ParticleShape.Sphere;
-        ps.ShapeRadius = 0.1f;
+        ps.ShapeRadius = 0.15f;
         ps.GravityModifier = 1f;
+        ps.Drag = 1f;
         ps.StartColor = Color.White;
+        ps.Material = FxBuilder.Additive("FxSpark", Color.White);
     }
 
+    // Chunks of the body flung out and falling, over a quick puff of the same colour.
     private static void BuildDeathBurst(Node root, SFX sound)
     {
         var fx = FxBuilder.Effect(root, sound);
         root.AddComponent<FXTint>();
-        var ps = FxBuilder.Burst(fx, "Chunks", 24);
-        ps.StartLifetime = new FloatRange(0.4f, 0.75f);
-        ps.StartSpeed = new FloatRange(2f, 5f);
-        ps.StartSize = new FloatRange(0.22f, 0.45f);
+        var ps = FxBuilder.Burst(fx, "Chunks", 28);
+        ps.StartLifetime = new FloatRange(0.45f, 0.8f);
+        ps.StartSpeed = new FloatRange(3f, 6.5f);
+        ps.StartSize = new FloatRange(0.3f, 0.55f);
         ps.Shape = ParticleShape.Sphere;
-        ps.ShapeRadius = 0.35f;
-        ps.GravityModifier = 0.8f;
-        ps.Drag = 1.5f;
+        ps.ShapeRadius = 0.4f;
+        ps.GravityModifier = 1.2f;
+        ps.Drag = 1.2f;
         ps.StartColor = new Color(0.9f, 0.2f, 0.2f);
         ps.Material = FxBuilder.Transparent("FxChunk", Color.White);
+        var puff = FxBuilder.Burst(fx, "Puff", 6);
+        puff.StartLifetime = new FloatRange(0.25f, 0.4f);
+        puff.StartSpeed = new FloatRange(0.5f, 1.5f);
+        puff.StartSize = new FloatRange(1.2f, 1.8f);
+        puff.Shape = ParticleShape.Sphere;
+        puff.ShapeRadius = 0.3f;
+        puff.StartColor = new Color(0.9f, 0.2f, 0.2f);
+        puff.SizeOverLifetime = AnimationCurve.Linear(0f, 0.5f, 1f, 1.3f);
+        puff.Material = FxBuilder.Additive("FxPuff", new Color(0.8f, 0.8f, 0.8f));
     }
 
     private static void BuildExplosion(Node root, SFX sound)
@@ -157,10 +182,10 @@ public static class FxTemplates
     private static void BuildCoinSparkle(Node root)
     {
         var fx = FxBuilder.Effect(root);
-        var ps = FxBuilder.Burst(fx, "Sparkle", 8);
-        ps.StartLifetime = new FloatRange(0.25f, 0.45f);
-        ps.StartSpeed = new FloatRange(1f, 2.5f);
-        ps.StartSize = new FloatRange(0.12f, 0.22f);
+        var ps = FxBuilder.Burst(fx, "Sparkle", 10);
+        ps.StartLifetime = new FloatRange(0.3f, 0.5f);
+        ps.StartSpeed = new FloatRange(1.5f, 3f);
+        ps.StartSize = new FloatRange(0.18f, 0.3f);
         ps.Shape = ParticleShape.Sphere;
         ps.ShapeRadius = 0.2f;
         ps.StartColor = new Color(1f, 0.86f, 0.3f);

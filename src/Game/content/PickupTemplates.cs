@@ -22,13 +22,16 @@ public static class PickupTemplates
 
     public static Template Register(TemplateRegistry registry, FxSounds sounds)
     {
-        var mesh = MeshFactory.Cylinder(0.32f, 0.08f, 16);
-        var material = new Material("CoinGold", new Color(1f, 0.8f, 0.18f));
+        var look = new CoinLook(
+            MeshFactory.Cylinder(0.34f, 0.08f, 20),
+            new Material("CoinGold", new Color(0.95f, 0.68f, 0.1f)),
+            MeshFactory.Cylinder(0.25f, 0.1f, 20),
+            new Material("CoinFace", new Color(1f, 0.9f, 0.4f)) { Unlit = true });
         var controller = Controller();
-        return registry.Add(PickupCoin, root => Build(root, sounds.CoinPickup, mesh, material, controller));
+        return registry.Add(PickupCoin, root => Build(root, sounds.CoinPickup, look, controller));
     }
 
-    private static void Build(Node root, SFX catchSound, Mesh mesh, Material material, AnimatorController controller)
+    private static void Build(Node root, SFX catchSound, CoinLook look, AnimatorController controller)
     {
         root.Layer = PhysicsLayers.Pickup;
         var collider = root.AddComponent<SphereCollider>();
@@ -42,7 +45,10 @@ public static class PickupTemplates
 
         // Stand the coin on its edge so the spin about y shows its faces.
         visual.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        visual.AddComponent(new MeshRenderer(mesh, material) { CastShadow = true });
+        visual.AddComponent(new MeshRenderer(look.Rim, look.RimMaterial) { CastShadow = true });
+
+        // A lit rim around an unlit face: the coin shines whatever way it turns, and stays apart from the enemies' golds.
+        new Node("Face", visual).AddComponent(new MeshRenderer(look.Face, look.FaceMaterial));
         root.AddComponent<BlobShadow>().Size = 0.6f;
 
         var sfx = root.AddComponent<AnimSFX>();
@@ -80,4 +86,6 @@ public static class PickupTemplates
         controller.DefaultState = "Idle";
         return controller;
     }
+
+    private sealed record CoinLook(Mesh Rim, Material RimMaterial, Mesh Face, Material FaceMaterial);
 }

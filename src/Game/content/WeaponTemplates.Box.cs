@@ -20,6 +20,9 @@ public static partial class WeaponTemplates
     // The circle is scaled by the wave's reach, so its rim must stay thin at ten units across.
     private static readonly Mesh s_ring = MeshFactory.Ring(0.5f, 0.009f, 48, 4);
 
+    // The reach circle is scaled by its radius (up to a dozen metres): a fine, flat line keeps it from reading as water.
+    private static readonly Mesh s_reachRing = MeshFactory.Ring(0.5f, 0.012f, 64, 4);
+
     private static void RegisterBox(TemplateRegistry registry) => registry.Add(WeaponBoxName, BuildBox);
 
     private static void BuildBox(Node root)
@@ -91,8 +94,8 @@ public static partial class WeaponTemplates
         var multi = character.AddComponent(new WeaponMultiHandler { weaponHandlers = [handler], aimHelper = aimHelper });
 
         var circle = new Node("SpecialCircle", character) { LocalPosition = new Vector3(0f, 0.03f, 0f) };
-        Part(circle, "Fill", s_disc, Additive(new Color(0.3f, 0.8f, 1f, 0.18f)), Vector3.Zero, Vector3.One * 2f);
-        Part(circle, "Rim", s_ring, Glow(Color.Hex("#4FC3F7")), Vector3.Zero, Vector3.One * 2f);
+        Part(circle, "Fill", s_disc, Additive(new Color(0.3f, 0.8f, 1f, 0.1f)), Vector3.Zero, Vector3.One * 2f);
+        Part(circle, "Rim", s_reachRing, Additive(Color.Hex("#B3E5FC") * 0.9f), Vector3.Zero, new Vector3(2f, 0.3f, 2f));
         var wave = character.AddComponent(new SpecialWave { minRadius = waveMinRadius, maxRadius = waveMaxRadius, growSpeed = waveGrowSpeed, aimCircle = circle });
         character.AddComponent(new SpecialAttackController { specialWave = wave });
         return multi;

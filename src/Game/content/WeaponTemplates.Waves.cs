@@ -34,18 +34,20 @@ public static partial class WeaponTemplates
         {
             Looping = false,
             Duration = 0.6f,
-            StartLifetime = new FloatRange(0.35f, 0.7f),
-            StartSpeed = new FloatRange(8f, 14f),
-            StartSize = new FloatRange(0.25f, 0.5f),
+            StartLifetime = new FloatRange(0.3f, 0.6f),
+            StartSpeed = new FloatRange(10f, 16f),
+            StartSize = new FloatRange(0.16f, 0.34f),
             StartColor = light,
+            ColorOverLifetime = FxBuilder.FadeOut,
+            SizeOverLifetime = FxBuilder.Shrink,
             Shape = ParticleShape.Circle,
             ShapeRadius = 0.5f,
             EmissionRate = 0f,
             Drag = 1.5f,
             SimulationSpace = SimulationSpace.World,
-            Material = Additive(light),
+            Material = Additive(Color.Lerp(light, main, 0.4f)),
         });
-        ps.SetBursts(new ParticleBurst(0f, 120));
+        ps.SetBursts(new ParticleBurst(0f, 90));
         fx.particlesArray = [ps];
         root.AddComponent(new SpecialWaveFx { ring = ring });
     }

@@ -100,10 +100,13 @@ public static partial class WeaponTemplates
         var collider = root.AddComponent(new SphereCollider { Radius = look.Size * 0.6f, IsTrigger = true });
         var visual = new Node("Visual", root);
         Part(visual, "Core", s_shot, Glow(look.Glow), Vector3.Zero, new Vector3(look.Size, look.Size, look.Size * 2.4f));
+        Part(visual, "Halo", s_shot, Additive(look.Glow * 0.5f), Vector3.Zero, new Vector3(look.Size * 2.2f));
+
+        // Twice the trail's life makes a streak long enough to follow from the camera's height.
         var trail = root.AddComponent(new TrailRenderer(24)
         {
-            Time = look.TrailTime,
-            StartWidth = look.Size * 0.9f,
+            Time = look.TrailTime * 2f,
+            StartWidth = look.Size * 1.1f,
             EndWidth = 0f,
             Color = look.Glow,
             MinVertexDistance = 0.05f,
@@ -118,7 +121,7 @@ public static partial class WeaponTemplates
             visual = visual,
             collider = collider,
             trail = trail,
-            disableDuration = look.TrailTime,
+            disableDuration = look.TrailTime * 2f,
             launchFx = muzzleFx,
         });
         if (look.Explosive)

@@ -47,11 +47,15 @@ public sealed partial class Pet : CoreBehaviour, IUpdate
 
     private float Now => Time.CurrentTime;
 
-    /// <summary>Follows <paramref name="player"/> from now on, starting right behind it whatever is there.</summary>
+    /// <summary>
+    /// Follows <paramref name="player"/> from now on, starting on open ground <c>teleportDist</c> from it (behind it when
+    /// that is open); with no open spot around it, right behind it whatever is there.
+    /// </summary>
     public void Setup(Player? player)
     {
         target = player;
-        if (player != null)
+        currentAttacking = null;
+        if (player != null && !PlaceNearTarget())
         {
             TeleportNearTarget(true);
         }
@@ -69,6 +73,7 @@ public sealed partial class Pet : CoreBehaviour, IUpdate
         var dist = flat.Length();
         if (IsAttacking())
         {
+            _stuckFor = 0f;
             UpdateAttack();
         }
         else
@@ -84,14 +89,15 @@ public sealed partial class Pet : CoreBehaviour, IUpdate
                 }
 
                 SetVelocity(flat / dist * k * def.maxSpeed);
-                if (dist > def.maxDistTeleport)
+                if (dist <= def.maxDistTeleport || !TeleportNearTarget(false))
                 {
-                    TeleportNearTarget(false);
+                    WatchStuck(dist, k * def.maxSpeed);
                 }
             }
             else
             {
                 SetVelocity(Vector3.Zero);
+                _stuckFor = 0f;
             }
 
             Face(flat);
@@ -99,75 +105,6 @@ public sealed partial class Pet : CoreBehaviour, IUpdate
         }
 
         anim?.SetFloat(WalkSpeedHash, _rigidbody?.Velocity.Length() ?? 0f);
-    }
-
-    /// <summary>
-    /// Puts the pet <c>teleportDist</c> behind its owner. Unless <paramref name="force"/>d, only onto ground and away from
-    /// obstacles; a refused teleport leaves the pet running after its owner, and it tries again next frame.
-    /// Returns whether it moved.
-    /// </summary>
-    public bool TeleportNearTarget(bool force)
-    {
-        if (target == null || !target.IsAlive)
-        {
-            return false;
-        }
-
-        var owner = target.Node;
-        var back = owner.Forward;
-        back.Y = 0f;
-        back = back.LengthSquared() > 1e-8f ? Vector3.Normalize(back) : Vector3.UnitZ;
-        var p = owner.Position - (back * Def.teleportDist);
-        if (!force && (IsBlocked(p) || !IsOverGround(p)))
-        {
-            return false;
-        }
-
-        if (_rigidbody != null)
-        {
-            _rigidbody.Teleport(p);
-            _rigidbody.Velocity = Vector3.Zero;
-        }
-        else
-        {
-            Node.Position = p;
-        }
-
-        return true;
-    }
-
-    /// <summary>True when a solid obstacle stands within <see cref="TeleportCheckRadius"/> of <paramref name="p"/>.</summary>
-    public bool IsBlocked(Vector3 p) =>
-        Scene.Physics.OverlapSphere(p, TeleportCheckRadius, _overlap, obstacleMask, includeTriggers: false) > 0;
-
-    /// <summary>
-    /// True over walkable ground: a "GroundZone" volume within <see cref="TeleportCheckRadius"/>, or a full tile of a
-    /// section's ground right under the point (no higher above it than the check radius).
-    /// </summary>
-    public bool IsOverGround(Vector3 p)
-    {
-        if (Scene.Physics.CheckSphere(p, TeleportCheckRadius, PhysicsLayers.MaskOf(PhysicsLayers.GroundZone), includeTriggers: true))
-        {
-            return true;
-        }
-
-        _grounds ??= Scene.Track<GroundGenerator>();
-        for (var i = 0; i < _grounds.Count; i++)
-        {
-            var g = _grounds[i];
-            if (g == null)
-            {
-                continue;
-            }
-
-            var local = p - g.Node.Position;
-            if (local.X >= 0f && local.Z >= 0f && MathF.Abs(local.Y) <= TeleportCheckRadius && g.IsTileFull(g.WorldToTilePos(p)))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     protected override void Awake()

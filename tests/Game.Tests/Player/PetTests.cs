@@ -113,8 +113,30 @@ public sealed class PetTests
         }
     }
 
+    // The ground spans x 0 … 10 and z 0 … 20; the owner faces +z.
+    [Theory]
+    [InlineData(5f, 10f, false, 5f, 8f)] // open ground behind
+    [InlineData(5f, 1f, false, 7f, 1f)] // at the back edge: behind is past the wall, so on the right
+    [InlineData(9f, 1f, false, 7f, 1f)] // in the back right corner: on the left
+    [InlineData(5f, 1f, true, 3f, 1f)] // a rock on the right: on the left
+    [InlineData(5f, 19f, false, 5f, 17f)] // at the far edge: behind again
+    public void Setup_puts_the_pet_on_the_first_open_spot_behind_beside_or_ahead_of_its_owner(float x, float z, bool rockOnRight, float petX, float petZ)
+    {
+        using var w = new PetWorld();
+        w.AddGround(width: 5, lenght: 10);
+        w.Player.Node.Position = new Vector3(x, 0f, z);
+        if (rockOnRight)
+        {
+            w.AddBox("Rock", new Vector3(x + w.Def.pets.teleportDist, 0f, z), PhysicsLayers.Default, trigger: false);
+        }
+
+        w.Pet.Setup(w.Player);
+
+        Assert.Equal(new Vector3(petX, 0f, petZ), w.Pet.Node.Position);
+    }
+
     [Fact]
-    public void Setup_puts_the_pet_behind_its_owner_whatever_is_there()
+    public void Setup_puts_the_pet_behind_its_owner_whatever_is_there_when_no_spot_around_it_is_open()
     {
         using var w = new PetWorld();
         w.Player.Node.SetPositionAndRotation(new Vector3(50f, 0f, 50f), MathUtil.Yaw(90f));

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Storage;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Enemies;
+using Swarmstrike.Game.Player;
+using Swarmstrike.Game.Tests.Toolkit;
+
+namespace Swarmstrike.Game.Tests.Scenarios;
+
+// The pet on the real game scene: made by the level's warm-up (or by the shop's restart) next to a player that starts at
+// the back edge of its section, then run after through the joystick.
+[Collection(nameof(PoolsCollection))]
+public sealed class PetRunTests : IDisposable
+{
+    private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
+
+    // Room for one frame of lag on top of the distance where the pet runs flat out.
+    private const float Margin = 1f;
+
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("swarmstrike-pet-");
+    private readonly TestScene _test = new();
+    private GameScene? _game;
+    private HeadlessHost? _host;
+    private bool _touching;
+
+    public void Dispose()
+    {
+        _game?.Root.Destroy();
+        _test.Scene.Step(0f);
+        _data.Delete(recursive: true);
+    }
+
+    private GameScene Game => _game!;
+
+    private HeadlessHost Host => _host!;
+
+    private CoreController Core => Game.Core;
+
+    private PetsDef Tuning => Game.CoreDef.pets;
+
+    [Theory]
+    [InlineData("PetDog", true)]
+    [InlineData("PetSlime", false)]
+    public void The_pet_starts_on_the_ground_and_keeps_up_with_a_player_running_forward(string petName, bool throughShop)
+    {
+        var pet = throughShop ? EquipThroughShop(petName) : EquipAndWarmUp(petName);
+        var player = Core.CurrentPlayer!;
+        Assert.Same(player, pet.target);
+        Assert.True(pet.IsOverGround(pet.Node.Position), $"the pet was put down off the ground at {pet.Node.Position}, player at {player.Node.Position}");
+        Assert.True(FlatDistance(pet, player) <= Tuning.maxDist + Margin);
+        var petStart = pet.Node.Position;
+        var playerStart = player.Node.Position;
+
+        var worst = 0f;
+        var worstAt = "";
+        var end = _test.Scene.Time.CurrentTime + 3f;
+        while (_test.Scene.Time.CurrentTime < end)
+        {
+            Steer(Vector3.UnitZ);
+            var d = FlatDistance(pet, player);
+            if (d > worst)
+            {
+                worst = d;
+                worstAt = $"pet {pet.Node.Position}, player {player.Node.Position} at {_test.Scene.Time.CurrentTime:0.00} s";
+            }
+        }
+
+        var ran = player.Node.Position.Z - playerStart.Z;
+        Assert.True(ran > 4f, $"the player ran only {ran} m");
+        Assert.True(worst <= Tuning.maxDist + Margin, $"the pet fell {worst} m behind: {worstAt}");
+        Assert.True(pet.Node.Position.Z - petStart.Z > ran - Tuning.maxDist, $"the pet moved from {petStart} to {pet.Node.Position}");
+    }
+
+    [Fact]
+    public void A_pet_stuck_behind_a_wall_comes_back_beside_its_owner()
+    {
+        var pet = EquipAndWarmUp("PetCat");
+        var player = Core.CurrentPlayer!;
+
+        // Past the back wall of the start tile, out of the level, while the player runs off: the pet pushes against the
+        // wall, and long before the player is far enough for the far teleport, the stuck check brings it back.
+        pet.charac!.body!.Teleport(player.Node.Position - new Vector3(0f, 0f, 3f));
+        var end = _test.Scene.Time.CurrentTime + Pet.StuckTime + 1f;
+        while (_test.Scene.Time.CurrentTime < end)
+        {
+            Steer(Vector3.UnitZ);
+        }
+
+        Assert.True(FlatDistance(pet, player) < Tuning.maxDistTeleport, "the player ran far enough for the far teleport");
+
+        Assert.True(pet.IsOverGround(pet.Node.Position), $"the pet is still off the ground at {pet.Node.Position}");
+        Assert.True(FlatDistance(pet, player) <= Tuning.maxDist + Margin, $"pet at {pet.Node.Position}, player at {player.Node.Position}");
+    }
+
+    [Fact]
+    public void The_pet_rushes_and_bites_an_enemy_that_comes_near()
+    {
+        var pet = EquipAndWarmUp("PetDog");
+        Core.SetGodMode(true);
+        Host.RunSeconds(Tuning.attackDelay);
+        var ai = Game.Services.Ais.allAis.OrderBy(a => Vector3.DistanceSquared(a.Node.Position, pet.Node.Position)).First();
+        var hp = ai.damageable!;
+        hp.InitHp = 100000;
+        hp.CurrentHp = hp.InitHp;
+        ai.body!.Teleport(pet.Node.Position + new Vector3(Tuning.attackAimRadius * 0.5f, 0f, 0f));
+        AI? bitten = null;
+        pet.onBite += a => bitten ??= a;
+        var biteDamage = 0;
+        hp.onHit += (from, damages, _, _, _) => biteDamage += from == pet.Node ? damages : 0;
+
+        Assert.True(Host.RunUntil(() => bitten != null, Tuning.attackDuration + 1f), $"no bite; pet at {pet.Node.Position}, enemy at {ai.Node.Position}");
+        Assert.Same(ai, bitten);
+        Assert.Equal(Tuning.attackDamages, biteDamage);
+    }
+
+    private Pet EquipThroughShop(string petName)
+    {
+        Build(temporaryStart: true);
+        Host.Step();
+        var app = Game.App!;
+        app.AddCurrencies(100000);
+        var shop = app.PetController;
+        var def = Game.Progress!.Content.Meta.pets.Single(p => p.Name == petName);
+        Assert.True(shop.Purchase(def));
+        shop.SetCurrentValue(def);
+        app.needRestart = true;
+        Host.Step();
+        Assert.Same(Core.GS_STARTED, Core.CurrentState);
+        return Core.CurrentPet ?? throw new InvalidOperationException("the restart made no pet");
+    }
+
+    private Pet EquipAndWarmUp(string petName)
+    {
+        Build(temporaryStart: false);
+        var template = _test.Scene.Templates.Get(petName) ?? throw new InvalidOperationException(petName + " is not registered");
+        Core.SetPet(new PetDef { petPrefab = template });
+        Core.currentLevelSeed = 7;
+        Core.Warmup(0);
+        Host.Step();
+        Core.Go();
+        Game.Services.Ais.CanUpdate = false;
+        Host.Step();
+        return Core.CurrentPet ?? throw new InvalidOperationException("the warm-up made no pet");
+    }
+
+    private void Build(bool temporaryStart)
+    {
+        _game = GameScene.Build(_test.Scene, RunScene.ContentRoot, new DataDirectory(_data.FullName), s_sounds.Value, temporaryStart);
+        _host = new HeadlessHost(_test.Scene);
+    }
+
+    private void Steer(Vector3 dir)
+    {
+        if (!_touching)
+        {
+            Host.TouchDown(RunScene.StickCentre);
+            Host.Step();
+            _touching = true;
+        }
+
+        Host.TouchMove(RunScene.StickCentre + (Vector2.Normalize(new Vector2(dir.X, dir.Z)) * 60f));
+        Host.Step();
+    }
+
+    private static float FlatDistance(Pet pet, Swarmstrike.Game.Player.Player player)
+    {
+        var d = player.Node.Position - pet.Node.Position;
+        return new Vector2(d.X, d.Z).Length();
+    }
+}
