@@ -83,7 +83,7 @@ public partial class BaseSkill
         var manager = Manager;
         if (manager != null && manager.Node.ActiveInHierarchy)
         {
-            manager.StartCoroutine(seconds, () => Release(visual));
+            manager.ReleaseLater(visual, seconds);
         }
         else
         {
@@ -99,13 +99,21 @@ public partial class BaseSkill
         }
     }
 
-    protected static void PlayParticles(Node visual)
+    protected void PlayParticles(Node visual)
     {
-        var systems = visual.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        var systems = ParticlesOf(visual);
         for (var i = 0; i < systems.Count; i++)
         {
             systems[i].Play();
         }
+    }
+
+    /// <summary>Every emitter of <paramref name="visual"/>, awake or not, in a list this skill reuses until its next call.</summary>
+    protected List<ParticleSystem> ParticlesOf(Node visual)
+    {
+        _particles.Clear();
+        visual.GetComponentsInChildren(_particles, includeInactive: true);
+        return _particles;
     }
 
     /// <summary>True while a visual handed out for a zone is still in play.</summary>

@@ -25,6 +25,7 @@ public partial class BaseSkill : Component
     internal SkillManager? manager;
 
     private readonly GameRandom _ownRandom = new();
+    private readonly List<Engine.Rendering.ParticleSystem> _particles = new(4);
     private Node? _impactPoint;
     private float[] _effectValues = [];
 

@@ -38,6 +38,20 @@ public partial class RainbowCoil
             _curLifeTimes = attribute.usageCount;
         }
 
+        /// <summary>Readies an ended chain for a new run from <paramref name="targetPos"/>: no one struck, every jump left.</summary>
+        public void Restart(SkillAtrribute attribute, Vector3 targetPos)
+        {
+            _curSkillAtrribute = attribute;
+            _targetPos = targetPos;
+            _curLifeTimes = attribute.usageCount;
+            _linePosList.Clear();
+            _listTargetEffectTrans.Clear();
+            listTargets.Clear();
+            _lineRender = null;
+            displacement = 0.1f;
+            isOver = false;
+        }
+
         /// <summary>How many enemies this chain has struck so far.</summary>
         public int StrikeCount => listTargets.Count;
 
@@ -66,6 +80,7 @@ public partial class RainbowCoil
             }
 
             isOver = true;
+            _skill.ChainEnded(this);
         }
 
         // One jump; false when nothing is left to jump to.
@@ -91,7 +106,7 @@ public partial class RainbowCoil
                 displacement = ChainLine.Draw(_targetPos, end, _lineRender, _linePosList, RainbowCoil.detail, _skill.lineHeight, _skill.Random);
                 if (clone != null)
                 {
-                    Spark(clone, tempEndPos);
+                    Spark(_skill.ParticlesOf(clone), tempEndPos);
                 }
             }
 
@@ -101,9 +116,8 @@ public partial class RainbowCoil
         }
 
         // Sparks of the line's visual burst where the bolt lands.
-        private static void Spark(Node clone, Vector3 at)
+        private static void Spark(List<ParticleSystem> sparks, Vector3 at)
         {
-            var sparks = clone.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
             for (var i = 0; i < sparks.Count; i++)
             {
                 sparks[i].Node.Position = at;

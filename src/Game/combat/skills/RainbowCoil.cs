@@ -22,6 +22,8 @@ public partial class RainbowCoil : BaseSkill
 
     private static readonly Vector3 s_lineScale = new(2f, 2f, 2f);
 
+    private readonly Stack<ObjectRainbowCoil> _idleChains = new();
+
     public override void Init() => base.Init();
 
     public override void UseSkill(Vector3 targetPos)
@@ -31,10 +33,21 @@ public partial class RainbowCoil : BaseSkill
             return;
         }
 
-        var chain = new ObjectRainbowCoil(this, _curSkillAtrribute!, targetPos);
-        chain.ActOnTargetHandler = HandlerFor(chain);
+        // Ended chains are reused, lists and handler included, so a long fight stops allocating them.
+        if (!_idleChains.TryPop(out var chain))
+        {
+            chain = new ObjectRainbowCoil(this, _curSkillAtrribute!, targetPos);
+            chain.ActOnTargetHandler = HandlerFor(chain);
+        }
+        else
+        {
+            chain.Restart(_curSkillAtrribute!, targetPos);
+        }
+
         chain.Start(Manager);
     }
+
+    private void ChainEnded(ObjectRainbowCoil chain) => _idleChains.Push(chain);
 
     /// <summary>What a strike of <paramref name="chain"/> does to a target; the plain coil deals its damage.</summary>
     protected virtual Action<Node, Node?> HandlerFor(ObjectRainbowCoil chain) => ActOnTarget;

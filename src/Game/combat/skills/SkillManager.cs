@@ -3,6 +3,7 @@ using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Combat;
 
@@ -19,6 +20,10 @@ public sealed class SkillManager : UniqueInstance<SkillManager>, IUpdate
     public GameRandom random = new();
 
     private SkillTypes _curSkillType = SkillTypes.RainbowCoil;
+
+    // Skill visuals waiting to go back to their pools, with the game time they are due; kept here so that a busy fight
+    // schedules them without a routine or closure each.
+    private readonly List<(Node Visual, float Due)> _releases = new(32);
 
     public SkillTypes CurSkillType
     {
@@ -69,6 +74,9 @@ public sealed class SkillManager : UniqueInstance<SkillManager>, IUpdate
     /// <summary>A routine on the manager that waits <paramref name="delayTime"/> game seconds, then runs <paramref name="action"/> if any.</summary>
     public Routine StartCoroutine(float delayTime, Action? action) => StartRoutine(Delay(delayTime, action));
 
+    /// <summary>Hands <paramref name="visual"/> back (pool or destroy) <paramref name="delayTime"/> game seconds from now, unless it is already gone.</summary>
+    public void ReleaseLater(Node visual, float delayTime) => _releases.Add((visual, Time.CurrentTime + delayTime));
+
     /// <summary>
     /// Builds <see cref="DicAllSkills"/> from <see cref="ListAllSkills"/> and readies every skill. A second entry of a
     /// type is an authoring error: it is logged and left out, so the first one stays in charge.
@@ -105,6 +113,28 @@ public sealed class SkillManager : UniqueInstance<SkillManager>, IUpdate
         foreach (var entry in DicAllSkills.Values)
         {
             entry.skillInstance?.CDRecovery(dt);
+        }
+
+        ReleaseDue();
+    }
+
+    private void ReleaseDue()
+    {
+        var now = Time.CurrentTime;
+        for (var i = _releases.Count - 1; i >= 0; i--)
+        {
+            var (visual, due) = _releases[i];
+            if (now < due)
+            {
+                continue;
+            }
+
+            _releases[i] = _releases[^1];
+            _releases.RemoveAt(_releases.Count - 1);
+            if (!visual.IsDestroying)
+            {
+                PoolsManager.ReleaseObject(visual);
+            }
         }
     }
 
