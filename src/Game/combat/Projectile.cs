@@ -32,6 +32,8 @@ public sealed class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListe
     public int remainingDamages;
     public float destroyTime = -1f;
 
+    private Vector3 _facedVect;
+
     /// <summary>Raised after a contact has been handled (explosive shots blast here).</summary>
     public event Action<Collider>? onHit;
 
@@ -42,9 +44,11 @@ public sealed class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListe
         disabled = false;
         remainingDamages = damages;
         speedVect = dir * speed;
+        _facedVect = default;
         if (dir.LengthSquared() > 1e-12f)
         {
             Node.Rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
+            _facedVect = speedVect;
         }
 
         CombatFx.Play(launchFx, Scene, Node.Parent, Node.Position, Node.Rotation);
@@ -135,8 +139,11 @@ public sealed class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListe
         }
 
         Node.Position += speedVect * Time.DeltaTime;
-        if (speedVect.LengthSquared() > 1e-12f)
+
+        // A straight flight keeps its heading: turn the node only when the velocity was changed since the last turn.
+        if (speedVect != _facedVect && speedVect.LengthSquared() > 1e-12f)
         {
+            _facedVect = speedVect;
             Node.Rotation = MathUtil.LookRotation(speedVect, Vector3.UnitY);
         }
 
