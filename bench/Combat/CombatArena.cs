@@ -11,8 +11,12 @@ internal sealed class CombatArena(Scene scene, Node services, Node root, AIManag
     private const float FrameDt = 1f / 60f;
 
     private readonly List<Projectile> _flying = new(600);
+    private readonly PhysicsClock _clock = services.AddComponent<PhysicsClock>();
 
     public Scene Scene => scene;
+
+    /// <summary>Stopwatch ticks of physics steps since the last call.</summary>
+    public long TakePhysicsTicks() => _clock.TakeTicks();
 
     public void Step()
     {
@@ -21,6 +25,7 @@ internal sealed class CombatArena(Scene scene, Node services, Node root, AIManag
             CombatBench.KeepShotsFlying(_flying, shot, parent, rng);
         }
 
+        _clock.MoveLast();
         scene.Step(FrameDt);
     }
 

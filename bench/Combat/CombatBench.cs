@@ -28,6 +28,7 @@ public static class CombatBench
     private const int WarmupFrames = 600;
     private const int MeasuredFrames = 900;
     private const int ShotsInFlight = 300;
+    private const int Repeats = 3;
 
     private static readonly Lazy<FxSounds> s_sounds = new(() => new FxSounds(SoundBank.Build()));
 
@@ -54,28 +55,41 @@ public static class CombatBench
             return 0;
         }
 
-        Console.WriteLine("| enemies | physics + enemies (ms) | + 300 shots (ms) | + player aim and fire (ms) | p95 full (ms) | bytes per frame (full) |");
-        Console.WriteLine("|---|---|---|---|---|---|");
+        Console.WriteLine("| enemies | crowd: physics + enemies (ms) | + 300 shots (ms) | + player aim and fire = full (ms) | p95 full (ms) | physics steps in full (ms, mean) | bytes per frame (full) | frames allocating (full) |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
         // combat [counts…]: the crowd sizes to run, 250, 1,000 and 2,000 by default.
         var counts = args.Length > 0 ? Array.ConvertAll(args, a => int.Parse(a, CultureInfo.InvariantCulture)) : [250, 1000, 2000];
         foreach (var n in counts)
         {
-            var crowd = RunOne(n, shots: false, player: false);
-            var shots = RunOne(n, shots: true, player: false);
-            var full = RunOne(n, shots: true, player: true);
+            // The three arenas take turns, three times each; each column is the median of its three medians.
+            var crowd = new List<Result>();
+            var shots = new List<Result>();
+            var full = new List<Result>();
+            for (var r = 0; r < Repeats; r++)
+            {
+                crowd.Add(RunOne(n, shots: false, player: false));
+                shots.Add(RunOne(n, shots: true, player: false));
+                full.Add(RunOne(n, shots: true, player: true));
+            }
+
+            var f = full.OrderBy(x => x.Median).ElementAt(Repeats / 2);
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"| {n} | {crowd.Median:0.000} | {shots.Median:0.000} | {full.Median:0.000} | {full.P95:0.000} | {full.Bytes} |"));
+                $"| {n} | {Mid(crowd, x => x.Median):0.000} | {Mid(shots, x => x.Median):0.000} | {f.Median:0.000} | {f.P95:0.000} | {Mid(full, x => x.Physics):0.000} | {f.Bytes} | {f.AllocatingFrames} of {MeasuredFrames} |"));
         }
 
         return 0;
     }
 
-    private static (double Median, double P95, long Bytes) RunOne(int count, bool shots, bool player)
+    private static double Mid(List<Result> results, Func<Result, double> value) => results.Select(value).Order().ElementAt(results.Count / 2);
+
+    private static Result RunOne(int count, bool shots, bool player)
     {
         var arena = Build(count, shots, player);
         var frame = new double[MeasuredFrames];
+        var physics = new double[MeasuredFrames];
         long bytes = 0;
+        var allocating = 0;
         for (var f = 0; f < WarmupFrames + MeasuredFrames; f++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -83,15 +97,18 @@ public static class CombatBench
             arena.Step();
             var t1 = Stopwatch.GetTimestamp();
             var after = GC.GetAllocatedBytesForCurrentThread();
+            var physicsTicks = arena.TakePhysicsTicks();
             if (f >= WarmupFrames)
             {
                 frame[f - WarmupFrames] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+                physics[f - WarmupFrames] = physicsTicks * 1000.0 / Stopwatch.Frequency;
                 bytes += after - before;
+                allocating += after > before ? 1 : 0;
             }
         }
 
         arena.Dispose();
-        return (Percentile(frame, 0.5), Percentile(frame, 0.95), bytes / MeasuredFrames);
+        return new Result(Percentile(frame, 0.5), Percentile(frame, 0.95), physics.Average(), bytes / MeasuredFrames, allocating);
     }
 
     private static CombatArena Build(int count, bool shots, bool player, SkillTypes skill = SkillTypes.Lightning)
@@ -203,4 +220,6 @@ public static class CombatBench
         Array.Sort(sorted);
         return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
     }
+
+    private readonly record struct Result(double Median, double P95, double Physics, long Bytes, int AllocatingFrames);
 }
