@@ -83,7 +83,25 @@ public sealed partial class AI
         ApplyKinematic();
     }
 
-    // A new timed effect replaces the last one and restarts its duration; the old timer is cancelled so it cannot restore early.
+    /// <summary>True while a timed effect holds <see cref="moveSpeedDebuffValue"/> and has yet to restore it.</summary>
+    public bool IsSpeedRestorePending => _speedRestorePending;
+
+    /// <summary>Game time after which the pending timed effect ends; meaningless when none is pending.</summary>
+    public float SpeedRestoreTime => _speedRestoreTime;
+
+    /// <summary>Ends the timed effect once its time has passed: full speed again. Run from the enemy's frame update, paused or not.</summary>
+    public void TickSpeedEffect()
+    {
+        // Strictly after: an effect of zero seconds still holds for the frame it was applied in.
+        if (_speedRestorePending && Time.CurrentTime > _speedRestoreTime)
+        {
+            _speedRestorePending = false;
+            moveSpeedDebuffValue = 1f;
+        }
+    }
+
+    // A new timed effect replaces the last one and restarts its duration, so the old one cannot restore early. A plain
+    // due time rather than a timer routine: a lightning storm dazes dozens of enemies a second.
     private void ApplySpeedFactor(IReadOnlyList<float> effectValue)
     {
         if (effectValue.Count < 2)
@@ -106,15 +124,8 @@ public sealed partial class AI
         }
 
         moveSpeedDebuffValue = MathF.Max(0f, factor);
-        StopRoutine(delayHandleInstance);
-        delayHandleInstance = StartRoutine(RestoreSpeedAfter(duration));
-    }
-
-    private IEnumerator RestoreSpeedAfter(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        moveSpeedDebuffValue = 1f;
-        delayHandleInstance = null;
+        _speedRestoreTime = Time.CurrentTime + MathF.Max(0f, duration);
+        _speedRestorePending = true;
     }
 
     private void AttachEffect(Node? effect)

@@ -32,7 +32,6 @@ public sealed partial class AI : CoreBehaviour
     public float radiusPickupSpawn = 0.5f;
 
     public DeathZone? deathZone;
-    public Routine? delayHandleInstance;
     public Component? target;
     public float currentSpeed;
     public float moveSpeedDebuffValue = 1f;
@@ -49,6 +48,8 @@ public sealed partial class AI : CoreBehaviour
 
     private readonly Collider[] _results = new Collider[2];
     private bool _canMove;
+    private bool _speedRestorePending;
+    private float _speedRestoreTime;
 
     /// <summary>Whether the enemy may accelerate and move. Ignored while a freeze holds it.</summary>
     public bool CanMove
@@ -102,9 +103,10 @@ public sealed partial class AI : CoreBehaviour
     /// <summary>The enemy's own definition when it has one, else the level's.</summary>
     public AIDef? GetAIDef() => forceAIDef ?? CoreDef?.aiDef;
 
-    /// <summary>The frame update, run by the registry: activation by distance, acceleration toward the target, facing, lean.</summary>
+    /// <summary>The frame update, run by the registry: the timed effect's end, activation by distance, acceleration toward the target, facing, lean.</summary>
     public void ManagedUpdate()
     {
+        TickSpeedEffect();
         if (target is not { IsAlive: true } t || body == null)
         {
             return;
@@ -181,7 +183,7 @@ public sealed partial class AI : CoreBehaviour
         activated = false;
         IsFrozen = false;
         _canMove = false;
-        delayHandleInstance = null;
+        _speedRestorePending = false;
         SetStayby(false);
         var def = GetAIDef();
         aiActivationSqrDist = def == null ? 0f : def.aiActivationDistance * def.aiActivationDistance;
@@ -199,9 +201,9 @@ public sealed partial class AI : CoreBehaviour
 
     protected override void OnDisable()
     {
-        // Its routines (the speed restore among them) stop with it; a released or destroyed enemy leaves the level's count.
+        // A pending speed restore is dropped so it never reaches a released or destroyed enemy; it also leaves the level's count.
         StopAllRoutines();
-        delayHandleInstance = null;
+        _speedRestorePending = false;
         registry?.UnRegister(this);
     }
 

@@ -67,12 +67,19 @@ public sealed class AIManager : UniqueInstance<AIManager>, IUpdate, IFixedUpdate
         }
     }
 
+    // Timed effects run out on game time even while paused, as the enemies' frame updates would have them do.
     public void Update()
     {
         ApplyTestOverlap();
         if (CanUpdate)
         {
             ForceUpdate();
+            return;
+        }
+
+        for (var i = 0; i < allAis.Count; i++)
+        {
+            allAis[i].TickSpeedEffect();
         }
     }
 

@@ -16,6 +16,9 @@ public sealed class AIMaterialsProvider : UniqueInstance<AIMaterialsProvider>
     public List<AIDef> refAIDef = new();
     public Dictionary<AIDef, List<Material>> coloredInstances = new();
 
+    // Every hit on an enemy without a material asks again; say so once per definition, not once per hit.
+    private readonly HashSet<AIDef> _warnedWithoutMaterial = new();
+
     /// <summary>The prepared material for <paramref name="hpRatio"/>: index ⌊ratio × 100⌋, capped at 100.</summary>
     public Material? GetMaterial(AIDef aiDef, float hpRatio)
     {
@@ -60,7 +63,7 @@ public sealed class AIMaterialsProvider : UniqueInstance<AIMaterialsProvider>
         }
     }
 
-    /// <summary>Builds the 101 coloured copies of one definition's material; a definition without a material is skipped with a warning.</summary>
+    /// <summary>Builds the 101 coloured copies of one definition's material; a definition without a material is skipped, with a warning the first time.</summary>
     public void GenerateInstance(AIDef aiDef)
     {
         if (coloredInstances.ContainsKey(aiDef))
@@ -70,7 +73,11 @@ public sealed class AIMaterialsProvider : UniqueInstance<AIMaterialsProvider>
 
         if (aiDef.aiMat == null)
         {
-            Log.Warning("AIDef " + aiDef.Name + " has no aiMat to colour", this);
+            if (_warnedWithoutMaterial.Add(aiDef))
+            {
+                Log.Warning("AIDef " + aiDef.Name + " has no aiMat to colour", this);
+            }
+
             return;
         }
 

@@ -145,7 +145,29 @@ public sealed class AITests : IDisposable
 
         _w.Step(20);
         Assert.Equal(1f, ai.moveSpeedDebuffValue);
-        Assert.Null(ai.delayHandleInstance);
+        Assert.False(ai.IsSpeedRestorePending);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_timed_effect_ends_on_game_time_whether_the_registry_runs_or_is_paused_and_with_or_without_a_target(bool running, bool withTarget)
+    {
+        var ai = Chaser(new Vector3(0f, 0f, 20f));
+        _w.Manager.CanUpdate = running;
+        if (!withTarget)
+        {
+            ai.SetTarget(null);
+        }
+
+        ai.damageable!.TakeDamages(1, null, null, SkillEffect.Dazed, [0.1f, 0.5f]);
+        _w.Step(29);
+        Assert.Equal(0.1f, ai.moveSpeedDebuffValue);
+        _w.Step(2);
+
+        Assert.Equal(1f, ai.moveSpeedDebuffValue);
+        Assert.False(ai.IsSpeedRestorePending);
     }
 
     [Fact]
@@ -165,13 +187,12 @@ public sealed class AITests : IDisposable
     {
         var ai = Chaser(new Vector3(0f, 0f, 20f));
         ai.damageable!.TakeDamages(1, null, null, SkillEffect.Dazed, [0.1f, 0.5f]);
-        var timer = ai.delayHandleInstance!;
-        Assert.True(timer.IsRunning);
+        Assert.True(ai.IsSpeedRestorePending);
 
         ai.damageable.TakeDamages(100, null, null, SkillEffect.Damage, []);
         _w.Step(60);
 
-        Assert.False(timer.IsRunning);
+        Assert.False(ai.IsSpeedRestorePending);
         Assert.True(ai.Node.IsDestroyed);
         Assert.Equal(0.1f, ai.moveSpeedDebuffValue);
         Assert.DoesNotContain(ai, _w.Manager.allAis);
@@ -192,7 +213,7 @@ public sealed class AITests : IDisposable
         _w.Step(5);
 
         Assert.Equal(1f, ai.moveSpeedDebuffValue);
-        Assert.Null(ai.delayHandleInstance);
+        Assert.False(ai.IsSpeedRestorePending);
         Assert.Equal(18, ai.damageable.CurrentHp);
     }
 

@@ -69,6 +69,24 @@ public sealed class AIVisualHPTests : IDisposable
     }
 
     [Fact]
+    public void A_definition_without_a_material_gets_no_colours_and_one_warning_however_often_it_is_asked_for()
+    {
+        var bare = new AIDef { Name = "Bare", aiColorGradient = Gradient.Through(Color.Blue, Color.Green) };
+        var other = new AIDef { Name = "AlsoBare", aiColorGradient = Gradient.Through(Color.Blue, Color.Green) };
+
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Null(_w.Materials.GetMaterial(bare, 0.5f));
+            _w.Materials.GenerateInstance(other);
+        }
+
+        Assert.Single(_w.T.Logs.Entries, e => e.Message.Contains("AIDef Bare has no aiMat"));
+        Assert.Single(_w.T.Logs.Entries, e => e.Message.Contains("AIDef AlsoBare has no aiMat"));
+        bare.aiMat = new Material("Late", Color.White);
+        Assert.NotNull(_w.Materials.GetMaterial(bare, 0.5f));
+    }
+
+    [Fact]
     public void A_hit_shrinks_the_body_and_picks_the_shared_material_for_what_is_left()
     {
         var ai = _w.Spawn(new Vector3(0f, 0f, 30f), hp: 20);

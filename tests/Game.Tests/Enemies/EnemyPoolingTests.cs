@@ -40,6 +40,8 @@ public sealed class EnemyPoolingTests : IDisposable
 
         Assert.False(ai.Node.IsDestroying);
         Assert.False(ai.Node.ActiveInHierarchy);
+        Assert.False(ai.IsSpeedRestorePending);
+        Assert.Equal(0.3f, ai.moveSpeedDebuffValue);
         Assert.Empty(_w.Manager.allAis);
 
         var again = SpawnPooled(new Vector3(3f, 0f, 3f));
