@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Rendering;
@@ -10,8 +9,6 @@ public partial class RainbowCoil
     /// <summary>One running chain of a <see cref="RainbowCoil"/>: where it stands, the jumps it has left and the enemies it has struck.</summary>
     public sealed class ObjectRainbowCoil
     {
-        private static readonly WaitForSeconds s_jumpWait = new(RainbowCoil.JumpDelay);
-
         public List<Vector3> _linePosList = new();
         public int _curLifeTimes;
         public Vector3 tempStartPos;
@@ -28,6 +25,7 @@ public partial class RainbowCoil
 
         private readonly RainbowCoil _skill;
         private readonly List<Damageable> _scratch = new();
+        private float _nextJumpTime;
 
         public ObjectRainbowCoil(RainbowCoil skill, SkillAtrribute attribute, Vector3 targetPos)
         {
@@ -55,32 +53,91 @@ public partial class RainbowCoil
         /// <summary>How many enemies this chain has struck so far.</summary>
         public int StrikeCount => listTargets.Count;
 
-        /// <summary>Starts the jumps on <paramref name="runner"/> (the manager, so the chain outlives the skill's cooldown), else on the skill.</summary>
+        /// <summary>
+        /// Starts the jumps, the first one <see cref="RainbowCoil.JumpDelay"/> from now. <paramref name="runner"/> (the manager,
+        /// so the chain outlives the skill's cooldown) ticks it every frame when it is running, else the skill does.
+        /// </summary>
         public void Start(SkillManager? runner)
         {
-            if (runner != null && runner.Node.ActiveInHierarchy)
+            isOver = false;
+            if (_curLifeTimes <= 0)
             {
-                runner.StartRoutine(Jumps());
+                End();
+                return;
+            }
+
+            _nextJumpTime = _skill.Time.CurrentTime + RainbowCoil.JumpDelay;
+            if (runner is { IsActiveAndEnabled: true })
+            {
+                runner.RunChain(this);
             }
             else
             {
-                _skill.StartRoutine(Jumps());
+                _skill.RunChain(this);
             }
         }
 
-        private IEnumerator Jumps()
+        /// <summary>Jumps when the next jump is due (one a frame at most); false once the chain is over and back with its skill.</summary>
+        public bool Tick(float now)
         {
-            while (_curLifeTimes > 0)
+            if (isOver)
             {
-                yield return s_jumpWait;
-                if (!Jump())
+                return false;
+            }
+
+            if (now < _nextJumpTime)
+            {
+                return true;
+            }
+
+            if (Jump() && _curLifeTimes > 0)
+            {
+                _nextJumpTime = now + RainbowCoil.JumpDelay;
+                return true;
+            }
+
+            End();
+            return false;
+        }
+
+        /// <summary>Stops the chain where it is and hands it back to its skill for reuse; nothing when it is already over.</summary>
+        public void End()
+        {
+            if (!isOver)
+            {
+                isOver = true;
+                _skill.ChainEnded(this);
+            }
+        }
+
+        /// <summary>Ticks every chain of <paramref name="chains"/> in start order and drops those that are over; chains added meanwhile are ticked too.</summary>
+        public static void TickAll(List<ObjectRainbowCoil> chains, float now)
+        {
+            var kept = 0;
+            for (var i = 0; i < chains.Count; i++)
+            {
+                var chain = chains[i];
+                if (chain.Tick(now))
                 {
-                    break;
+                    chains[kept++] = chain;
                 }
             }
 
-            isOver = true;
-            _skill.ChainEnded(this);
+            if (kept < chains.Count)
+            {
+                chains.RemoveRange(kept, chains.Count - kept);
+            }
+        }
+
+        /// <summary>Ends every chain of <paramref name="chains"/> (their runner stops) and empties the list.</summary>
+        public static void EndAll(List<ObjectRainbowCoil> chains)
+        {
+            for (var i = 0; i < chains.Count; i++)
+            {
+                chains[i].End();
+            }
+
+            chains.Clear();
         }
 
         // One jump; false when nothing is left to jump to.

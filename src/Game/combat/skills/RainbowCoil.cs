@@ -8,7 +8,7 @@ namespace Swarmstrike.Game.Combat;
 /// <c>range</c> of where it stands, striking each enemy once at most and drawing a jagged line for each strike.
 /// A jump that lands on an enemy already struck moves the chain there without damage or line.
 /// </summary>
-public partial class RainbowCoil : BaseSkill
+public partial class RainbowCoil : BaseSkill, IUpdate
 {
     public const float detail = 0.5f;
     public const float yOffset = 0f;
@@ -23,6 +23,9 @@ public partial class RainbowCoil : BaseSkill
     private static readonly Vector3 s_lineScale = new(2f, 2f, 2f);
 
     private readonly Stack<ObjectRainbowCoil> _idleChains = new();
+
+    // Chains this skill runs itself, for want of a running manager; they stop when the skill is hidden.
+    private readonly List<ObjectRainbowCoil> _ownChains = new(4);
 
     public override void Init() => base.Init();
 
@@ -46,6 +49,13 @@ public partial class RainbowCoil : BaseSkill
 
         chain.Start(Manager);
     }
+
+    /// <summary>Ticks the chains the skill runs itself (those started while no manager was running).</summary>
+    public void Update() => ObjectRainbowCoil.TickAll(_ownChains, Time.CurrentTime);
+
+    protected override void OnDisable() => ObjectRainbowCoil.EndAll(_ownChains);
+
+    private void RunChain(ObjectRainbowCoil chain) => _ownChains.Add(chain);
 
     private void ChainEnded(ObjectRainbowCoil chain) => _idleChains.Push(chain);
 

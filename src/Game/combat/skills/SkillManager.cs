@@ -25,6 +25,10 @@ public sealed class SkillManager : UniqueInstance<SkillManager>, IUpdate
     // schedules them without a routine or closure each.
     private readonly List<(Node Visual, float Due)> _releases = new(32);
 
+    // Chains in flight, in start order, each with its own jump timer: ticked here so they outlive their skill's cooldown
+    // and visibility, and reused by their skill once over.
+    private readonly List<RainbowCoil.ObjectRainbowCoil> _chains = new(8);
+
     public SkillTypes CurSkillType
     {
         get => _curSkillType;
@@ -77,6 +81,9 @@ public sealed class SkillManager : UniqueInstance<SkillManager>, IUpdate
     /// <summary>Hands <paramref name="visual"/> back (pool or destroy) <paramref name="delayTime"/> game seconds from now, unless it is already gone.</summary>
     public void ReleaseLater(Node visual, float delayTime) => _releases.Add((visual, Time.CurrentTime + delayTime));
 
+    /// <summary>Ticks <paramref name="chain"/> every frame from now on until it is over (or the manager is disabled).</summary>
+    internal void RunChain(RainbowCoil.ObjectRainbowCoil chain) => _chains.Add(chain);
+
     /// <summary>
     /// Builds <see cref="DicAllSkills"/> from <see cref="ListAllSkills"/> and readies every skill. A second entry of a
     /// type is an authoring error: it is logged and left out, so the first one stays in charge.
@@ -115,8 +122,11 @@ public sealed class SkillManager : UniqueInstance<SkillManager>, IUpdate
             entry.skillInstance?.CDRecovery(dt);
         }
 
+        RainbowCoil.ObjectRainbowCoil.TickAll(_chains, Time.CurrentTime);
         ReleaseDue();
     }
+
+    protected override void OnDisable() => RainbowCoil.ObjectRainbowCoil.EndAll(_chains);
 
     private void ReleaseDue()
     {
