@@ -27,11 +27,14 @@ internal static class AllocationTrace
         using var listener = new AllocationListener();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var perFrame = new long[TracedFrames];
+        var grew = new bool[TracedFrames];
+        var buffers = new PhysicsBuffers(arena.Scene.Physics);
         for (var f = 0; f < TracedFrames; f++)
         {
             var b0 = GC.GetAllocatedBytesForCurrentThread();
             arena.Step();
             perFrame[f] = GC.GetAllocatedBytesForCurrentThread() - b0;
+            grew[f] = buffers.TakeGrew();
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -50,8 +53,11 @@ internal static class AllocationTrace
             Console.WriteLine($"logged {n}x: {message}");
         }
 
-        var allocating = perFrame.Count(b => b > 0);
-        Console.WriteLine($"{allocating} frames allocate; largest: {string.Join(", ", perFrame.OrderDescending().Take(8))}; typical: {string.Join(", ", perFrame.Where(b => b > 0).GroupBy(b => b).OrderByDescending(g => g.Count()).Take(6).Select(g => g.Key + "x" + g.Count()))}");
+        var growth = Enumerable.Range(0, TracedFrames).Where(f => grew[f]).Select(f => perFrame[f]).ToList();
+        Console.WriteLine($"physics buffer growth (warm-up): {growth.Count} frames, {string.Join(", ", growth)} bytes");
+        var steady = Enumerable.Range(0, TracedFrames).Where(f => !grew[f]).Select(f => perFrame[f]).ToList();
+        var allocating = steady.Count(b => b > 0);
+        Console.WriteLine($"steady state: {(double)steady.Sum() / steady.Count:0.##} bytes per frame; {allocating} frames allocate; largest: {string.Join(", ", steady.OrderDescending().Take(8))}; typical: {string.Join(", ", steady.Where(b => b > 0).GroupBy(b => b).OrderByDescending(g => g.Count()).Take(6).Select(g => g.Key + "x" + g.Count()))}");
         Console.WriteLine("sampled types:");
         foreach (var (type, samples) in listener.Samples.OrderByDescending(kv => kv.Value))
         {

@@ -55,7 +55,7 @@ public static class CombatBench
             return 0;
         }
 
-        Console.WriteLine("| enemies | crowd: physics + enemies (ms) | + 300 shots (ms) | + player aim and fire = full (ms) | p95 full (ms) | physics steps in full (ms, mean) | bytes per frame (full) | frames allocating (full) |");
+        Console.WriteLine("| enemies | crowd: physics + enemies (ms) | + 300 shots (ms) | + player aim and fire = full (ms) | p95 full (ms) | physics steps in full (ms, mean) | bytes per frame (full, steady) | frames allocating (full, steady) | physics buffer growth (full) |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
         // combat [counts…]: the crowd sizes to run, 250, 1,000 and 2,000 by default.
         var counts = args.Length > 0 ? Array.ConvertAll(args, a => int.Parse(a, CultureInfo.InvariantCulture)) : [250, 1000, 2000];
@@ -75,7 +75,7 @@ public static class CombatBench
             var f = full.OrderBy(x => x.Median).ElementAt(Repeats / 2);
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"| {n} | {Mid(crowd, x => x.Median):0.000} | {Mid(shots, x => x.Median):0.000} | {f.Median:0.000} | {f.P95:0.000} | {Mid(full, x => x.Physics):0.000} | {f.Bytes} | {f.AllocatingFrames} of {MeasuredFrames} |"));
+                $"| {n} | {Mid(crowd, x => x.Median):0.000} | {Mid(shots, x => x.Median):0.000} | {f.Median:0.000} | {f.P95:0.000} | {Mid(full, x => x.Physics):0.000} | {f.Bytes:0.#} | {f.AllocatingFrames} of {MeasuredFrames} | {f.GrowthFrames} frames, {f.GrowthBytes / 1024.0:0} KB |"));
         }
 
         return 0;
@@ -90,6 +90,9 @@ public static class CombatBench
         var physics = new double[MeasuredFrames];
         long bytes = 0;
         var allocating = 0;
+        long growthBytes = 0;
+        var growthFrames = 0;
+        var buffers = new PhysicsBuffers(arena.Scene.Physics);
         for (var f = 0; f < WarmupFrames + MeasuredFrames; f++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -98,17 +101,27 @@ public static class CombatBench
             var t1 = Stopwatch.GetTimestamp();
             var after = GC.GetAllocatedBytesForCurrentThread();
             var physicsTicks = arena.TakePhysicsTicks();
+            var grew = buffers.TakeGrew();
             if (f >= WarmupFrames)
             {
                 frame[f - WarmupFrames] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
                 physics[f - WarmupFrames] = physicsTicks * 1000.0 / Stopwatch.Frequency;
-                bytes += after - before;
-                allocating += after > before ? 1 : 0;
+                // A frame that grew the physics buffers is still warming up: its bytes are counted apart, not as steady state.
+                if (grew)
+                {
+                    growthBytes += after - before;
+                    growthFrames++;
+                }
+                else
+                {
+                    bytes += after - before;
+                    allocating += after > before ? 1 : 0;
+                }
             }
         }
 
         arena.Dispose();
-        return new Result(Percentile(frame, 0.5), Percentile(frame, 0.95), physics.Average(), bytes / MeasuredFrames, allocating);
+        return new Result(Percentile(frame, 0.5), Percentile(frame, 0.95), physics.Average(), (double)bytes / (MeasuredFrames - growthFrames), allocating, growthFrames, growthBytes);
     }
 
     private static CombatArena Build(int count, bool shots, bool player, SkillTypes skill = SkillTypes.Lightning)
@@ -221,5 +234,5 @@ public static class CombatBench
         return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
     }
 
-    private readonly record struct Result(double Median, double P95, double Physics, long Bytes, int AllocatingFrames);
+    private readonly record struct Result(double Median, double P95, double Physics, double Bytes, int AllocatingFrames, int GrowthFrames, long GrowthBytes);
 }

@@ -9,7 +9,13 @@ public partial class RainbowCoil
     /// <summary>One running chain of a <see cref="RainbowCoil"/>: where it stands, the jumps it has left and the enemies it has struck.</summary>
     public sealed class ObjectRainbowCoil
     {
-        public List<Vector3> _linePosList = new();
+        // Room up front for a packed crowd's worth of candidates, a long line and every strike, so a reused chain does not
+        // grow its lists mid-fight.
+        private const int CandidateCapacity = 32;
+        private const int MaxReservedStrikes = 64;
+        private const int ReservedLinePoints = 33;
+
+        public List<Vector3> _linePosList = new(CandidateCapacity);
         public int _curLifeTimes;
         public Vector3 tempStartPos;
         public Vector3 tempEndPos;
@@ -17,14 +23,14 @@ public partial class RainbowCoil
         public LineRenderer? _lineRender;
         public SkillAtrribute _curSkillAtrribute;
         public float displacement = 0.1f;
-        public List<Node> _listTargetEffectTrans = new();
+        public List<Node> _listTargetEffectTrans = new(CandidateCapacity);
         public Action<Node, Node?>? ActOnTargetHandler;
         public Node transform;
         public List<Node> listTargets = new();
         public bool isOver;
 
         private readonly RainbowCoil _skill;
-        private readonly List<Damageable> _scratch = new();
+        private readonly List<Damageable> _scratch = new(CandidateCapacity);
         private float _nextJumpTime;
 
         public ObjectRainbowCoil(RainbowCoil skill, SkillAtrribute attribute, Vector3 targetPos)
@@ -34,6 +40,7 @@ public partial class RainbowCoil
             _curSkillAtrribute = attribute;
             _targetPos = targetPos;
             _curLifeTimes = attribute.usageCount;
+            listTargets.EnsureCapacity(Math.Clamp(_curLifeTimes, 0, MaxReservedStrikes));
         }
 
         /// <summary>Readies an ended chain for a new run from <paramref name="targetPos"/>: no one struck, every jump left.</summary>
@@ -45,6 +52,7 @@ public partial class RainbowCoil
             _linePosList.Clear();
             _listTargetEffectTrans.Clear();
             listTargets.Clear();
+            listTargets.EnsureCapacity(Math.Clamp(_curLifeTimes, 0, MaxReservedStrikes));
             _lineRender = null;
             displacement = 0.1f;
             isOver = false;
@@ -158,6 +166,8 @@ public partial class RainbowCoil
                 ActOnTargetHandler?.Invoke(target, null);
                 var clone = _skill.SpawnLine();
                 _lineRender = clone?.GetComponentInChildren<LineRenderer>(includeInactive: true);
+                // Pooled lines keep their points: room for a long jump up front, so a short first use does not grow them later.
+                _lineRender?.SetPositionCount(ReservedLinePoints);
                 tempStartPos = _targetPos + (Vector3.UnitY * _skill.lineHeight);
                 tempEndPos = end + (Vector3.UnitY * _skill.lineHeight);
                 displacement = ChainLine.Draw(_targetPos, end, _lineRender, _linePosList, RainbowCoil.detail, _skill.lineHeight, _skill.Random);
