@@ -3,7 +3,7 @@ using System.Diagnostics.Tracing;
 namespace Swarmstrike.Bench.Combat;
 
 /// <summary>
-/// `combat alloc`: runs the full 1,000-enemy arena for a while and prints which types the steady-state frames allocate,
+/// `combat alloc`: runs one arena (the full 1,000-enemy one by default) for a while and prints which types the steady-state frames allocate,
 /// from the runtime's allocation samples (one about every 100 KB), with the bytes per frame measured on the thread.
 /// </summary>
 internal static class AllocationTrace
@@ -11,9 +11,9 @@ internal static class AllocationTrace
     private const int WarmupFrames = 600;
     private const int TracedFrames = 6000;
 
-    public static int Run(Func<int, CombatArena> build)
+    public static int Run(int enemies, Func<int, CombatArena> build)
     {
-        using var arena = build(1000);
+        using var arena = build(enemies);
         for (var f = 0; f < WarmupFrames; f++)
         {
             arena.Step();

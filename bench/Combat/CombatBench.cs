@@ -36,10 +36,11 @@ public static class CombatBench
     {
         if (args.Length > 0 && args[0] == "alloc")
         {
-            // combat alloc [crowd|shots|full] [skill type]: the parts can be traced alone.
+            // combat alloc [crowd|shots|full] [skill type] [enemies]: the parts can be traced alone.
             var part = args.Length > 1 ? args[1] : "full";
             var skill = args.Length > 2 ? Enum.Parse<SkillTypes>(args[2]) : SkillTypes.Lightning;
-            return AllocationTrace.Run(count => Build(count, shots: part != "crowd", player: part == "full", skill));
+            var enemies = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1000;
+            return AllocationTrace.Run(enemies, count => Build(count, shots: part != "crowd", player: part == "full", skill));
         }
 
         if (args.Length > 0 && args[0] == "soak")
@@ -56,7 +57,7 @@ public static class CombatBench
         }
 
         Console.WriteLine("| enemies | crowd: physics + enemies (ms) | + 300 shots (ms) | + player aim and fire = full (ms) | p95 full (ms) | physics steps in full (ms, mean) | bytes per frame (full, steady) | frames allocating (full, steady) | physics buffer growth (full) |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         // combat [counts…]: the crowd sizes to run, 250, 1,000 and 2,000 by default.
         var counts = args.Length > 0 ? Array.ConvertAll(args, a => int.Parse(a, CultureInfo.InvariantCulture)) : [250, 1000, 2000];
         foreach (var n in counts)
