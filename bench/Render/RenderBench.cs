@@ -21,7 +21,7 @@ public static class RenderBench
     public static int Run(string[] args)
     {
         var counts = args.Length > 1 ? ParseCounts(args[1]) : [200, 500, 1000];
-        var font = FindFont();
+        var font = BenchPaths.Font();
         var rows = new List<string>();
         foreach (var n in counts)
         {
@@ -87,22 +87,6 @@ public static class RenderBench
         return string.Create(
             CultureInfo.InvariantCulture,
             $"| {characters} | {median:F1} | {p95:F1} | {renderMs[MeasuredFrames / 2]:F1} | {presentMs[MeasuredFrames / 2]:F1} | {drawCalls} | {instances} | {triangles} | {particles} | {perFrame:F0} |");
-    }
-
-    /// <summary>The font subset in the repository's content folder, found by walking up from the build output.</summary>
-    private static string FindFont()
-    {
-        const string Relative = "content/fonts/NotoSansSC-Bold-subset.otf";
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, Relative);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException("The font subset was not found above the bench output folder.", Relative);
     }
 
     private static int[] ParseCounts(string s)

@@ -13,7 +13,7 @@ public static class UiShot
         var output = Path.GetFullPath(args.Length > 1 ? args[1] : "ui-shot.png");
         var width = args.Length > 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 540;
         var height = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 960;
-        var font = Path.Combine(RepoRoot(), "content", "fonts", "NotoSansSC-Bold-subset.otf");
+        var font = BenchPaths.Font();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "ui-shot");
@@ -64,18 +64,5 @@ public static class UiShot
         Console.WriteLine($"wrote {output}");
         Console.WriteLine($"canvas draw median {times[times.Count / 2]:F3} ms, {allocated / (frames - 10)} bytes allocated per frame, {atlases} font atlases");
         return 0;
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Swarmstrike.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        return Directory.GetCurrentDirectory();
     }
 }

@@ -121,7 +121,7 @@ internal sealed partial class EffectPass : IDisposable
     }
 
     private static void Color(EngineColor c) =>
-        Rlgl.Color4ub(ColorConvert.ToByte(c.R), ColorConvert.ToByte(c.G), ColorConvert.ToByte(c.B), ColorConvert.ToByte(c.A));
+        Rlgl.Color4ub(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
 
     private void EnsurePoints(int n)
     {
@@ -146,7 +146,7 @@ internal sealed partial class EffectPass : IDisposable
                 var a = 1f - (r * r * (3f - (2f * r)));
                 var i = ((y * size) + x) * 4;
                 px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = ColorConvert.ToByte(a);
+                px[i + 3] = EngineColor.ToByte(a);
             }
         }
 

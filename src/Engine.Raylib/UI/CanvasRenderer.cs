@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Raylib.Rendering;
 using Swarmstrike.Engine.UI;
 using Image = Swarmstrike.Engine.UI.Image;
 using Rect = Swarmstrike.Engine.UI.Rect;
@@ -190,11 +191,7 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
         Raylib_cs.Raylib.BeginScissorMode(x, top, Math.Max(0, w), Math.Max(0, h));
     }
 
-    private static Color ToRaylib(Engine.Mathx.Color c, float alpha) => new(
-        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.A * alpha, 0f, 1f) * 255f + 0.5f));
+    private static Color ToRaylib(Engine.Mathx.Color c, float alpha) => ColorConvert.ToRaylib(c.WithAlpha(c.A * alpha));
 
     private Vector2 ToRaylibScreen(Vector2 local, in Matrix3x2 m)
     {

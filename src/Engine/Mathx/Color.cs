@@ -46,6 +46,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return true;
     }
 
+    /// <summary>A channel as a byte: clamped to 0..1 and rounded half up; NaN reads as 0.</summary>
+    public static byte ToByte(float channel) => (byte)(channel <= 0f ? 0 : channel >= 1f ? 255 : (int)((channel * 255f) + 0.5f));
+
     public static Color Hex(string text) =>
         TryParseHex(text, out var c) ? c : throw new FormatException($"'{text}' is not a #RRGGBB or #RRGGBBAA colour");
 

@@ -131,12 +131,12 @@ public static class ThumbnailCompositor
         {
             var p = pixels[i];
             var o = i * 4;
-            bytes[o + 3] = ToByte(p.W);
+            bytes[o + 3] = Color.ToByte(p.W);
             if (p.W > 1e-4f)
             {
-                bytes[o] = ToByte(p.X / p.W);
-                bytes[o + 1] = ToByte(p.Y / p.W);
-                bytes[o + 2] = ToByte(p.Z / p.W);
+                bytes[o] = Color.ToByte(p.X / p.W);
+                bytes[o + 1] = Color.ToByte(p.Y / p.W);
+                bytes[o + 2] = Color.ToByte(p.Z / p.W);
             }
         }
 
@@ -189,6 +189,4 @@ public static class ThumbnailCompositor
             }
         }
     }
-
-    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }

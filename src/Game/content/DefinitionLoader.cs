@@ -18,38 +18,15 @@ public static class DefinitionLoader
     public static T LoadFile<T>(string path, ContentContext context)
         where T : class, new()
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, "$", $"cannot read the file: {e.Message}", e);
-        }
-
-        return LoadText<T>(text, path, context);
+        return LoadText<T>(ContentFiles.ReadText(path), path, context);
     }
 
     /// <summary>Reads a record from JSON text; <paramref name="file"/> is the name errors give.</summary>
     public static T LoadText<T>(string json, string file, ContentContext context)
         where T : class, new()
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, s_options);
-        }
-        catch (JsonException e)
-        {
-            var where = e.LineNumber is { } line ? $" at line {line + 1}, byte {(e.BytePositionInLine ?? 0) + 1}" : "";
-            throw new ContentException(file, e.Path ?? "$", $"malformed JSON{where}: {e.Message}", e);
-        }
-
-        using (doc)
-        {
-            return new DefinitionReader(file, context).ReadRoot<T>(doc.RootElement);
-        }
+        using var doc = ContentFiles.Parse(json, file, s_options);
+        return new DefinitionReader(file, context).ReadRoot<T>(doc.RootElement);
     }
 
     /// <summary>Reads and checks the game definition: the level blocks, the boss cadence, the special wave index and the stars.</summary>

@@ -7,11 +7,9 @@ namespace Swarmstrike.Game.Content;
 /// <summary>Low-poly vertex-coloured meshes of the hazards and the scenery.</summary>
 internal static class PropMeshes
 {
-    private static Color Hex(string hex) => WorldMeshes.Hex(hex);
+    private static MeshPart Part(Mesh mesh, Vector3 at, string color) => new(mesh, MeshFactory.Trs(at), Color.Hex(color));
 
-    private static MeshPart Part(Mesh mesh, Vector3 at, string color) => new(mesh, MeshFactory.Trs(at), Hex(color));
-
-    private static MeshPart Part(Mesh mesh, Vector3 at, Quaternion turn, Vector3 scale, string color) => new(mesh, MeshFactory.Trs(at, turn, scale), Hex(color));
+    private static MeshPart Part(Mesh mesh, Vector3 at, Quaternion turn, Vector3 scale, string color) => new(mesh, MeshFactory.Trs(at, turn, scale), Color.Hex(color));
 
     public static Mesh Spikes(float s)
     {

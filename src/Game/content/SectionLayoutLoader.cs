@@ -32,17 +32,7 @@ public static class SectionLayoutLoader
 
     public static SectionLayout LoadFile(string path, TemplateRegistry? templates = null)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, "$", $"cannot read the file: {e.Message}", e);
-        }
-
-        return LoadText(text, path, templates);
+        return LoadText(ContentFiles.ReadText(path), path, templates);
     }
 
     /// <summary>Reads a layout from JSON text; <paramref name="file"/> names it in errors and gives the section its name.</summary>

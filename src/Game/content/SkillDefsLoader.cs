@@ -19,17 +19,7 @@ public static class SkillDefsLoader
 
     public static SkillsDef LoadFile(string path, ContentContext context)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, "$", $"cannot read the file: {e.Message}", e);
-        }
-
-        return LoadText(text, path, context);
+        return LoadText(ContentFiles.ReadText(path), path, context);
     }
 
     public static SkillsDef LoadText(string json, string file, ContentContext context)

@@ -19,9 +19,9 @@ public sealed class WorldLooks
     {
         _slabs =
         [
-            WorldMeshes.BevelledSlab(WorldMeshes.Hex("#8CD37C"), WorldMeshes.Hex("#6DB862"), WorldMeshes.Hex("#5A7F45")),
-            WorldMeshes.BevelledSlab(WorldMeshes.Hex("#7FC9A0"), WorldMeshes.Hex("#62B08A"), WorldMeshes.Hex("#4F7A5C")),
-            WorldMeshes.BevelledSlab(WorldMeshes.Hex("#96D985"), WorldMeshes.Hex("#74BD67"), WorldMeshes.Hex("#5C8347")),
+            WorldMeshes.BevelledSlab(Color.Hex("#8CD37C"), Color.Hex("#6DB862"), Color.Hex("#5A7F45")),
+            WorldMeshes.BevelledSlab(Color.Hex("#7FC9A0"), Color.Hex("#62B08A"), Color.Hex("#4F7A5C")),
+            WorldMeshes.BevelledSlab(Color.Hex("#96D985"), Color.Hex("#74BD67"), Color.Hex("#5C8347")),
         ];
     }
 

@@ -10,8 +10,6 @@ internal static class WorldMeshes
     private const float SlabDepth = 0.22f;
     private const float Bevel = 0.035f;
 
-    public static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : throw new ArgumentException($"'{hex}' is not a colour", nameof(hex));
-
     /// <summary>A unit cell slab, top at y = 0: a light top, a chamfered rim a shade darker and darker sides.</summary>
     public static Mesh BevelledSlab(Color top, Color rim, Color side)
     {
@@ -43,10 +41,10 @@ internal static class WorldMeshes
     /// <summary>The open finish: a green pad, a chequered arch the player runs through and a flag on top.</summary>
     public static Mesh FinishPad(float s)
     {
-        var pad = Hex("#35C97A");
-        var white = Hex("#F4F6F2");
-        var dark = Hex("#1E2A30");
-        var flag = Hex("#FF5A3C");
+        var pad = Color.Hex("#35C97A");
+        var white = Color.Hex("#F4F6F2");
+        var dark = Color.Hex("#1E2A30");
+        var flag = Color.Hex("#FF5A3C");
         var r = s * 0.46f;
         var archHalf = s * 0.42f;
         var archHeight = s * 1.1f;
@@ -64,16 +62,16 @@ internal static class WorldMeshes
 
     /// <summary>The glowing rim of the open finish, drawn unlit so it reads as the goal from far away.</summary>
     public static Mesh FinishRing(float s) =>
-        MeshFactory.Transform(MeshFactory.Ring(s * 0.46f, 0.06f, 24, 4), MeshFactory.Trs(new Vector3(0, 0.1f, 0)), Hex("#FFE45C"));
+        MeshFactory.Transform(MeshFactory.Ring(s * 0.46f, 0.06f, 24, 4), MeshFactory.Trs(new Vector3(0, 0.1f, 0)), Color.Hex("#FFE45C"));
 
     /// <summary>The locked finish: a grey pad under a red and white barrier with a padlock.</summary>
     public static Mesh LockedPad(float s)
     {
-        var grey = Hex("#8C9198");
-        var light = Hex("#B5B9BF");
-        var red = Hex("#D8343A");
-        var white = Hex("#F2F2F2");
-        var gold = Hex("#E7B53A");
+        var grey = Color.Hex("#8C9198");
+        var light = Color.Hex("#B5B9BF");
+        var red = Color.Hex("#D8343A");
+        var white = Color.Hex("#F2F2F2");
+        var gold = Color.Hex("#E7B53A");
         var r = s * 0.46f;
         var half = s * 0.42f;
         var parts = new List<MeshPart>

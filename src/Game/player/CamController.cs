@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmstrike.Engine.Animation;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Rendering;
 
 namespace Swarmstrike.Game.Player;
@@ -108,17 +109,8 @@ public sealed class CamController : Component, ILateUpdate
         }
 
         var dt = Time.DeltaTime;
-        var diff = smoothTimeTarget - smoothTimeRuntime;
-        if (MathF.Abs(diff) <= 1e-6f)
-        {
-            // Float steps of the frame time rarely sum to the target exactly; land on it instead of stalling a hair away.
-            smoothTimeRuntime = smoothTimeTarget;
-        }
-        else
-        {
-            var step = MathF.Sign(diff) * dt;
-            smoothTimeRuntime = step * step > diff * diff ? smoothTimeTarget : smoothTimeRuntime + step;
-        }
+        // MoveTowards lands on the target once it is within a frame, so float sums of the frame time never stall a hair away.
+        smoothTimeRuntime = MathUtil.MoveTowards(smoothTimeRuntime, smoothTimeTarget, dt);
 
         var posVel = posVelocity;
         Node.Position = SmoothDamp.Step(Node.Position, target.Node.Position, ref posVel, smoothTimeRuntime, dt);

@@ -4,22 +4,9 @@ namespace Swarmstrike.Engine.Tests.UI;
 
 public class FontCoverageTests
 {
-    private static readonly string Root = FindRoot();
+    private static readonly string Root = RepoPaths.Root();
 
     private static string FontPath => Path.Combine(Root, "content", "fonts", "NotoSansSC-Bold-subset.otf");
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Swarmstrike.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No Swarmstrike.slnx above the test binaries.");
-    }
 
     // The font folder holds the licence, which the game never shows; the subset script skips it too.
     [Fact]

@@ -1,7 +1,6 @@
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Content;
-using Swarmstrike.Game.Tests.Content;
 
 namespace Swarmstrike.Game.Tests.Combat;
 
@@ -19,7 +18,7 @@ public sealed class WeaponContentTests
     public void The_shipped_weapons_load_and_every_one_can_fire()
     {
         var context = Context();
-        var catalog = WeaponDefsLoader.LoadFile(Path.Combine(ContentFixture.RepoRoot(), "content", WeaponDefsLoader.WeaponsPath), context);
+        var catalog = WeaponDefsLoader.LoadFile(Path.Combine(RepoPaths.Root(), "content", WeaponDefsLoader.WeaponsPath), context);
         var world = new CombatWorld();
 
         Assert.True(catalog.weapons.Count >= 6);

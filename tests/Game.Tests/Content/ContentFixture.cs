@@ -27,17 +27,4 @@ internal static class ContentFixture
 
         return new ContentContext(registry);
     }
-
-    public static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Swarmstrike.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("Swarmstrike.slnx not found above " + AppContext.BaseDirectory);
-    }
 }

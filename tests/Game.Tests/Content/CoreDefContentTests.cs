@@ -5,7 +5,7 @@ namespace Swarmstrike.Game.Tests.Content;
 
 public class CoreDefContentTests
 {
-    private static string CorePath => Path.Combine(ContentFixture.RepoRoot(), "content", "defs", "core.json");
+    private static string CorePath => Path.Combine(RepoPaths.Root(), "content", "defs", "core.json");
 
     [Fact]
     public void The_shipped_core_json_loads_with_every_reference_resolved()

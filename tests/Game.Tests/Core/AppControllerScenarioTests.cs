@@ -6,7 +6,6 @@ using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Meta;
-using Swarmstrike.Game.Tests.Content;
 
 namespace Swarmstrike.Game.Tests.Core;
 
@@ -15,7 +14,7 @@ public class AppControllerScenarioTests
 {
     private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
 
-    private static string ContentRoot => Path.Combine(ContentFixture.RepoRoot(), "content");
+    private static string ContentRoot => Path.Combine(RepoPaths.Root(), "content");
 
     [Fact]
     public void Progress_of_two_won_levels_is_found_again_by_the_next_launch()

@@ -6,7 +6,7 @@ namespace Swarmstrike.Game.Tests.Meta;
 
 public sealed class ABContentTests : IDisposable
 {
-    private static readonly string Defs = Path.Combine(ContentFixture.RepoRoot(), "content", "defs");
+    private static readonly string Defs = Path.Combine(RepoPaths.Root(), "content", "defs");
     private readonly string _temp = Path.Combine(Path.GetTempPath(), "swarmstrike-abdefs-" + Guid.NewGuid().ToString("N") + ".json");
 
     public void Dispose() => File.Delete(_temp);

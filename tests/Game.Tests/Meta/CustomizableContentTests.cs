@@ -2,13 +2,12 @@ using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
-using Swarmstrike.Game.Tests.Content;
 
 namespace Swarmstrike.Game.Tests.Meta;
 
 public class CustomizableContentTests
 {
-    private static readonly string ContentRoot = Path.Combine(ContentFixture.RepoRoot(), "content");
+    private static readonly string ContentRoot = Path.Combine(RepoPaths.Root(), "content");
 
     private static readonly string[] SkinIds = ["default", "ninja", "pirate", "astronaut", "knight", "cowboy", "robot", "chef", "zombie"];
 

@@ -4,7 +4,6 @@ using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
-using Swarmstrike.Game.Tests.Content;
 
 namespace Swarmstrike.Game.Tests.Scenarios;
 
@@ -31,7 +30,7 @@ internal sealed class RunScene : IDisposable
         Host = new HeadlessHost(Test.Scene);
     }
 
-    public static string ContentRoot => Path.Combine(ContentFixture.RepoRoot(), "content");
+    public static string ContentRoot => Path.Combine(RepoPaths.Root(), "content");
 
     public TestScene Test { get; } = new();
 

@@ -7,7 +7,7 @@ namespace Swarmstrike.Game.Tests.World;
 
 public class SectionContentTests
 {
-    private static string SectionsDir => Path.Combine(ContentFixture.RepoRoot(), "content", "sections");
+    private static string SectionsDir => Path.Combine(RepoPaths.Root(), "content", "sections");
 
     private static readonly string[] PropNames = ["HazardSpikes", "HazardSaw", "HazardLava", "Tree", "Rock", "Crate", "Fence", "Lamp"];
 
@@ -65,7 +65,7 @@ public class SectionContentTests
     {
         var layouts = SectionLayoutLoader.LoadDirectory(SectionsDir, Props()).ToDictionary(l => l.Name);
         var def = DefinitionLoader.LoadCoreDef(
-            Path.Combine(ContentFixture.RepoRoot(), "content", "defs", "core.json"),
+            Path.Combine(RepoPaths.Root(), "content", "defs", "core.json"),
             ContentFixture.Context(ContentFixture.CoreTemplateNames));
 
         var normal = def.sections.Select(t => layouts[t.Name]).ToList();

@@ -15,7 +15,7 @@ public class WorldTemplatesTests
         var test = new TestScene();
         var templates = test.Scene.Templates;
         EnemyTemplates.Register(templates);
-        var catalog = WorldTemplates.RegisterAll(templates, Path.Combine(ContentFixture.RepoRoot(), "content", "sections"));
+        var catalog = WorldTemplates.RegisterAll(templates, Path.Combine(RepoPaths.Root(), "content", "sections"));
         var def = new CoreDef();
         def.ground.tilesSize = WorldTemplates.DefaultTileSize;
         def.ground.tilePrefab = templates.Get(WorldTemplates.GroundTile);

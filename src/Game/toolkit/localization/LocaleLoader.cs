@@ -41,36 +41,13 @@ public static class LocaleLoader
 
     public static LocaleDef LoadFile(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, "$", $"cannot read the file: {e.Message}", e);
-        }
-
-        return LoadText(text, path);
+        return LoadText(ContentFiles.ReadText(path), path);
     }
 
     public static LocaleDef LoadText(string json, string file)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, s_options);
-        }
-        catch (JsonException e)
-        {
-            var where = e.LineNumber is { } line ? $" at line {line + 1}, byte {(e.BytePositionInLine ?? 0) + 1}" : "";
-            throw new ContentException(file, e.Path ?? "$", $"malformed JSON{where}: {e.Message}", e);
-        }
-
-        using (doc)
-        {
-            return Read(doc.RootElement, file);
-        }
+        using var doc = ContentFiles.Parse(json, file, s_options);
+        return Read(doc.RootElement, file);
     }
 
     private static LocaleDef Read(JsonElement root, string file)

@@ -5,7 +5,6 @@ using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
-using Swarmstrike.Game.Tests.Content;
 using Swarmstrike.Game.Tests.Enemies;
 
 namespace Swarmstrike.Game.Tests.Combat.Skills;
@@ -13,7 +12,7 @@ namespace Swarmstrike.Game.Tests.Combat.Skills;
 [Collection(nameof(EnemiesCollection))]
 public sealed class SkillContentTests
 {
-    private static string SkillsPath => Path.Combine(ContentFixture.RepoRoot(), "content", SkillDefsLoader.SkillsDefPath);
+    private static string SkillsPath => Path.Combine(RepoPaths.Root(), "content", SkillDefsLoader.SkillsDefPath);
 
     private static ContentContext Context()
     {

@@ -3,14 +3,13 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Platform;
-using Swarmstrike.Game.Tests.Content;
 using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Tests.Toolkit.Localization;
 
 public sealed partial class LocaleContentTests : IDisposable
 {
-    private static readonly string Content = Path.Combine(ContentFixture.RepoRoot(), "content");
+    private static readonly string Content = Path.Combine(RepoPaths.Root(), "content");
     private static readonly LocaleDef Chinese = LocaleLoader.LoadFile(Path.Combine(Content, "locale", "zh-Hans.json"));
     private readonly string _temp = Path.Combine(Path.GetTempPath(), "swarmstrike-locale-" + Guid.NewGuid().ToString("N") + ".json");
 
