@@ -22,7 +22,7 @@ public sealed class GameSceneTests : IDisposable
 
     private RunScene Build()
     {
-        var run = new RunScene(temporaryStart: true);
+        var run = new RunScene();
         _built.Add(run);
         return run;
     }

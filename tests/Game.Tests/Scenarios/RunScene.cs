@@ -4,12 +4,18 @@ using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
+using Swarmstrike.Game.Meta;
+using Swarmstrike.Game.Platform;
 
 namespace Swarmstrike.Game.Tests.Scenarios;
 
 /// <summary>
-/// The real game scene, headless, over the shipped content, with its settings in a temporary data folder. The player is
-/// steered only through the joystick: a touch held at <see cref="StickCentre"/> and dragged toward where it should run.
+/// The real game scene, headless, over the shipped content, built as the desktop executable builds it: the application
+/// object, the save file (fresh, in a temporary data folder), the features, the bullet-skill registry and the touch start
+/// path. The player is in the control cohort, so no A/B test changes the rules. Levels start with a tap and the player
+/// is steered only through the joystick: a touch held at <see cref="StickCentre"/> and dragged toward where it should run.
+/// Built with <c>temporaryStart: false</c> the scene has no application object and the caller drives the core controller;
+/// a test that does so says why in its name.
 /// </summary>
 internal sealed class RunScene : IDisposable
 {
@@ -24,11 +30,30 @@ internal sealed class RunScene : IDisposable
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("swarmstrike-run-");
     private bool _touching;
 
-    public RunScene(bool temporaryStart = false)
+    public RunScene(bool temporaryStart = true)
     {
-        Game = GameScene.Build(Test.Scene, ContentRoot, new DataDirectory(_data.FullName), s_sounds.Value, temporaryStart);
+        var data = new DataDirectory(_data.FullName);
+        if (temporaryStart)
+        {
+            // A drawn cohort may end levels by itself or mirror the hands: the control cohort plays the default rules.
+            var prefs = new PreferencesStore(data, new Engine.Logging.Log());
+            prefs.SetString(PublisherSdk.CohortKey, ControlCohort);
+            prefs.Save();
+        }
+
+        Game = GameScene.Build(Test.Scene, ContentRoot, data, s_sounds.Value, temporaryStart);
         Host = new HeadlessHost(Test.Scene);
+        if (temporaryStart)
+        {
+            // The application object's first frame warms up the saved level.
+            Host.Step();
+        }
     }
+
+    /// <summary>The cohort in no A/B test.</summary>
+    public const string ControlCohort = "Control";
+
+    public DataDirectory Data => new(_data.FullName);
 
     public static string ContentRoot => Path.Combine(RepoPaths.Root(), "content");
 
@@ -44,6 +69,9 @@ internal sealed class RunScene : IDisposable
 
     public Node Player => Core.CurrentPlayer!.Node;
 
+    /// <summary>The application object; null when built without it.</summary>
+    public AppController? App => Game.App;
+
     public void Dispose()
     {
         Game.Root.Destroy();
@@ -51,15 +79,58 @@ internal sealed class RunScene : IDisposable
         _data.Delete(recursive: true);
     }
 
-    /// <summary>Warms level <paramref name="levelIdx"/> up and plays it; with <paramref name="frozenEnemies"/> the crowd never moves.</summary>
+    /// <summary>
+    /// Warms level <paramref name="levelIdx"/> up. With the application object, as a player who has won every level before
+    /// it: the save's level index is raised one won level at a time (each unlocking what a win unlocks), saved, and the
+    /// application prepares the level from the save. Without it the core controller warms the level up directly.
+    /// </summary>
+    public void Warmup(long levelIdx)
+    {
+        if (App is not { } app)
+        {
+            Core.Warmup(levelIdx);
+            return;
+        }
+
+        var save = Game.Progress!.SavedData;
+        var inventory = save.SavedData.inventory;
+        for (var level = inventory.GetCount(SavedDataTUType.LEVEL_IDX); level < levelIdx; level++)
+        {
+            inventory.SetCount(SavedDataTUType.LEVEL_IDX, level + 1);
+            app.WeaponController.TryUnlockWeapon();
+        }
+
+        inventory.SetCount(SavedDataTUType.LEVEL_IDX, levelIdx);
+        save.SaveData();
+        app.Quit(false);
+    }
+
+    /// <summary>
+    /// Warms level <paramref name="levelIdx"/> up and starts it (with a tap through the start path when the application
+    /// object is there); with <paramref name="frozenEnemies"/> the crowd never moves.
+    /// </summary>
     public void Play(long levelIdx, bool frozenEnemies)
     {
-        Core.Warmup(levelIdx);
+        Warmup(levelIdx);
         Host.Step();
-        Core.Go();
-        if (frozenEnemies)
+        if (App != null)
         {
-            Ais.CanUpdate = false;
+            Host.TouchDown(StickCentre);
+            Host.Step();
+            if (frozenEnemies)
+            {
+                Ais.CanUpdate = false;
+            }
+
+            Host.TouchUp();
+        }
+        else
+        {
+            Core.Go();
+            if (frozenEnemies)
+            {
+                Ais.CanUpdate = false;
+            }
         }
 
         Host.Step();
