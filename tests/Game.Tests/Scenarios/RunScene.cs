@@ -27,18 +27,25 @@ internal sealed class RunScene : IDisposable
     // Within the joystick's full-speed radius (0.07 × 960 px) and inside the radius where the reference starts trailing.
     private const float StickReach = 60f;
 
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("swarmstrike-run-");
+    private readonly DirectoryInfo _data;
+    private readonly bool _ownsData;
     private bool _touching;
 
-    public RunScene(bool temporaryStart = true)
+    /// <summary>A launch on a fresh temporary data folder, or on <paramref name="dataFolder"/> (kept after) to relaunch on it.</summary>
+    public RunScene(bool temporaryStart = true, DirectoryInfo? dataFolder = null)
     {
+        _ownsData = dataFolder == null;
+        _data = dataFolder ?? Directory.CreateTempSubdirectory("swarmstrike-run-");
         var data = new DataDirectory(_data.FullName);
         if (temporaryStart)
         {
             // A drawn cohort may end levels by itself or mirror the hands: the control cohort plays the default rules.
             var prefs = new PreferencesStore(data, new Engine.Logging.Log());
-            prefs.SetString(PublisherSdk.CohortKey, ControlCohort);
-            prefs.Save();
+            if (!prefs.HasKey(PublisherSdk.CohortKey))
+            {
+                prefs.SetString(PublisherSdk.CohortKey, ControlCohort);
+                prefs.Save();
+            }
         }
 
         Game = GameScene.Build(Test.Scene, ContentRoot, data, s_sounds.Value, temporaryStart);
@@ -76,7 +83,10 @@ internal sealed class RunScene : IDisposable
     {
         Game.Root.Destroy();
         Test.Scene.Step(0f);
-        _data.Delete(recursive: true);
+        if (_ownsData)
+        {
+            _data.Delete(recursive: true);
+        }
     }
 
     /// <summary>
