@@ -25,7 +25,8 @@ namespace Swarmstrike.Game;
 /// switch vibrations and sound), localization, and the section catalogue handed to the core controller;</item>
 /// <item>the core controller on "Core" with its level container "DynamicCont", given the base weapon and the weapons
 /// unlocked at its level (until the application controller does it);</item>
-/// <item>the camera rig, handed to the core controller, its framing bound to the run's start, revive and game over;</item>
+/// <item>the camera rig with the camera's shake, handed to the core controller, its framing bound to the run's start,
+/// revive and game over (which also vibrates);</item>
 /// <item>the input controller, asking the core controller for its listener;</item>
 /// <item>the in-game canvas with the joystick;</item>
 /// <item>with <c>temporaryStart</c>: features, skills and the application object over the save file (<see cref="BuildProgress"/>),
@@ -165,9 +166,11 @@ public sealed partial class GameScene
         return new GameServices(pools, ais, audio, save, settings, prefs, sections, sounds);
     }
 
-    // The run's start, a revive and the player's death change the camera's framing; the core loop leaves these to the scene.
+    // The run's start, a revive and the player's death change the camera's framing; the core loop leaves these to the
+    // scene. The death is also felt in the hand (on the desktop the vibrator shakes the camera a little more).
     private static void BindCameraFraming(CoreController core)
     {
+        core.onGameOver += VibrateOnDeath;
         var cam = core.cam;
         if (cam == null)
         {
@@ -178,4 +181,6 @@ public sealed partial class GameScene
         core.onRevive += cam.EnterGame;
         core.onGameOver += cam.Died;
     }
+
+    private static void VibrateOnDeath() => VibrationManager.Vibrate(VibrationType.BIG);
 }
