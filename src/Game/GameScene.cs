@@ -20,8 +20,8 @@ namespace Swarmstrike.Game;
 /// then the skins, bullets, catalogue, build settings, skills and A/B tests (<see cref="GameContent.LoadMeta"/>);</item>
 /// <item>the atmosphere (sky, fog, ambient light) and the sun;</item>
 /// <item>the root node "Game" with its <see cref="CoreDefProvider"/>;</item>
-/// <item>services: pools, enemy registry, enemy health colours, audio (listener and music), the save file (loaded on
-/// first use), the settings kept in it (which move any value an earlier build left in the preferences store into it, and
+/// <item>services: pools, enemy registry, enemy health colours, audio (listener and music), the save file (first read
+/// when the settings wake), the settings kept in it (which move any value an earlier build left in the preferences store into it, and
 /// switch vibrations and sound), localization, and the section catalogue handed to the core controller;</item>
 /// <item>the core controller on "Core" with its level container "DynamicCont", given the base weapon and the weapons
 /// unlocked at its level (until the application controller does it);</item>
