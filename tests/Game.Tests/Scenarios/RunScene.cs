@@ -19,6 +19,9 @@ namespace Swarmstrike.Game.Tests.Scenarios;
 /// </summary>
 internal sealed class RunScene : IDisposable
 {
+    /// <summary>The cohort in no A/B test.</summary>
+    public const string ControlCohort = "Control";
+
     // Synthesizing every clip takes a while; the scenes of a test run share one bank.
     private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
 
@@ -56,11 +59,6 @@ internal sealed class RunScene : IDisposable
             Host.Step();
         }
     }
-
-    /// <summary>The cohort in no A/B test.</summary>
-    public const string ControlCohort = "Control";
-
-    public DataDirectory Data => new(_data.FullName);
 
     public static string ContentRoot => Path.Combine(RepoPaths.Root(), "content");
 
