@@ -16,7 +16,7 @@ namespace Swarmstrike.Bench.Soak;
 /// indices 0-99 under random touches (a pilot that backs away from enemies and walks to a finish, one drag in five a
 /// random way). Random touches rarely survive long, so every second level is won by the core controller after 1 s of
 /// play, and the win path (the helicopter) is soaked too. Each level ends when it is won or lost or after
-/// <see cref="LevelSeconds"/>; the end plays on a few seconds (the helicopter) before the next warm-up.
+/// <see cref="LevelSeconds"/>; the end plays on for 0.5-8 s (the helicopter's flight) before the next warm-up.
 /// Every 50 levels: the managed heap after a full collection, the scene's node count and the renderer set's slots.
 /// Warnings, errors and exceptions are counted by text. <c>dotnet run -c Release --project bench -- soak [levels] [seed]</c>.
 /// </summary>
@@ -24,7 +24,7 @@ public static class SoakBench
 {
     private const float FrameDt = 1f / 60f;
     private const float LevelSeconds = 25f;
-    private const float EndSeconds = 3f;
+    private const float MaxEndSeconds = 8f;
     private const int ReportEvery = 50;
     private static readonly Vector2 StickCentre = new(270f, 300f);
     private const float StickReach = 60f;
@@ -159,7 +159,8 @@ public static class SoakBench
 
         host.TouchUp();
         var result = core.CurrentState == core.GS_WON ? 1 : core.CurrentState == core.GS_GAME_OVER ? -1 : 0;
-        host.RunSeconds(EndSeconds);
+        // The next level comes when the player taps on, at any moment of the end (the helicopter may still be low).
+        host.RunSeconds(0.5f + ((float)rng.NextDouble() * (MaxEndSeconds - 0.5f)));
         return result;
     }
 
