@@ -14,7 +14,18 @@ public static class Program
 
     public static int Main()
     {
-        var data = DataDirectory.OpenDefault();
+        DataDirectory data;
+        try
+        {
+            data = DataDirectory.OpenDefault();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without its folder the game could keep nothing, not even a crash report.
+            Console.Error.WriteLine($"Swarmstrike cannot create its data folder '{DataDirectory.ResolveDefault()}': {e.Message}");
+            return 1;
+        }
+
         var crashes = new CrashReporter(data, ApplicationId);
         crashes.EnableExceptionHandler();
         return Run(data, crashes, DesktopApp.DefaultContentRoot, ShowContentError);
