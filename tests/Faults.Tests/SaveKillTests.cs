@@ -65,7 +65,7 @@ public sealed class SaveKillTests : IDisposable
     // Starts a child saving in a loop, kills it -9 some milliseconds after its first finished save; the last count it reported.
     private static long? RunAndKill(string folder, int delayMs)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
         start.ArgumentList.Add(ChildDll);
         start.ArgumentList.Add(folder);
         using var child = Process.Start(start)!;
