@@ -156,7 +156,7 @@ public sealed class SpecialTriggerRunTests : IDisposable
         StartByTap();
         _run.Ais.CanUpdate = true;
 
-        RunIntoTheCrowd();
+        CrowdRun.RunIntoTheCrowd(_run);
         _waves.Clear();
 
         Core.Respawn();
@@ -186,35 +186,5 @@ public sealed class SpecialTriggerRunTests : IDisposable
         }
 
         Assert.False(Core.CurrentPlayer.HoldingFireAfterRevive);
-    }
-
-    // Steers straight at the nearest enemy until one touches the player; the finger stays down, so no wave goes off.
-    private void RunIntoTheCrowd()
-    {
-        _run.Host.TouchDown(Thumb);
-        _run.Host.Step();
-        var end = _run.Test.Scene.Time.CurrentTime + 60f;
-        while (Core.CurrentState != Core.GS_GAME_OVER && _run.Test.Scene.Time.CurrentTime < end)
-        {
-            var p = Core.CurrentPlayer!.Node.Position;
-            var to = Vector2.Zero;
-            var best = float.MaxValue;
-            foreach (var ai in _run.Ais.allAis)
-            {
-                var d = new Vector2(ai.Node.Position.X - p.X, ai.Node.Position.Z - p.Z);
-                if (d.LengthSquared() < best)
-                {
-                    best = d.LengthSquared();
-                    to = d;
-                }
-            }
-
-            _run.Host.TouchMove(Thumb + (to == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(to) * 60f));
-            _run.Host.Step();
-        }
-
-        Assert.Same(Core.GS_GAME_OVER, Core.CurrentState);
-        _run.Host.TouchUp();
-        _run.Host.Step();
     }
 }
