@@ -7,7 +7,7 @@ namespace Swarmstrike.Bench.Shots;
 /// <summary>
 /// Plays the desktop game under a scripted finger and saves screenshots of one moment of a run (see
 /// <see cref="ShotScenarios"/>). Run under xvfb-run:
-/// <c>dotnet run -c Release --project bench -- shots &lt;dir&gt; [start|crowd|special|boss|win|release] [WIDTHxHEIGHT|fullscreen]</c>
+/// <c>dotnet run -c Release --project bench -- shots &lt;dir&gt; [start|crowd|special|boss|win|release|stick] [WIDTHxHEIGHT|fullscreen]</c>
 /// (a window of 540×960 by default; "fullscreen" fills the screen, as F11 does).
 /// </summary>
 public static class GameShots
