@@ -12,8 +12,8 @@ namespace Swarmstrike.Game.Meta;
 /// </summary>
 public sealed class GrowthToast : Component, IUpdate
 {
-    public const string LevelUpPrefix = "升级！";
-    public const string MissionDonePrefix = "任务完成：";
+    public const string LevelUpKey = "growth_level_up";
+    public const string MissionDoneKey = "growth_mission_done";
 
     public GrowUpManager? growUpManager;
     public MissionManager? missionManager;
@@ -104,9 +104,13 @@ public sealed class GrowthToast : Component, IUpdate
     {
         if (growUpManager != null)
         {
-            Show(LevelUpPrefix + growUpManager.LevelName);
+            Show(Format(LevelUpKey, growUpManager.LevelName));
         }
     }
+
+    // Without localization (tests) the key shows with the name, which is still telling.
+    private static string Format(string key, string name) =>
+        LocalizationManager.Instance is { } l ? l.LocalizeFormat(key, name) : key + " " + name;
 
     // Told on every counted kill or coin: only the step onto the goal shows.
     private void OnMissionChanged(MissionType type)
@@ -121,7 +125,7 @@ public sealed class GrowthToast : Component, IUpdate
         _states[(int)type] = state;
         if (state == MissionState.Finish && before == MissionState.Unfinish && missionManager.GetMissionContent(type) is { } content)
         {
-            Show(MissionDonePrefix + content.MissionDes);
+            Show(Format(MissionDoneKey, content.MissionDes));
         }
     }
 }

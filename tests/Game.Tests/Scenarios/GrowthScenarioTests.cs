@@ -1,0 +1,217 @@
+using System.Numerics;
+using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Storage;
+using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Meta;
+using Swarmstrike.Game.Tests.Toolkit;
+
+namespace Swarmstrike.Game.Tests.Scenarios;
+
+// Two levels played by the autopilot through the touch start path on a fresh data folder, then the growth counters
+// read back, claimed, relaunched and carried over a day.
+[Collection(nameof(PoolsCollection))]
+public sealed class GrowthScenarioTests : IDisposable
+{
+    private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
+    private static readonly Vector2 Finger = new(270f, 300f);
+
+    private const int FirstSeed = 11;
+
+    private readonly DirectoryInfo _copy = Directory.CreateTempSubdirectory("swarmstrike-growth-");
+
+    public void Dispose() => _copy.Delete(recursive: true);
+
+    [Fact]
+    public void Two_levels_played_by_the_autopilot_then_won_with_their_crowd_shot_down_count_kills_coins_passes_and_play_time_a_claim_pays_and_a_relaunch_keeps_all_until_a_day_resets_the_missions()
+    {
+        long kills = 0;
+        long coins;
+        float playTime;
+        var passes = 0;
+        long ticketsBefore, ticketsAfter;
+        int expBefore, levelAfter, expAfter;
+        var killReward = 0;
+        using (var run = new RunScene(temporaryStart: true))
+        {
+            var growth = run.Game.Growth!;
+            run.Host.Step();
+            var app = run.Game.App!;
+
+            // The drawn cohort may end levels by itself: a fixed one. Levels are seeded from the clock; a fixed first seed makes the whole run replay alike (the next level's
+            // seed is drawn from this one's generator).
+            app.SetPlayerCohort("Control");
+            run.Core.currentLevelSeed = FirstSeed;
+            app.Quit(false);
+            run.Host.Step();
+            var startTickets = app.GetCurrencies();
+            var started = run.Test.Scene.Time.CurrentTime;
+            // Two levels through the start path. The autopilot plays each first; on the current balance it loses
+            // (its kills and coins still count, not a pass nor its play time). The next tap replays the level, whose
+            // crowd is then shot down straight through its hit points before the player walks to the finish.
+            var wins = 0;
+            var lost = 0;
+            while (wins < 2)
+            {
+                if (wins + lost > 0)
+                {
+                    run.Host.RunSeconds(run.Game.StartFlow!.restartDelay + 0.1f);
+                }
+
+                Tap(run);
+                Assert.Same(run.Core.GS_STARTED, run.Core.CurrentState);
+                Assert.Equal(wins, run.Core.CurrentLevelIdx);
+                var replay = lost > wins;
+                var won = PlayByAutopilot(run, shootCrowd: replay);
+                Assert.True(won || !replay, $"level {wins} lost again with its crowd shot down");
+                kills += run.Core.AiKilledLevel;
+                wins += won ? 1 : 0;
+                lost += won ? 0 : 1;
+            }
+
+            passes = wins;
+            playTime = run.Test.Scene.Time.CurrentTime - started;
+            var missions = growth.Missions;
+            var achievements = growth.Achievements;
+            coins = app.GetCurrencies() - startTickets;
+
+            Assert.Equal(kills, achievements.GetAchievementSaveTarget(AchievementType.KillEnemy));
+            Assert.Equal(Math.Min(kills, missions.GetMissionContent(MissionType.KillEnemy)!.TargetValue), missions.GetMissionSaveData(MissionType.KillEnemy));
+            Assert.True(coins > 0, "the crowd dropped coins that were caught");
+            Assert.Equal(coins, achievements.GetAchievementSaveTarget(AchievementType.CollectMoney));
+            Assert.Equal(wins, missions.GetMissionSaveData(MissionType.PassLevel));
+            Assert.Equal(wins, achievements.GetAchievementSaveTarget(AchievementType.PassLevel));
+            var alive = achievements.GetAchievementSaveTarget(AchievementType.AliveTimes);
+            Assert.InRange(alive, 10f, playTime);
+            Assert.Equal(Math.Min(alive, missions.GetMissionContent(MissionType.AliveTimes)!.TargetValue), missions.GetMissionSaveData(MissionType.AliveTimes), 3);
+
+            // The kill mission's goal takes more than two levels: the development command adds the rest.
+            app.AddKill();
+            Assert.Equal(MissionState.Finish, missions.GetMissionState(MissionType.KillEnemy));
+            kills += AppController.DebugKills;
+            ticketsBefore = app.GetCurrencies();
+            expBefore = growth.GrowUp.PlayerExp;
+            killReward = missions.GetMissionContent(MissionType.KillEnemy)!.MoneyReward;
+            Assert.True(missions.ReceiveMissionReward(MissionType.KillEnemy));
+            Assert.False(missions.ReceiveMissionReward(MissionType.KillEnemy));
+            ticketsAfter = app.GetCurrencies();
+            levelAfter = growth.GrowUp.PlayerLevel;
+            expAfter = growth.GrowUp.PlayerExp;
+
+            Assert.Equal(ticketsBefore + killReward, ticketsAfter);
+            Assert.True(levelAfter > 1 || expAfter > expBefore, $"level {levelAfter}, exp {expBefore} → {expAfter}");
+            Assert.Equal(MissionState.Complete, missions.GetMissionState(MissionType.KillEnemy));
+            Assert.Equal(1, missions.GetMissionSaveData(MissionType.MissionReward));
+            Assert.Equal(1, achievements.GetAchievementSaveTarget(AchievementType.MissionReward));
+
+            CopyData(run, _copy);
+        }
+
+        var prefsPath = Path.Combine(_copy.FullName, PreferencesStore.DefaultFileName);
+        using (var second = Launch())
+        {
+            var growth = second.Game.Growth!;
+            Assert.Equal(ticketsAfter, second.Game.App!.GetCurrencies());
+            Assert.Equal(passes, second.Core.CurrentLevelIdx);
+            Assert.Equal(levelAfter, growth.GrowUp.PlayerLevel);
+            Assert.Equal(expAfter, growth.GrowUp.PlayerExp);
+            Assert.Equal(kills, growth.Achievements.GetAchievementSaveTarget(AchievementType.KillEnemy));
+            Assert.Equal(coins + killReward, growth.Achievements.GetAchievementSaveTarget(AchievementType.CollectMoney));
+            Assert.Equal(MissionState.Complete, growth.Missions.GetMissionState(MissionType.KillEnemy));
+            Assert.Equal(passes, growth.Missions.GetMissionSaveData(MissionType.PassLevel));
+            Assert.Equal(1, growth.Missions.GetMissionSaveData(MissionType.MissionReward));
+        }
+
+        // A day away: the mission date 25 hours back.
+        var prefs = new PreferencesStore(prefsPath, new Engine.Logging.Log());
+        Assert.True(PrefsDates.TryParse(prefs.GetString(PlayerPrefsNames.MissionSaveDate), out var date));
+        PrefsDates.Write(prefs, PlayerPrefsNames.MissionSaveDate, date - TimeSpan.FromHours(25));
+        Assert.True(prefs.Save());
+
+        using (var third = Launch())
+        {
+            var growth = third.Game.Growth!;
+            foreach (var type in Enum.GetValues<MissionType>())
+            {
+                Assert.Equal(0, growth.Missions.GetMissionSaveData(type));
+                Assert.Equal(MissionState.Unfinish, growth.Missions.GetMissionState(type));
+            }
+
+            Assert.Equal(kills, growth.Achievements.GetAchievementSaveTarget(AchievementType.KillEnemy));
+            Assert.Equal(passes, growth.Achievements.GetAchievementSaveTarget(AchievementType.PassLevel));
+            Assert.Equal(1, growth.Achievements.GetAchievementSaveTarget(AchievementType.MissionReward));
+            Assert.Equal(levelAfter, growth.GrowUp.PlayerLevel);
+            Assert.Equal(ticketsAfter, third.Game.App!.GetCurrencies());
+        }
+    }
+
+    private static void Tap(RunScene run)
+    {
+        run.Host.TouchDown(Finger);
+        run.Host.Step();
+        run.Host.TouchUp();
+        run.Host.Step();
+    }
+
+    // True when the level was won; false when the player died.
+    private static bool PlayByAutopilot(RunScene run, bool shootCrowd)
+    {
+        var core = run.Core;
+        var pilot = new Autopilot(run);
+        while (shootCrowd && run.Ais.allAis.Count > 0)
+        {
+            var hp = run.Ais.allAis[^1].damageable!;
+            hp.TakeDamages(hp.CurrentHp, null, null, SkillEffect.Damage, null);
+        }
+
+        pilot.ClearEnemies(240f);
+        if (core.CurrentState == core.GS_STARTED)
+        {
+            pilot.CollectCoins(60f);
+        }
+
+        if (core.CurrentState == core.GS_STARTED)
+        {
+            var ground = core.CurrentSection!.Ground!;
+            var walk = LevelPaths.FindPathFrom(ground, ground.WorldToTilePos(run.Player.Position)) ?? LevelPaths.FindPath(ground)!;
+            run.Walk([.. LevelPaths.Centres(ground, walk)], () => core.CurrentState != core.GS_STARTED, 40f);
+        }
+
+        Assert.True(core.CurrentState == core.GS_WON || core.CurrentState == core.GS_GAME_OVER, $"level {core.CurrentLevelIdx} still running with {run.Ais.allAis.Count} enemies");
+        return core.CurrentState == core.GS_WON;
+    }
+
+    // The running scene's folder is deleted with it; the relaunches read a copy of what it left.
+    private static void CopyData(RunScene run, DirectoryInfo to)
+    {
+        var from = Path.GetDirectoryName(run.Game.Services.Preferences!.FilePath)!;
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to.FullName, Path.GetFileName(file)), overwrite: true);
+        }
+    }
+
+    private Relaunch Launch() => new(new DataDirectory(_copy.FullName));
+
+    private sealed class Relaunch : IDisposable
+    {
+        public Relaunch(DataDirectory data)
+        {
+            Game = GameScene.Build(Test.Scene, RunScene.ContentRoot, data, s_sounds.Value, temporaryStart: true);
+            new HeadlessHost(Test.Scene).Step();
+        }
+
+        public TestScene Test { get; } = new();
+
+        public GameScene Game { get; }
+
+        public CoreController Core => Game.Core;
+
+        public void Dispose()
+        {
+            Game.Root.Destroy();
+            Test.Scene.Step(0f);
+        }
+    }
+}
