@@ -3,11 +3,10 @@ namespace Swarmstrike.Game.Meta;
 /// <summary>A pending delayed call of <see cref="TimerManager"/>; cancelling leaves the entry to expire silently.</summary>
 public sealed class DelayHandleInstance
 {
-    internal DelayHandleInstance(float waitTime, Action handle, int addedFrame)
+    internal DelayHandleInstance(float waitTime, Action handle)
     {
         WaitTime = waitTime;
         Handle = handle;
-        AddedFrame = addedFrame;
     }
 
     /// <summary>Seconds of game time left.</summary>
@@ -15,9 +14,6 @@ public sealed class DelayHandleInstance
 
     /// <summary>The call; none once cancelled.</summary>
     public Action? Handle { get; private set; }
-
-    // A call added in a frame waits at least until the next one, whatever the update order.
-    internal int AddedFrame { get; }
 
     public void ClearHandle() => Handle = null;
 

@@ -64,11 +64,11 @@ public sealed partial class TimerManager : Component, IUpdate, IFixedUpdate
         }
     }
 
-    /// <summary>Calls <paramref name="handle"/> once after <paramref name="waitTime"/> seconds of game time (at the earliest next frame).</summary>
+    /// <summary>Calls <paramref name="handle"/> once after <paramref name="waitTime"/> seconds of game time (a call added during the walk waits for the next frame).</summary>
     public DelayHandleInstance AddDelayInvoke(float waitTime, Action handle)
     {
         ArgumentNullException.ThrowIfNull(handle);
-        var entry = new DelayHandleInstance(float.IsFinite(waitTime) ? waitTime : 0f, handle, Time.FrameCount);
+        var entry = new DelayHandleInstance(float.IsFinite(waitTime) ? waitTime : 0f, handle);
         _listDelayHandleInstances.Add(entry);
         return entry;
     }
@@ -82,15 +82,9 @@ public sealed partial class TimerManager : Component, IUpdate, IFixedUpdate
     {
         UpdateEvent?.Invoke();
         var dt = Time.DeltaTime;
-        var frame = Time.FrameCount;
         for (var i = _listDelayHandleInstances.Count - 1; i >= 0; i--)
         {
             var entry = _listDelayHandleInstances[i];
-            if (entry.AddedFrame == frame)
-            {
-                continue;
-            }
-
             entry.WaitTime -= dt;
             if (entry.WaitTime <= 0f)
             {

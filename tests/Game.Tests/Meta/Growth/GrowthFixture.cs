@@ -28,6 +28,7 @@ internal sealed class GrowthFixture : IDisposable
 {
     public static readonly DateTimeOffset Start = new(2026, 3, 10, 8, 0, 0, TimeSpan.Zero);
 
+    private readonly List<Engine.Core.Node> _nodes = new();
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("swarmstrike-growth-unit-");
 
     public GrowthFixture()
@@ -59,6 +60,7 @@ internal sealed class GrowthFixture : IDisposable
         Prefs.Init();
         var node = Test.Node("Growth" + Test.Scene.Time.FrameCount, null);
         node.SetActive(false);
+        _nodes.Add(node);
         GrowUp = node.AddComponent(new GrowUpManager { prefs = Prefs, growUpTextAsset = Table("levels.csv", levels ?? Levels(100, 200, 400)) });
         Missions = node.AddComponent(new MissionManager { prefs = Prefs, growUpManager = GrowUp, missionTextAsset = Table("missions.csv", missions ?? MissionsCsv) });
         Achievements = node.AddComponent(new AchievementManager { prefs = Prefs, growUpManager = GrowUp, missionManager = Missions, achievementTextAsset = Table("achievements.csv", achievements ?? AchievementsCsv) });
@@ -106,5 +108,18 @@ internal sealed class GrowthFixture : IDisposable
         8,6,play,150,10,5
         """;
 
-    public void Dispose() => _dir.Delete(recursive: true);
+    /// <summary>Keeps <paramref name="node"/> until the fixture ends, when it is destroyed with the managers.</summary>
+    public void Own(Engine.Core.Node node) => _nodes.Add(node);
+
+    // The managers register single instances: destroyed, they give way to the next scene's.
+    public void Dispose()
+    {
+        foreach (var node in _nodes)
+        {
+            node.Destroy();
+        }
+
+        Test.Scene.Step(0f);
+        _dir.Delete(recursive: true);
+    }
 }
