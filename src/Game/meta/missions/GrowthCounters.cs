@@ -37,6 +37,7 @@ public sealed class GrowthCounters : Component
         if (app != null)
         {
             app.onLevelCleared += OnLevelWon;
+            app.onLevelChanged += OnLevelChanged;
         }
         else
         {
@@ -59,10 +60,27 @@ public sealed class GrowthCounters : Component
         if (app != null)
         {
             app.onLevelCleared -= OnLevelWon;
+            app.onLevelChanged -= OnLevelChanged;
         }
         else
         {
             core.onGameWon -= OnLevelWon;
+        }
+    }
+
+    // A full data reset wipes the store; the cached counters must follow, or the next count would write the old ones back.
+    private void OnLevelChanged()
+    {
+        var prefs = missionManager?.prefs ?? growUpManager?.prefs;
+        if (prefs?.Store == null || prefs.Store.HasKey(PlayerPrefsNames.MissionSaveDate))
+        {
+            return;
+        }
+
+        prefs.Init();
+        if (growUpManager != null)
+        {
+            growUpManager.CurAttributeType = prefs.LastAttribute;
         }
     }
 
