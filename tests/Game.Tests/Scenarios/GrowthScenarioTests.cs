@@ -146,6 +146,42 @@ public sealed class GrowthScenarioTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Development_commands_reach_the_managers_and_a_full_reset_clears_the_counters_for_good()
+    {
+        using var run = new RunScene(temporaryStart: true);
+        run.Host.Step();
+        var app = run.Game.App!;
+        var growth = run.Game.Growth!;
+
+        app.AddKill();
+        app.AddCollectMoney();
+        app.AddAliveTime();
+        app.AddExp();
+        Assert.Equal(AppController.DebugKills, growth.Achievements.GetAchievementSaveTarget(AchievementType.KillEnemy));
+        Assert.Equal(AppController.DebugMoney, growth.Missions.GetMissionSaveData(MissionType.CollectMoney));
+        Assert.Equal(AppController.DebugAliveTime, growth.Missions.GetMissionSaveData(MissionType.AliveTimes));
+        Assert.Equal(AppController.DebugAliveTime, growth.Achievements.GetAchievementSaveTarget(AchievementType.AliveTimes));
+        Assert.Equal(AppController.DebugExp, growth.GrowUp.PlayerExp);
+
+        // A badge per level of the shipped table, by the path the info screens load.
+        var top = run.Test.Scene.Resources.Load<LevelIcon>(LevelIcon.PathOf(growth.GrowUp.LevelCount));
+        Assert.NotNull(top);
+        Assert.Null(run.Test.Scene.Resources.Load<LevelIcon>(LevelIcon.PathOf(growth.GrowUp.LevelCount + 1)));
+        Assert.NotEqual(run.Test.Scene.Resources.Load<LevelIcon>("LevelIcon/1")!.BandColor, top.BandColor);
+        var badge = top.Build(run.Test.Scene.CreateNode("Badge"), 128f);
+        Assert.Equal(top.Number, badge.GetComponentInChildren<Swarmstrike.Game.Toolkit.TextWrapper>(true)!.text);
+
+        app.ResetData();
+        run.Host.Step();
+        GrowthCounting.EnemyKilled(run.Test.Scene);
+
+        Assert.Equal(1, growth.Achievements.GetAchievementSaveTarget(AchievementType.KillEnemy));
+        Assert.Equal(1, growth.Missions.GetMissionSaveData(MissionType.KillEnemy));
+        Assert.Equal(0, growth.GrowUp.PlayerExp);
+        Assert.Equal(1, growth.GrowUp.PlayerLevel);
+    }
+
     private static void Tap(RunScene run)
     {
         run.Host.TouchDown(Finger);

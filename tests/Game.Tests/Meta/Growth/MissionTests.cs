@@ -1,4 +1,5 @@
 using Swarmstrike.Game.Meta;
+using Swarmstrike.Game.Toolkit;
 using Swarmstrike.Game.Tests.Toolkit;
 
 namespace Swarmstrike.Game.Tests.Meta.Growth;
@@ -111,6 +112,47 @@ public sealed class MissionTests : IDisposable
         Assert.Equal(1f, _f.Achievements.GetAchievementSaveTarget(AchievementType.MissionReward));
         Assert.Equal(MissionState.Complete, _f.Missions.GetMissionState(MissionType.KillEnemy));
         Assert.False(_f.Missions.HasUnclaimedMission());
+    }
+
+    [Fact]
+    public void A_mission_row_shows_its_texts_fill_and_the_button_of_its_state_and_claims()
+    {
+        var node = _f.Test.Node("Row");
+        _f.Own(node);
+        TextWrapper Label(string name)
+        {
+            var n = _f.Test.Node(name, node);
+            Engine.UI.Text.Create(n, "", 20, Engine.Mathx.Color.White);
+            return n.AddComponent<TextWrapper>();
+        }
+
+        var item = node.AddComponent(new MissionItem
+        {
+            manager = _f.Missions, title = Label("Title"), exp = Label("Exp"), money = Label("Money"), target = Label("Target"),
+            btnFinish = _f.Test.Node("Claim", node), btnUnfinish = _f.Test.Node("Unfinished", node), btnComplete = _f.Test.Node("Done", node),
+        });
+        item.Bind(null, MissionType.KillEnemy);
+        item.Init();
+        Assert.Equal("kills", item.title!.text);
+        Assert.Equal("经验40", item.exp!.text);
+        Assert.Equal("绿票30", item.money!.text);
+        Assert.Equal("<color=red>0</color>/50", item.target!.text);
+        Assert.Equal(1, item.SortIndex);
+        Assert.True(item.btnUnfinish!.ActiveSelf);
+        Assert.False(item.btnFinish!.ActiveSelf);
+
+        for (var i = 0; i < 50; i++)
+        {
+            _f.Missions.SuccessKillEnemy();
+        }
+
+        item.Show();
+        Assert.Equal(0, item.SortIndex);
+        Assert.True(item.btnFinish.ActiveSelf);
+        Assert.True(item.ClickReward());
+        Assert.Equal(2, item.SortIndex);
+        Assert.True(item.btnComplete!.ActiveSelf);
+        Assert.Equal("50/50", item.target.text);
     }
 
     [Fact]
