@@ -18,13 +18,15 @@ public static class Program
                 return Render.RenderBench.Run(args);
             case "shots":
                 return Shots.GameShots.Run(args);
+            case "soak":
+                return Soak.SoakBench.Run(args[1..]);
             case "shots-skill":
                 return Shots.SkillShots.Run(args);
             case "ui-shot":
                 return UI.UiShot.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: physics, enemies, combat, render, audio-export, ui-shot, shots, shots-skill");
+                Console.WriteLine("benchmarks: physics, enemies, combat, render, audio-export, ui-shot, shots, shots-skill, soak");
                 return 0;
         }
     }

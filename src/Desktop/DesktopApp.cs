@@ -25,17 +25,30 @@ public sealed class DesktopApp : IDisposable
         Data = data;
         ContentRoot = contentRoot;
         CrashReporter = crashReporter;
-        _logSink = new TextLogSink(consoleLog, data.GetPath("swarmstrike.log"));
+
+        // Never throws: a log file that cannot be written falls back to the console.
+        _logSink = new TextLogSink(consoleLog, LogPath(data));
         Log = new Log();
         Log.AddSink(_logSink);
+        SoundBank bank;
+        try
+        {
+            Scene = new Scene(Log);
+            bank = SoundBank.Build();
+            Game = GameScene.Build(Scene, contentRoot, data, bank, crashReporter: crashReporter);
 
-        Scene = new Scene(Log);
-        var bank = SoundBank.Build();
-        Game = GameScene.Build(Scene, contentRoot, data, bank, crashReporter: crashReporter);
+            // The host opens the window; GPU-side layers and the sound device come after it.
+            Host = new RaylibHost(Scene, window);
+        }
+        catch (Exception e)
+        {
+            Log.Error("The game could not start: " + e.Message);
+            _audio.Dispose();
+            _logSink.Dispose();
+            throw;
+        }
 
-        // The host opens the window; GPU-side layers and the sound device come after it.
-        Host = new RaylibHost(Scene, window);
-        Host.Layers.Add(new CanvasRenderer(Path.Combine(contentRoot, "fonts", "NotoSansSC-Bold-subset.otf")));
+        Host.Layers.Add(new CanvasRenderer(FontPath(contentRoot)));
         if (_audio.Start())
         {
             _audio.Preload(bank.All, SoundBank.Loops);
@@ -63,6 +76,11 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>The content folder copied next to the executable.</summary>
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The log file in the data folder; rotated at 1 MB into <c>swarmstrike.log.1</c>.</summary>
+    public static string LogPath(DataDirectory data) => data.GetPath("swarmstrike.log");
+
+    public static string FontPath(string contentRoot) => Path.Combine(contentRoot, "fonts", "NotoSansSC-Bold-subset.otf");
 
     public static DesktopApp Create(DataDirectory data, string? contentRoot = null, RaylibHostOptions? window = null, bool consoleLog = true, CrashReporter? crashReporter = null) =>
         new(data, contentRoot ?? DefaultContentRoot, window, consoleLog, crashReporter);

@@ -2,7 +2,8 @@ namespace Swarmstrike.Engine.Core;
 
 /// <summary>
 /// The live set of active and enabled components of one type, kept by the scene as components are enabled and disabled.
-/// Iterate by index up to <see cref="Count"/> and skip null slots; slots freed during an iteration are closed by <see cref="Compact"/>.
+/// Iterate by index up to <see cref="Count"/> and skip null slots. Slots freed during a frame stay (so an iteration in
+/// progress is never disturbed) until the scene closes them at the start of the next frame, or <see cref="Compact"/> does.
 /// </summary>
 public sealed class ComponentSet<T> : IComponentSet
     where T : class
@@ -23,6 +24,8 @@ public sealed class ComponentSet<T> : IComponentSet
     /// <summary>Closes freed slots; do not call while iterating.</summary>
     public void Compact() => _items.Compact();
 
+    void IComponentSet.Compact() => _items.Compact();
+
     void IComponentSet.OnRegistered(Component c)
     {
         if (c is T t)
@@ -42,6 +45,8 @@ public sealed class ComponentSet<T> : IComponentSet
 
 internal interface IComponentSet
 {
+    void Compact();
+
     void OnRegistered(Component c);
 
     void OnUnregistered(Component c);

@@ -3,7 +3,7 @@ namespace Swarmstrike.Engine.Core;
 /// <summary>
 /// The frame pipeline, in order:
 /// <list type="number">
-/// <item>clock advance and input (touch phases, keyboard/gamepad touch synthesis);</item>
+/// <item>freed slots of the tracked component sets closed; clock advance and input (touch phases, keyboard/gamepad touch synthesis);</item>
 /// <item>pending <c>Start</c> calls;</item>
 /// <item>fixed steps (0.02 s of scaled time each, at most <see cref="Time.MaxFixedStepsPerFrame"/>): <see cref="IFixedUpdate"/>, the physics step with its contact callbacks, then routines waiting for the fixed step;</item>
 /// <item>pending <c>Start</c> calls;</item>
@@ -21,6 +21,7 @@ public sealed partial class Scene
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Step(float unscaledDelta)
     {
+        CompactTrackedSets();
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
 

@@ -193,6 +193,15 @@ public sealed partial class Scene
         return set;
     }
 
+    // Between frames no walk over a set is in progress, so closing the holes cannot skip or repeat an item.
+    private void CompactTrackedSets()
+    {
+        for (var i = 0; i < _setList.Count; i++)
+        {
+            _setList[i].Compact();
+        }
+    }
+
     private void OnComponentRegistered(Component c)
     {
         for (var i = 0; i < _setList.Count; i++)

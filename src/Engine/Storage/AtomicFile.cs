@@ -8,13 +8,17 @@ namespace Swarmstrike.Engine.Storage;
 /// Crash-safe file writes and reads. A write goes to a unique temporary file in the same folder, is flushed to disk and
 /// then replaces the file in one rename, keeping the previous copy as <c>path.bak</c>. A read that finds the file
 /// unreadable moves it aside as <c>path.corrupt-yyyyMMdd-HHmmss-fff</c> (UTC), logs it and falls back to the backup.
-/// Nothing is ever deleted except this class's own temporary files.
+/// Nothing is ever deleted except this class's own temporary files. A file larger than <see cref="MaxReadBytes"/> is
+/// unreadable: no save comes near it, and reading it whole could exhaust memory on every start.
 /// </summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     public const string BackupSuffix = ".bak";
     public const string CorruptMarker = ".corrupt-";
     public const string TempSuffix = ".tmp";
+
+    /// <summary>Largest file a read accepts (4 MiB; real saves and preferences are a few kB).</summary>
+    public const long MaxReadBytes = 4L * 1024 * 1024;
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
@@ -29,7 +33,7 @@ public static class AtomicFile
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full) ?? throw new ArgumentException($"'{path}' has no folder.", nameof(path));
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}{TempSuffix}");
+        var temp = Path.Combine(dir, TempName(Path.GetFileName(full)));
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -46,10 +50,13 @@ public static class AtomicFile
             {
                 File.Move(temp, full, overwrite: true);
             }
+
+            // The rename lives in the folder's entry: without this a power loss can bring back the old file, or none.
+            DirectorySync.TryFlush(dir);
         }
         finally
         {
-            TryDelete(temp);
+            _ = TryDelete(temp);
         }
     }
 
@@ -62,12 +69,14 @@ public static class AtomicFile
     /// <summary>
     /// Reads and parses the file (<paramref name="parse"/> returns null or throws for content it rejects), falling back
     /// to the backup. A backup that is used is also written back as the file, so the next start finds it there.
+    /// Temporary files that an interrupted write of this file left behind are removed first.
     /// </summary>
     public static ReadOutcome ReadWithRecovery<T>(string path, Func<string, T?> parse, Log log, out T? value)
         where T : class
     {
         var full = Path.GetFullPath(path);
         var backup = BackupPath(full);
+        RemoveStaleTemps(full, log);
         var mainExists = File.Exists(full);
         var mainStuck = false;
         if (mainExists)
@@ -114,7 +123,19 @@ public static class AtomicFile
     {
         try
         {
-            var text = File.ReadAllText(file, Utf8NoBom);
+            string text;
+            using (var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                if (stream.Length > MaxReadBytes)
+                {
+                    why = $"{stream.Length} bytes, more than the {MaxReadBytes} a readable file may hold";
+                    return null;
+                }
+
+                using var reader = new StreamReader(stream, Utf8NoBom, detectEncodingFromByteOrderMarks: true);
+                text = reader.ReadToEnd();
+            }
+
             if (text.Length == 0)
             {
                 why = "empty file";
@@ -167,18 +188,22 @@ public static class AtomicFile
         }
     }
 
-    private static void TryDelete(string temp)
+    private static bool TryDelete(string temp)
     {
         try
         {
-            if (File.Exists(temp))
+            if (!File.Exists(temp))
             {
-                File.Delete(temp);
+                return false;
             }
+
+            File.Delete(temp);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The write itself already reported its failure; a stray temp file is harmless.
+            // The write itself already reported its failure; the next start removes the stray file.
+            return false;
         }
     }
 }
