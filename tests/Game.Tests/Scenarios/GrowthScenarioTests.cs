@@ -1,27 +1,23 @@
-using System.Numerics;
-using Swarmstrike.Engine.Audio.Synth;
-using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Tests.Toolkit;
+using Xunit.Abstractions;
 
 namespace Swarmstrike.Game.Tests.Scenarios;
 
 // Two levels played by the autopilot through the touch start path on a fresh data folder, then the growth counters
 // read back, claimed, relaunched and carried over a day.
 [Collection(nameof(PoolsCollection))]
-public sealed class GrowthScenarioTests : IDisposable
+public sealed class GrowthScenarioTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
-    private static readonly Vector2 Finger = new(270f, 300f);
 
     private const int FirstSeed = 11;
 
-    private readonly DirectoryInfo _copy = Directory.CreateTempSubdirectory("swarmstrike-growth-");
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("swarmstrike-growth-");
 
-    public void Dispose() => _copy.Delete(recursive: true);
+    public void Dispose() => _data.Delete(recursive: true);
 
     [Fact]
     public void Two_levels_played_by_the_autopilot_then_won_with_their_crowd_shot_down_count_kills_coins_passes_and_play_time_a_claim_pays_and_a_relaunch_keeps_all_until_a_day_resets_the_missions()
@@ -33,15 +29,13 @@ public sealed class GrowthScenarioTests : IDisposable
         long ticketsBefore, ticketsAfter;
         int expBefore, levelAfter, expAfter;
         var killReward = 0;
-        using (var run = new RunScene(temporaryStart: true))
+        using (var run = new RunScene(temporaryStart: true, dataFolder: _data))
         {
             var growth = run.Game.Growth!;
-            run.Host.Step();
             var app = run.Game.App!;
 
-            // The drawn cohort may end levels by itself: a fixed one. Levels are seeded from the clock; a fixed first seed makes the whole run replay alike (the next level's
+            // Levels are seeded from the clock; a fixed first seed makes the whole run replay alike (the next level's
             // seed is drawn from this one's generator).
-            app.SetPlayerCohort("Control");
             run.Core.currentLevelSeed = FirstSeed;
             app.Quit(false);
             run.Host.Step();
@@ -86,6 +80,8 @@ public sealed class GrowthScenarioTests : IDisposable
             Assert.InRange(alive, 10f, playTime);
             Assert.Equal(Math.Min(alive, missions.GetMissionContent(MissionType.AliveTimes)!.TargetValue), missions.GetMissionSaveData(MissionType.AliveTimes), 3);
 
+            output.WriteLine($"won {wins}, lost {lost}, kills {kills}, coins {coins}, play time counted {alive:0.0} s of {playTime:0.0} s");
+
             // The kill mission's goal takes more than two levels: the development command adds the rest.
             app.AddKill();
             Assert.Equal(MissionState.Finish, missions.GetMissionState(MissionType.KillEnemy));
@@ -100,19 +96,18 @@ public sealed class GrowthScenarioTests : IDisposable
             expAfter = growth.GrowUp.PlayerExp;
 
             Assert.Equal(ticketsBefore + killReward, ticketsAfter);
+            output.WriteLine($"claim: tickets {ticketsBefore} → {ticketsAfter}, growth level {levelAfter}, exp {expBefore} → {expAfter}");
             Assert.True(levelAfter > 1 || expAfter > expBefore, $"level {levelAfter}, exp {expBefore} → {expAfter}");
             Assert.Equal(MissionState.Complete, missions.GetMissionState(MissionType.KillEnemy));
             Assert.Equal(1, missions.GetMissionSaveData(MissionType.MissionReward));
             Assert.Equal(1, achievements.GetAchievementSaveTarget(AchievementType.MissionReward));
-
-            CopyData(run, _copy);
         }
 
-        var prefsPath = Path.Combine(_copy.FullName, PreferencesStore.DefaultFileName);
+        var prefsPath = Path.Combine(_data.FullName, PreferencesStore.DefaultFileName);
         using (var second = Launch())
         {
             var growth = second.Game.Growth!;
-            Assert.Equal(ticketsAfter, second.Game.App!.GetCurrencies());
+            Assert.Equal(ticketsAfter, second.App!.GetCurrencies());
             Assert.Equal(passes, second.Core.CurrentLevelIdx);
             Assert.Equal(levelAfter, growth.GrowUp.PlayerLevel);
             Assert.Equal(expAfter, growth.GrowUp.PlayerExp);
@@ -136,13 +131,14 @@ public sealed class GrowthScenarioTests : IDisposable
             {
                 Assert.Equal(0, growth.Missions.GetMissionSaveData(type));
                 Assert.Equal(MissionState.Unfinish, growth.Missions.GetMissionState(type));
+                Assert.False(growth.Prefs.GetMissionRewardsState(type));
             }
 
             Assert.Equal(kills, growth.Achievements.GetAchievementSaveTarget(AchievementType.KillEnemy));
             Assert.Equal(passes, growth.Achievements.GetAchievementSaveTarget(AchievementType.PassLevel));
             Assert.Equal(1, growth.Achievements.GetAchievementSaveTarget(AchievementType.MissionReward));
             Assert.Equal(levelAfter, growth.GrowUp.PlayerLevel);
-            Assert.Equal(ticketsAfter, third.Game.App!.GetCurrencies());
+            Assert.Equal(ticketsAfter, third.App!.GetCurrencies());
         }
     }
 
@@ -150,7 +146,6 @@ public sealed class GrowthScenarioTests : IDisposable
     public void Development_commands_reach_the_managers_and_a_full_reset_clears_the_counters_for_good()
     {
         using var run = new RunScene(temporaryStart: true);
-        run.Host.Step();
         var app = run.Game.App!;
         var growth = run.Game.Growth!;
 
@@ -184,7 +179,7 @@ public sealed class GrowthScenarioTests : IDisposable
 
     private static void Tap(RunScene run)
     {
-        run.Host.TouchDown(Finger);
+        run.Host.TouchDown(RunScene.StickCentre);
         run.Host.Step();
         run.Host.TouchUp();
         run.Host.Step();
@@ -218,36 +213,5 @@ public sealed class GrowthScenarioTests : IDisposable
         return core.CurrentState == core.GS_WON;
     }
 
-    // The running scene's folder is deleted with it; the relaunches read a copy of what it left.
-    private static void CopyData(RunScene run, DirectoryInfo to)
-    {
-        var from = Path.GetDirectoryName(run.Game.Services.Preferences!.FilePath)!;
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to.FullName, Path.GetFileName(file)), overwrite: true);
-        }
-    }
-
-    private Relaunch Launch() => new(new DataDirectory(_copy.FullName));
-
-    private sealed class Relaunch : IDisposable
-    {
-        public Relaunch(DataDirectory data)
-        {
-            Game = GameScene.Build(Test.Scene, RunScene.ContentRoot, data, s_sounds.Value, temporaryStart: true);
-            new HeadlessHost(Test.Scene).Step();
-        }
-
-        public TestScene Test { get; } = new();
-
-        public GameScene Game { get; }
-
-        public CoreController Core => Game.Core;
-
-        public void Dispose()
-        {
-            Game.Root.Destroy();
-            Test.Scene.Step(0f);
-        }
-    }
+    private RunScene Launch() => new(temporaryStart: true, dataFolder: _data);
 }
