@@ -177,6 +177,45 @@ public sealed class GrowthScenarioTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1, growth.GrowUp.PlayerLevel);
     }
 
+    [Theory]
+    [InlineData(AttributeType.MoveSpeedBonus)]
+    [InlineData(AttributeType.UltBonus)]
+    [InlineData(AttributeType.RewardBonus)]
+    public void The_active_growth_bonus_reaches_the_player_or_the_victory_pay(AttributeType attribute)
+    {
+        using var run = new RunScene(temporaryStart: true);
+        var growth = run.Game.Growth!;
+        var app = run.App!;
+        growth.GrowUp.CurAttributeType = attribute;
+        var row = growth.GrowUp.Row(1)!;
+
+        run.Play(0, frozenEnemies: true);
+        var player = run.Core.CurrentPlayer!;
+        Assert.Equal(attribute == AttributeType.MoveSpeedBonus ? row.MoveSpeedBonus : 0f, player.moveSpeedBonus);
+        Assert.Equal(attribute == AttributeType.UltBonus ? row.UltStorageBonus : 0f, player.ultStorageBonus);
+
+        // A level that won 100 coins pays the reward bonus on top when it is won.
+        run.Core.currenciesController.WinCurrency(100, null);
+        var tickets = app.GetCurrencies();
+        var won = run.Core.currenciesController.CurrenciesWon;
+        while (run.Ais.allAis.Count > 0)
+        {
+            var hp = run.Ais.allAis[^1].damageable!;
+            hp.TakeDamages(hp.CurrentHp, null, null, SkillEffect.Damage, null);
+        }
+
+        run.Host.Step();
+        run.Core.TryWin();
+        run.Host.Step();
+        Assert.Same(run.Core.GS_WON, run.Core.CurrentState);
+
+        var bonus = attribute == AttributeType.RewardBonus ? (int)(run.Core.currenciesController.CurrenciesWon * row.FinishRewardBonus) : 0;
+        Assert.Equal(bonus, growth.counters!.LastVictoryBonus);
+        Assert.True(attribute != AttributeType.RewardBonus || bonus >= 5, $"bonus {bonus}");
+        var caught = run.Core.currenciesController.CurrenciesWon - won;
+        Assert.Equal(tickets + caught + bonus, app.GetCurrencies());
+    }
+
     private static void Tap(RunScene run)
     {
         run.Host.TouchDown(RunScene.StickCentre);
