@@ -79,6 +79,45 @@ public sealed class TimerTests : IDisposable
         Assert.False(_timers.HasKey("box"));
     }
 
+    [Fact]
+    public void A_game_time_wait_stops_with_the_clock_and_a_real_time_wait_does_not()
+    {
+        var game = false;
+        var real = false;
+        _timers.StartCoroutines(0.2f, () => game = true);
+        _timers.StartUnscaleCoroutines(0.2f, () => real = true);
+        _f.Test.Scene.Time.TimeScale = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            _f.Test.Step();
+        }
+
+        Assert.True(real);
+        Assert.False(game);
+        _f.Test.Scene.Time.TimeScale = 1f;
+        for (var i = 0; i < 30; i++)
+        {
+            _f.Test.Step();
+        }
+
+        Assert.True(game);
+    }
+
+    [Fact]
+    public void Watching_a_video_moves_every_running_countdown_later_and_stores_it()
+    {
+        _timers.SaveDateTime("chest", _f.Clock.Now + TimeSpan.FromMinutes(2));
+        var countDown = _timers.StartCountDown("chest", null, null)!;
+
+        _timers.WatchVideoAddTimes(TimeSpan.FromMinutes(3));
+
+        Assert.Equal(300, countDown.CountDownTime, 1);
+        Assert.Equal(300, _timers.GetRemainTime("chest"), 1);
+        Assert.True(_timers.IsTrying("chest"));
+        Assert.Equal("05:00", _timers.GetRemainTimeString("chest"));
+        Assert.Same(countDown, _timers.CurCountDownTimeDelegateClass);
+    }
+
     [Theory]
     [InlineData(7, 48, false, 7)]
     [InlineData(2, 48, true, 3)]
