@@ -150,6 +150,9 @@ public sealed class GrowthScenarioTests(ITestOutputHelper output) : IDisposable
         var growth = run.Game.Growth!;
 
         app.AddKill();
+        var toast = growth.toast!;
+        Assert.True(toast.Visible);
+        Assert.Equal("任务完成：" + growth.Missions.GetMissionContent(MissionType.KillEnemy)!.MissionDes, toast.Shown);
         app.AddCollectMoney();
         app.AddAliveTime();
         app.AddExp();
