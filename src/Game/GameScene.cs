@@ -120,6 +120,7 @@ public sealed partial class GameScene
             startFlow = scene.CreateNode("StartFlow", root).AddComponent(new TemporaryStartFlow { core = core, app = progress.App, prepareLevel = level => PrepareWeapons(core, content, level) });
         }
 
+        BuildGrowth(scene, root, contentRoot, core, progress?.App, services.Preferences, canvas.Node);
         root.SetActive(true);
         return new GameScene(scene, root, coreDef, content, services, core, input, joystick, startFlow) { Progress = progress };
     }

@@ -9,7 +9,11 @@ public sealed partial class AppController
     public long GetCurrencies() => Inventory.GetCount(SavedDataTUType.CURRENCY);
 
     /// <summary>Currency given outside play (rewards, the shop's offers).</summary>
-    public void AddCurrencies(long count) => ChangeCurrencies(count);
+    public void AddCurrencies(long count)
+    {
+        ChangeCurrencies(count);
+        GrowthCounting.CurrencyAdded(Node.Scene, count);
+    }
 
     /// <summary>Coins won in play; they were counted for missions as they were caught.</summary>
     public void WinCurrencies(long count) => ChangeCurrencies(count);

@@ -60,6 +60,7 @@ public sealed partial class CoreController
         }
 
         AiKilledLevel += 1;
+        GrowthCounting.EnemyKilled(Scene);
     }
 
     /// <summary>The player caught <paramref name="pickup"/>: a box's weapon is taken (a different carried one swapped into a new box), a coin is won; either way it no longer lies on the ground.</summary>

@@ -26,6 +26,9 @@ public sealed class Player : CoreBehaviour, IInputsListener, IInputsSpecialListe
     /// <summary>The growth bonus to the special attack's storage, set by the growth system; 0 without it.</summary>
     public float ultStorageBonus;
 
+    /// <summary>The growth bonus to the move speed (0.1 is 10 % faster), set by the growth system; 0 without it.</summary>
+    public float moveSpeedBonus;
+
     private bool _dead;
     private bool _won;
     private bool _preview;
@@ -197,7 +200,7 @@ public sealed class Player : CoreBehaviour, IInputsListener, IInputsSpecialListe
         var screen = Vector2.Normalize(new Vector2(moveDir.X, moveDir.Y));
         var v = new Vector3(screen.X, 0f, screen.Y) * def.maxMoveSpeed * def.moveSpeedCurve.Evaluate(ratio);
         LastMoveSpeed = v;
-        bodyCharacterController?.SetVelocity(v);
+        bodyCharacterController?.SetVelocity(v * (1f + moveSpeedBonus));
         weaponMultiHandler?.UpdateMove(v);
     }
 

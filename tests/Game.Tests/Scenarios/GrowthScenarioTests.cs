@@ -1,0 +1,259 @@
+using Swarmstrike.Engine.Storage;
+using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Meta;
+using Swarmstrike.Game.Tests.Toolkit;
+using Xunit.Abstractions;
+
+namespace Swarmstrike.Game.Tests.Scenarios;
+
+// Two levels played by the autopilot through the touch start path on a fresh data folder, then the growth counters
+// read back, claimed, relaunched and carried over a day.
+[Collection(nameof(PoolsCollection))]
+public sealed class GrowthScenarioTests(ITestOutputHelper output) : IDisposable
+{
+
+    private const int FirstSeed = 11;
+
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("swarmstrike-growth-");
+
+    public void Dispose() => _data.Delete(recursive: true);
+
+    [Fact]
+    public void Two_levels_played_by_the_autopilot_then_won_with_their_crowd_shot_down_count_kills_coins_passes_and_play_time_a_claim_pays_and_a_relaunch_keeps_all_until_a_day_resets_the_missions()
+    {
+        long kills = 0;
+        long coins;
+        float playTime;
+        var passes = 0;
+        long ticketsBefore, ticketsAfter;
+        int expBefore, levelAfter, expAfter;
+        var killReward = 0;
+        using (var run = new RunScene(temporaryStart: true, dataFolder: _data))
+        {
+            var growth = run.Game.Growth!;
+            var app = run.Game.App!;
+
+            // Levels are seeded from the clock; a fixed first seed makes the whole run replay alike (the next level's
+            // seed is drawn from this one's generator).
+            run.Core.currentLevelSeed = FirstSeed;
+            app.Quit(false);
+            run.Host.Step();
+            var startTickets = app.GetCurrencies();
+            var started = run.Test.Scene.Time.CurrentTime;
+            // Two levels through the start path. The autopilot plays each first; on the current balance it loses
+            // (its kills and coins still count, not a pass nor its play time). The next tap replays the level, whose
+            // crowd is then shot down straight through its hit points before the player walks to the finish.
+            var wins = 0;
+            var lost = 0;
+            while (wins < 2)
+            {
+                if (wins + lost > 0)
+                {
+                    run.Host.RunSeconds(run.Game.StartFlow!.restartDelay + 0.1f);
+                }
+
+                Tap(run);
+                Assert.Same(run.Core.GS_STARTED, run.Core.CurrentState);
+                Assert.Equal(wins, run.Core.CurrentLevelIdx);
+                var replay = lost > wins;
+                var won = PlayByAutopilot(run, shootCrowd: replay);
+                Assert.True(won || !replay, $"level {wins} lost again with its crowd shot down");
+                kills += run.Core.AiKilledLevel;
+                wins += won ? 1 : 0;
+                lost += won ? 0 : 1;
+            }
+
+            passes = wins;
+            playTime = run.Test.Scene.Time.CurrentTime - started;
+            var missions = growth.Missions;
+            var achievements = growth.Achievements;
+            coins = app.GetCurrencies() - startTickets;
+
+            Assert.Equal(kills, achievements.GetAchievementSaveTarget(AchievementType.KillEnemy));
+            Assert.Equal(Math.Min(kills, missions.GetMissionContent(MissionType.KillEnemy)!.TargetValue), missions.GetMissionSaveData(MissionType.KillEnemy));
+            Assert.True(coins > 0, "the crowd dropped coins that were caught");
+            Assert.Equal(coins, achievements.GetAchievementSaveTarget(AchievementType.CollectMoney));
+            Assert.Equal(wins, missions.GetMissionSaveData(MissionType.PassLevel));
+            Assert.Equal(wins, achievements.GetAchievementSaveTarget(AchievementType.PassLevel));
+            var alive = achievements.GetAchievementSaveTarget(AchievementType.AliveTimes);
+            Assert.InRange(alive, 10f, playTime);
+            Assert.Equal(Math.Min(alive, missions.GetMissionContent(MissionType.AliveTimes)!.TargetValue), missions.GetMissionSaveData(MissionType.AliveTimes), 3);
+
+            output.WriteLine($"won {wins}, lost {lost}, kills {kills}, coins {coins}, play time counted {alive:0.0} s of {playTime:0.0} s");
+
+            // The kill mission's goal takes more than two levels: the development command adds the rest.
+            app.AddKill();
+            Assert.Equal(MissionState.Finish, missions.GetMissionState(MissionType.KillEnemy));
+            kills += AppController.DebugKills;
+            ticketsBefore = app.GetCurrencies();
+            expBefore = growth.GrowUp.PlayerExp;
+            killReward = missions.GetMissionContent(MissionType.KillEnemy)!.MoneyReward;
+            Assert.True(missions.ReceiveMissionReward(MissionType.KillEnemy));
+            Assert.False(missions.ReceiveMissionReward(MissionType.KillEnemy));
+            ticketsAfter = app.GetCurrencies();
+            levelAfter = growth.GrowUp.PlayerLevel;
+            expAfter = growth.GrowUp.PlayerExp;
+
+            Assert.Equal(ticketsBefore + killReward, ticketsAfter);
+            output.WriteLine($"claim: tickets {ticketsBefore} → {ticketsAfter}, growth level {levelAfter}, exp {expBefore} → {expAfter}");
+            Assert.True(levelAfter > 1 || expAfter > expBefore, $"level {levelAfter}, exp {expBefore} → {expAfter}");
+            Assert.Equal(MissionState.Complete, missions.GetMissionState(MissionType.KillEnemy));
+            Assert.Equal(1, missions.GetMissionSaveData(MissionType.MissionReward));
+            Assert.Equal(1, achievements.GetAchievementSaveTarget(AchievementType.MissionReward));
+        }
+
+        var prefsPath = Path.Combine(_data.FullName, PreferencesStore.DefaultFileName);
+        using (var second = Launch())
+        {
+            var growth = second.Game.Growth!;
+            Assert.Equal(ticketsAfter, second.App!.GetCurrencies());
+            Assert.Equal(passes, second.Core.CurrentLevelIdx);
+            Assert.Equal(levelAfter, growth.GrowUp.PlayerLevel);
+            Assert.Equal(expAfter, growth.GrowUp.PlayerExp);
+            Assert.Equal(kills, growth.Achievements.GetAchievementSaveTarget(AchievementType.KillEnemy));
+            Assert.Equal(coins + killReward, growth.Achievements.GetAchievementSaveTarget(AchievementType.CollectMoney));
+            Assert.Equal(MissionState.Complete, growth.Missions.GetMissionState(MissionType.KillEnemy));
+            Assert.Equal(passes, growth.Missions.GetMissionSaveData(MissionType.PassLevel));
+            Assert.Equal(1, growth.Missions.GetMissionSaveData(MissionType.MissionReward));
+        }
+
+        // A day away: the mission date 25 hours back.
+        var prefs = new PreferencesStore(prefsPath, new Engine.Logging.Log());
+        Assert.True(PrefsDates.TryParse(prefs.GetString(PlayerPrefsNames.MissionSaveDate), out var date));
+        PrefsDates.Write(prefs, PlayerPrefsNames.MissionSaveDate, date - TimeSpan.FromHours(25));
+        Assert.True(prefs.Save());
+
+        using (var third = Launch())
+        {
+            var growth = third.Game.Growth!;
+            foreach (var type in Enum.GetValues<MissionType>())
+            {
+                Assert.Equal(0, growth.Missions.GetMissionSaveData(type));
+                Assert.Equal(MissionState.Unfinish, growth.Missions.GetMissionState(type));
+                Assert.False(growth.Prefs.GetMissionRewardsState(type));
+            }
+
+            Assert.Equal(kills, growth.Achievements.GetAchievementSaveTarget(AchievementType.KillEnemy));
+            Assert.Equal(passes, growth.Achievements.GetAchievementSaveTarget(AchievementType.PassLevel));
+            Assert.Equal(1, growth.Achievements.GetAchievementSaveTarget(AchievementType.MissionReward));
+            Assert.Equal(levelAfter, growth.GrowUp.PlayerLevel);
+            Assert.Equal(ticketsAfter, third.App!.GetCurrencies());
+        }
+    }
+
+    [Fact]
+    public void Development_commands_reach_the_managers_and_a_full_reset_clears_the_counters_for_good()
+    {
+        using var run = new RunScene(temporaryStart: true);
+        var app = run.Game.App!;
+        var growth = run.Game.Growth!;
+
+        app.AddKill();
+        var toast = growth.toast!;
+        Assert.True(toast.Visible);
+        Assert.Equal("任务完成：" + growth.Missions.GetMissionContent(MissionType.KillEnemy)!.MissionDes, toast.Shown);
+        app.AddCollectMoney();
+        app.AddAliveTime();
+        app.AddExp();
+        Assert.Equal(AppController.DebugKills, growth.Achievements.GetAchievementSaveTarget(AchievementType.KillEnemy));
+        Assert.Equal(AppController.DebugMoney, growth.Missions.GetMissionSaveData(MissionType.CollectMoney));
+        Assert.Equal(AppController.DebugAliveTime, growth.Missions.GetMissionSaveData(MissionType.AliveTimes));
+        Assert.Equal(AppController.DebugAliveTime, growth.Achievements.GetAchievementSaveTarget(AchievementType.AliveTimes));
+        Assert.Equal(AppController.DebugExp, growth.GrowUp.PlayerExp);
+
+        // A badge per level of the shipped table, by the path the info screens load.
+        var top = run.Test.Scene.Resources.Load<LevelIcon>(LevelIcon.PathOf(growth.GrowUp.LevelCount));
+        Assert.NotNull(top);
+        Assert.Null(run.Test.Scene.Resources.Load<LevelIcon>(LevelIcon.PathOf(growth.GrowUp.LevelCount + 1)));
+        Assert.NotEqual(run.Test.Scene.Resources.Load<LevelIcon>("LevelIcon/1")!.BandColor, top.BandColor);
+        var badge = top.Build(run.Test.Scene.CreateNode("Badge"), 128f);
+        Assert.Equal(top.Number, badge.GetComponentInChildren<Swarmstrike.Game.Toolkit.TextWrapper>(true)!.text);
+
+        app.ResetData();
+        run.Host.Step();
+        GrowthCounting.EnemyKilled(run.Test.Scene);
+
+        Assert.Equal(1, growth.Achievements.GetAchievementSaveTarget(AchievementType.KillEnemy));
+        Assert.Equal(1, growth.Missions.GetMissionSaveData(MissionType.KillEnemy));
+        Assert.Equal(0, growth.GrowUp.PlayerExp);
+        Assert.Equal(1, growth.GrowUp.PlayerLevel);
+    }
+
+    [Theory]
+    [InlineData(AttributeType.MoveSpeedBonus)]
+    [InlineData(AttributeType.UltBonus)]
+    [InlineData(AttributeType.RewardBonus)]
+    public void The_active_growth_bonus_reaches_the_player_or_the_victory_pay(AttributeType attribute)
+    {
+        using var run = new RunScene(temporaryStart: true);
+        var growth = run.Game.Growth!;
+        var app = run.App!;
+        growth.GrowUp.CurAttributeType = attribute;
+        var row = growth.GrowUp.Row(1)!;
+
+        run.Play(0, frozenEnemies: true);
+        var player = run.Core.CurrentPlayer!;
+        Assert.Equal(attribute == AttributeType.MoveSpeedBonus ? row.MoveSpeedBonus : 0f, player.moveSpeedBonus);
+        Assert.Equal(attribute == AttributeType.UltBonus ? row.UltStorageBonus : 0f, player.ultStorageBonus);
+
+        // A level that won 100 coins pays the reward bonus on top when it is won.
+        run.Core.currenciesController.WinCurrency(100, null);
+        var tickets = app.GetCurrencies();
+        var won = run.Core.currenciesController.CurrenciesWon;
+        while (run.Ais.allAis.Count > 0)
+        {
+            var hp = run.Ais.allAis[^1].damageable!;
+            hp.TakeDamages(hp.CurrentHp, null, null, SkillEffect.Damage, null);
+        }
+
+        run.Host.Step();
+        run.Core.TryWin();
+        run.Host.Step();
+        Assert.Same(run.Core.GS_WON, run.Core.CurrentState);
+
+        var bonus = attribute == AttributeType.RewardBonus ? (int)(run.Core.currenciesController.CurrenciesWon * row.FinishRewardBonus) : 0;
+        Assert.Equal(bonus, growth.counters!.LastVictoryBonus);
+        Assert.True(attribute != AttributeType.RewardBonus || bonus >= 5, $"bonus {bonus}");
+        var caught = run.Core.currenciesController.CurrenciesWon - won;
+        Assert.Equal(tickets + caught + bonus, app.GetCurrencies());
+    }
+
+    private static void Tap(RunScene run)
+    {
+        run.Host.TouchDown(RunScene.StickCentre);
+        run.Host.Step();
+        run.Host.TouchUp();
+        run.Host.Step();
+    }
+
+    // True when the level was won; false when the player died.
+    private static bool PlayByAutopilot(RunScene run, bool shootCrowd)
+    {
+        var core = run.Core;
+        var pilot = new Autopilot(run);
+        while (shootCrowd && run.Ais.allAis.Count > 0)
+        {
+            var hp = run.Ais.allAis[^1].damageable!;
+            hp.TakeDamages(hp.CurrentHp, null, null, SkillEffect.Damage, null);
+        }
+
+        pilot.ClearEnemies(240f);
+        if (core.CurrentState == core.GS_STARTED)
+        {
+            pilot.CollectCoins(60f);
+        }
+
+        if (core.CurrentState == core.GS_STARTED)
+        {
+            var ground = core.CurrentSection!.Ground!;
+            var walk = LevelPaths.FindPathFrom(ground, ground.WorldToTilePos(run.Player.Position)) ?? LevelPaths.FindPath(ground)!;
+            run.Walk([.. LevelPaths.Centres(ground, walk)], () => core.CurrentState != core.GS_STARTED, 40f);
+        }
+
+        Assert.True(core.CurrentState == core.GS_WON || core.CurrentState == core.GS_GAME_OVER, $"level {core.CurrentLevelIdx} still running with {run.Ais.allAis.Count} enemies");
+        return core.CurrentState == core.GS_WON;
+    }
+
+    private RunScene Launch() => new(temporaryStart: true, dataFolder: _data);
+}
