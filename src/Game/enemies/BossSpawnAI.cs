@@ -18,6 +18,9 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
     public const float SpawnProtectionDuration = 1.2f;
     private const int CentreAttempts = 3;
 
+    // Share of a tile that a newcomer keeps from the ground's edge: clear of the border wall with an enemy's body.
+    private const float EdgeClearance = 0.3f;
+
     /// <summary>The unseeded source of wave positions; waves are not part of a level's replay.</summary>
     public static GameRandom SharedRandom = new();
 
@@ -53,7 +56,9 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
         currentPlayer = player;
         coreController = arena;
         runtimeSpawnCooldown = spawnCooldown;
-        ground ??= FindGround();
+
+        // A pooled boss comes back in a new section: its waves land on that section's ground, never an old one's.
+        ground = FindGround() ?? ground;
     }
 
     /// <summary>Relays a hit on the boss to the level's health bar.</summary>
@@ -115,9 +120,15 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
         for (var i = 0; i < numberOfAIsToSpawn; i++)
         {
             var pos = centre + (new Vector3(Draw(), 0f, Draw()) * radiusSpawn);
-            if (ground != null && !ground.HasTileAt(pos) && ground.ClosestTileCenter(pos) is { } closest)
+            if (ground != null)
             {
-                pos = closest + (new Vector3(Draw(), 0f, Draw()) * (ground.TileSize / 2f));
+                if (!ground.HasTileAt(pos) && ground.ClosestTileCenter(pos) is { } closest)
+                {
+                    pos = closest + (new Vector3(Draw(), 0f, Draw()) * (ground.TileSize / 2f));
+                }
+
+                // Born inside a border wall, a body is pushed out of the arena.
+                pos = ground.AwayFromEdges(pos, ground.TileSize * EdgeClearance);
             }
 
             host.StartRoutine(SpawnAI(pos));
