@@ -70,6 +70,13 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
 
     public void Update()
     {
+        // Behind the game-over or victory screen, in a warm-up or between sections nothing is called in and the
+        // countdown waits; a revive sets the boss up again.
+        if (coreController is { IsRunOn: false })
+        {
+            return;
+        }
+
         if (currentPlayer is { IsAlive: true } && runtimeSpawnCooldown <= 0f)
         {
             StartWave();
@@ -85,15 +92,26 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
     public IEnumerator SpawnAI(Vector3 pos)
     {
         var parent = Node.Parent ?? Node;
-        var warning = PlayWarning(parent, pos);
-        yield return new WaitForSeconds(warningDelay);
-        if (warning is { IsDestroying: false })
+        var warning = new Held(PlayWarning(parent, pos));
+        var left = warningDelay;
+        while (left > 1e-4f)
         {
-            PoolsManager.ReleaseObject(warning);
+            yield return null;
+            if (coreController is not { IsRunOn: false })
+            {
+                left -= Time.DeltaTime;
+            }
+        }
+
+        // A restart may have released the warning, or the enemy's section may be on its way out: touch only what is
+        // still this routine's.
+        if (warning.StillHeld)
+        {
+            PoolsManager.ReleaseObject(warning.Node!);
         }
 
         var prefab = GetPrefab();
-        if (prefab == null || parent.IsDestroying)
+        if (prefab == null || Held.IsGoing(parent))
         {
             yield break;
         }
@@ -104,8 +122,9 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
             yield break;
         }
 
+        var brought = new Held(ai.Node);
         yield return new WaitForSeconds(SpawnProtectionDuration);
-        if (ai.IsAlive && ai.Node.ActiveInHierarchy)
+        if (brought.StillHeld && ai.IsAlive && ai.Node.ActiveInHierarchy)
         {
             ai.SetStayby(false);
         }
