@@ -9,6 +9,7 @@ namespace Swarmstrike.Game.Enemies;
 /// <summary>Placing one wave enemy and its warning, and finding the ground a boss spawns on.</summary>
 public sealed partial class BossSpawnAI
 {
+    // An effect template plays its sound too; the routine releases the copy when the enemy comes.
     private Node? PlayWarning(Node parent, Vector3 pos)
     {
         var fx = CoreDef?.fxWarnSpawnAI;
@@ -22,6 +23,7 @@ public sealed partial class BossSpawnAI
         {
             warning.Position = pos + new Vector3(0f, 0.5f, 0f);
             warning.SetActive(true);
+            warning.GetComponent<FX>()?.PlayInternal();
         }
 
         return warning;
@@ -58,9 +60,16 @@ public sealed partial class BossSpawnAI
         return ai;
     }
 
+    // The boss's own section's laid ground; without one, any ground beside the boss (a bare arena in a test).
     private ISpawnGround? FindGround()
     {
-        var root = GetComponentInParent<Section>()?.Node ?? Node.Parent;
+        var section = GetComponentInParent<Section>();
+        if (section?.Ground is { IsAlive: true } laid)
+        {
+            return laid;
+        }
+
+        var root = section?.Node ?? Node.Parent;
         return root?.GetComponentInChildren<ISpawnGround>(includeInactive: true);
     }
 }
