@@ -59,7 +59,9 @@ public sealed class WeaponSoundTests
     public void The_player_carries_the_looping_gunfire_which_plays_while_the_arms_fire()
     {
         using var scene = new CrowdFireScene(BulletTemplates.NameOf(SkillTypes.None));
-        scene.ClearLevelEnemies();
+
+        // Out of the Pistol's reach, and the level is not cleared (which may end it at once in some cohorts).
+        scene.PlacePack(30f, 3, 1);
         scene.Start();
         var shotSound = scene.Player.GetComponentInChildren<PlayerShotSound>();
         Assert.NotNull(shotSound);
@@ -68,12 +70,14 @@ public sealed class WeaponSoundTests
         scene.Host.RunSeconds(1f);
         Assert.False(loop.IsPlaying, "silent with nothing to shoot at");
 
-        scene.PlacePack(6f, 3, 1);
-        scene.Host.RunSeconds(0.3f);
+        scene.PlaceRunner(scene.Player.Position + new System.Numerics.Vector3(0f, 0f, 6f));
+        var weapons = scene.Core.PlayerWeapons!;
+        var placedAt = scene.Test.Scene.Time.CurrentTime;
+        Assert.True(scene.Host.RunUntil(() => weapons.LastShotTime >= placedAt, 1f), "the Pistol fires at the pack");
         for (var frame = 0; frame < 60; frame++)
         {
             scene.Host.Step();
-            Assert.True(loop.IsPlaying && loop.Loop, $"looping between the Pistol's shots (frame {frame})");
+            Assert.True(loop.IsPlaying && loop.Loop, $"looping between the Pistol's shots (frame {frame}, last shot {weapons.LastShotTime}, now {scene.Test.Scene.Time.CurrentTime}, sound on {AppSettings.IsAudioEnabled})");
         }
     }
 
