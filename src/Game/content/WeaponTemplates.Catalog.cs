@@ -32,8 +32,8 @@ public static partial class WeaponTemplates
         new("Sniper", 0.16f, Aim(300f, 30f, perfect: true), [0f, 0f], 0.07f, SoundBank.ShotSniper, 1f,
             Color.Hex("#1B2A3A"), Color.Hex("#B388FF"), new Vector3(0.1f, 0.14f, 0.6f), 0.45f),
 
-        // Two barrels side by side at a very high cadence, slow to swing round, with a light sway.
-        new("Minigun", 0.08f, Aim(360f, 20f, spreadAngle: 5f, spreadSpeed: 9f), [-2f, 2f], 0.06f, SoundBank.ShotMinigun, 1f,
+        // Two barrels side by side at a high cadence, a long reach and a long belt, slow to swing round, with a light sway.
+        new("Minigun", 0.12f, Aim(360f, 20f, spreadAngle: 5f, spreadSpeed: 9f), [-2f, 2f], 0.06f, SoundBank.ShotMinigun, 1f,
             Color.Hex("#424242"), Color.Hex("#FFEB3B"), new Vector3(0.2f, 0.2f, 0.42f), 0.28f),
 
         // Snaps onto the nearest enemy at once and fires a tight burst of four: the answer to a crowd at arm's length.
@@ -41,7 +41,7 @@ public static partial class WeaponTemplates
             Color.Hex("#263238"), Color.Hex("#00E676"), new Vector3(0.14f, 0.18f, 0.5f), 0.34f),
 
         // Three parallel barrels swinging wide and slow from side to side: a curtain across a whole crowd.
-        new("Hornet", 0.12f, Aim(600f, 15f, spreadAngle: 24f, spreadSpeed: 4f), [-2f, 0f, 2f], 0.07f, SoundBank.ShotRocket, 1.4f,
+        new("Hornet", 0.18f, Aim(600f, 15f, spreadAngle: 24f, spreadSpeed: 4f), [-2f, 0f, 2f], 0.07f, SoundBank.ShotRocket, 1.4f,
             Color.Hex("#33691E"), Color.Hex("#FFAB00"), new Vector3(0.2f, 0.2f, 0.5f), 0.2f),
 
         // Three bolts fanned at -10°, 0° and +10°.
