@@ -188,7 +188,7 @@ public static class CombatBench
         }
 
         manager.CanUpdate = true;
-        var shot = skills.CurrentProjectile ?? registry.Get("ProjectilePistol")!;
+        var shot = skills.CurrentProjectile ?? registry.Get(BulletTemplates.NameOf(SkillTypes.None))!;
         return new CombatArena(scene, services, root, manager, count, shots ? shot : null, arena, rng);
     }
 

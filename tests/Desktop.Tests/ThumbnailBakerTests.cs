@@ -24,7 +24,7 @@ public sealed class ThumbnailBakerTests
         { BulletTemplates.NameOf(SkillTypes.RainbowCoil), ThumbnailBackground.Transparent },
         { WeaponTemplates.WeaponPrefix + "Shotgun", ThumbnailBackground.Transparent },
         { "Player", ThumbnailBackground.RoundedGradient },
-        { WeaponTemplates.WeaponPrefix + "Bazooka", ThumbnailBackground.RoundedGradient },
+        { WeaponTemplates.WeaponPrefix + "Hornet", ThumbnailBackground.RoundedGradient },
     };
 
     [SkippableTheory]

@@ -8,7 +8,8 @@ namespace Swarmstrike.Game.Combat;
 
 /// <summary>
 /// The one enemy search of the player, shared by every arm: spheres growing by <see cref="SearchStep"/> units up to the
-/// selected weapon's <see cref="AimDef.aimAutoRadius"/>, stopping once <see cref="targetResultsCount"/> candidates are known.
+/// selected weapon's <see cref="AimDef.aimAutoRadius"/>, stopping once <see cref="targetResultsCount"/> candidates are known
+/// and the nearest of them stands within the sphere (so no enemy left out can be nearer).
 /// The search runs at most once a frame, on its own update or on the first question of the frame, whichever comes first.
 /// </summary>
 public sealed class AimHelper : CoreBehaviour, IUpdate
@@ -82,6 +83,7 @@ public sealed class AimHelper : CoreBehaviour, IUpdate
 
         inRangeAis.Clear();
         var center = Node.Position;
+        var nearestSqr = float.PositiveInfinity;
         for (var r = SearchStep; r <= aimDef.aimAutoRadius; r += SearchStep)
         {
             var count = Scene.Physics.OverlapSphere(center, r, results, aiLayer);
@@ -92,10 +94,14 @@ public sealed class AimHelper : CoreBehaviour, IUpdate
                 if (ai != null)
                 {
                     inRangeAis.Add(ai);
+                    nearestSqr = MathF.Min(nearestSqr, Vector3.DistanceSquared(ai.Node.Position, center));
                 }
             }
 
-            if (inRangeAis.Count >= targetResultsCount)
+            // A big enemy's collider reaches into a small sphere from far away, and each enemy brings several colliders:
+            // enough entries alone could stop the search before a nearer enemy just outside the sphere is seen. Any
+            // enemy not listed yet stands farther than r, so once the nearest listed one is within r none can beat it.
+            if (inRangeAis.Count >= targetResultsCount && nearestSqr <= r * r)
             {
                 break;
             }

@@ -13,7 +13,7 @@ namespace Swarmstrike.Game.Combat;
 /// through them with <see cref="passThrow"/> while damage is left, then stops, lets its trail fade for
 /// <see cref="disableDuration"/> and goes back to its pool.
 /// </summary>
-public sealed class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListener, ICollisionListener, PooledObjectListener
+public sealed partial class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListener, ICollisionListener, PooledObjectListener
 {
     public int damages = 1;
     public bool passThrow;
@@ -53,6 +53,8 @@ public sealed class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListe
 
         CombatFx.Play(launchFx, Scene, Node.Parent, Node.Position, Node.Rotation);
         launchTime = Time.CurrentTime;
+        _checkLaunch = true;
+        _launchStruckCount = 0;
         visual?.SetActive(true);
         if (collider != null)
         {
@@ -138,6 +140,16 @@ public sealed class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListe
             return;
         }
 
+        if (_checkLaunch)
+        {
+            _checkLaunch = false;
+            StrikeAtLaunch(speedVect * Time.DeltaTime);
+            if (disabled)
+            {
+                return;
+            }
+        }
+
         Node.Position += speedVect * Time.DeltaTime;
 
         // A straight flight keeps its heading: turn the node only when the velocity was changed since the last turn.
@@ -183,6 +195,7 @@ public sealed class Projectile : Component, IUpdate, IFixedUpdate, ITriggerListe
     public void OnReset()
     {
         disabled = true;
+        _checkLaunch = false;
         destroyTime = -1f;
     }
 

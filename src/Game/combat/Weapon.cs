@@ -20,6 +20,10 @@ public sealed class Weapon : Component
     public Template? weaponBoxFlavourPrefab;
     public AimDef aimDef = new();
     public AudioSource? audioSource;
+
+    /// <summary>The sound bank's clip this weapon's shots play (the audio manager's shot clip when unknown), and its pitch.</summary>
+    public string? shotClip;
+    public float shotPitch = 1f;
     public WeaponAim? aim;
     public int ShotsFiredLastFrame;
     public bool shooting;
@@ -83,8 +87,9 @@ public sealed class Weapon : Component
     {
         if (audioSource == null)
         {
-            audioSource = GetComponent<AudioSource>() ?? Node.AddComponent(new AudioSource { PlayOnEnable = false, OutputGroup = AudioMixer.SfxGroup });
-            audioSource.Clip ??= AudioManager.Instance?.AudioShoot;
+            audioSource = GetComponent<AudioSource>() ?? Node.AddComponent(new AudioSource { PlayOnEnable = false, OutputGroup = AudioMixer.SfxGroup, Pitch = shotPitch });
+            var audio = AudioManager.Instance;
+            audioSource.Clip ??= audio?.GetShotClip(shotClip) ?? audio?.AudioShoot;
         }
     }
 }

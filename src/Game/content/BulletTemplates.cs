@@ -20,7 +20,8 @@ public static class BulletTemplates
     public const string Prefix = "Bullet";
     public const string VisualName = "Visual";
 
-    // Every weapon fires the current bullet type, so one budget serves all: the weapons differ by cadence and barrels.
+    // Every weapon fires the current bullet type: the weapons differ by cadence, barrels and aim. The plain bullet's
+    // budget is what the enemies are tuned against; the bought ones add a trait on top of their skill.
     public const int ShotDamages = 2;
     public const float ShotSpeed = 32f;
     public const float ShotMaxDuration = 1.1f;
@@ -36,10 +37,16 @@ public static class BulletTemplates
         new(SkillTypes.None, Color.Hex("#FFE45C"), Color.Hex("#FFB300"), 0.14f, 0.12f, null, BulletShape.Tracer),
         new(SkillTypes.RainbowCoil, Color.Hex("#FF6BE6"), Color.Hex("#7C4DFF"), 0.17f, 0.2f,
             Gradient.Through(Color.Hex("#FF3B3B"), Color.Hex("#FFE74C"), Color.Hex("#3BFF6A"), Color.Hex("#2EC4FF"), Color.Hex("#FF4FD8")), BulletShape.Ringed),
+
+        // Incendiary: every hit bursts into a small blast that singes the enemies around it.
         new(SkillTypes.FireWall, Color.Hex("#FF8A1F"), Color.Hex("#FF2E00"), 0.18f, 0.18f,
-            Gradient.Through(Color.Hex("#FFD23F"), Color.Hex("#FF5A00"), new Color(0.6f, 0.05f, 0f, 0f)), BulletShape.Flame),
+            Gradient.Through(Color.Hex("#FFD23F"), Color.Hex("#FF5A00"), new Color(0.6f, 0.05f, 0f, 0f)), BulletShape.Flame,
+            BurstRadius: 2f, BurstDamages: 2),
+
+        // A bolt that goes on through the enemies it kills, with the damage it has left.
         new(SkillTypes.Lightning, Color.Hex("#BFF4FF"), Color.Hex("#2E9BFF"), 0.13f, 0.14f,
-            Gradient.Through(Color.White, Color.Hex("#3DA5FF"), new Color(0.1f, 0.3f, 1f, 0f)), BulletShape.Spike),
+            Gradient.Through(Color.White, Color.Hex("#3DA5FF"), new Color(0.1f, 0.3f, 1f, 0f)), BulletShape.Spike,
+            Damages: 3, PassThrow: true),
         new(SkillTypes.VirusAttack, Color.Hex("#8CFF3F"), Color.Hex("#1FBF3A"), 0.19f, 0.22f,
             Gradient.Through(Color.Hex("#B6FF5C"), Color.Hex("#2FD14A"), new Color(0.1f, 0.5f, 0.1f, 0f)), BulletShape.Blob),
     ];
@@ -52,12 +59,13 @@ public static class BulletTemplates
         ArgumentNullException.ThrowIfNull(registry);
         foreach (var look in Looks)
         {
-            registry.Add(NameOf(look.Type), root => BuildLook(root, look));
+            // The burst's sparks are the effects' when those were registered first.
+            registry.Add(NameOf(look.Type), root => BuildLook(root, look, registry.Get(FxTemplates.HitSparks)));
         }
     }
 
-    /// <summary>Builds the shot of <paramref name="look"/> on <paramref name="root"/>; returns its trail.</summary>
-    public static TrailRenderer BuildLook(Node root, BulletLook look)
+    /// <summary>Builds the shot of <paramref name="look"/> on <paramref name="root"/> (a burst plays <paramref name="burstFx"/>); returns its trail.</summary>
+    public static TrailRenderer BuildLook(Node root, BulletLook look, Template? burstFx = null)
     {
         root.Layer = PhysicsLayers.Projectile;
         root.AddComponent<PooledObject>();
@@ -101,7 +109,8 @@ public static class BulletTemplates
         });
         root.AddComponent(new Projectile
         {
-            damages = ShotDamages,
+            damages = look.Damages,
+            passThrow = look.PassThrow,
             speed = ShotSpeed,
             maxDuration = ShotMaxDuration,
             visual = visual,
@@ -109,6 +118,12 @@ public static class BulletTemplates
             trail = trail,
             disableDuration = look.TrailTime,
         });
+        if (look.Bursts)
+        {
+            root.AddComponent(new Explosion { explosionRadius = look.BurstRadius, maxDamages = look.BurstDamages, explosionFx = burstFx });
+            root.AddComponent<ProjectileExplosive>();
+        }
+
         return trail;
     }
 

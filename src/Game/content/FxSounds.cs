@@ -25,6 +25,7 @@ public sealed class FxSounds
         Explosion = Sfx(bank, SoundBank.ExplosionBig, 0.95f, 1.05f, 2, 1f);
         ExplosionSmall = Sfx(bank, SoundBank.ExplosionSmall, 0.9f, 1.1f, 3, 0.9f);
         CoinPickup = Sfx(bank, SoundBank.CoinPickup, 0.97f, 1.12f, 4, 0.7f);
+        CoinTick = Sfx(bank, SoundBank.CoinTick, 0.95f, 1.1f, 3, 0.5f);
         WeaponPickup = Sfx(bank, SoundBank.WeaponPickup, 1f, 1f, 1, 1f);
         SpecialCharge = Sfx(bank, SoundBank.SpecialCharge, 1f, 1f, 1, 0.9f);
         SpecialBlast = Sfx(bank, SoundBank.SpecialBlast, 1f, 1f, 1, 1f);
@@ -69,10 +70,26 @@ public sealed class FxSounds
 
     public SFX UiError { get; }
 
-    /// <summary>Gives the audio manager its shot, music and special-attack clips.</summary>
+    /// <summary>The weapons' shot clips, one per kind of gun.</summary>
+    public static readonly string[] ShotClips =
+    [
+        SoundBank.ShotPistol, SoundBank.ShotRifle, SoundBank.ShotMinigun, SoundBank.ShotShotgun,
+        SoundBank.ShotSniper, SoundBank.ShotRocket, SoundBank.ShotLaser,
+    ];
+
+    public SFX CoinTick { get; }
+
+    /// <summary>Gives the audio manager its shot clips (each weapon's, the default and the loop), the coin tick, music and special-attack clips.</summary>
     public void ApplyTo(AudioManager manager)
     {
         manager.AudioShoot = Bank.Get(SoundBank.ShotRifle);
+        foreach (var name in ShotClips)
+        {
+            manager.shotClips[name] = Bank.Get(name);
+        }
+
+        manager.AudioShootLoop = Bank.Get(SoundBank.LoopShot);
+        manager.coinTick = CoinTick;
         manager.AudioBgm = Bank.Get(SoundBank.MusicMain);
         manager.AudioULT = Bank.Get(SoundBank.SpecialBlast);
     }

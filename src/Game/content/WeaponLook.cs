@@ -4,30 +4,19 @@ using Swarmstrike.Game.Core;
 
 namespace Swarmstrike.Game.Content;
 
-/// <summary>How one weapon template is built: cadence, aim, barrels, its shot and its colours.</summary>
+/// <summary>
+/// How one weapon template is built: what a weapon controls (cadence, aim, barrels and their fan), its shot sound (a clip
+/// of the sound bank at a pitch) and its colours. What a shot does belongs to the bullet type in use.
+/// </summary>
 internal sealed record WeaponLook(
     string Name,
     float AutoShootDelay,
     AimDef Aim,
     float[] BarrelYaws,
     float BarrelSpacing,
-    ShotLook Shot,
+    string ShotClip,
+    float ShotPitch,
     Color Body,
     Color Accent,
     Vector3 BodySize,
     float BarrelLength);
-
-/// <summary>A projectile template: damage budget, speed, reach and its glowing look.</summary>
-internal sealed record ShotLook(
-    int Damages,
-    float Speed,
-    bool PassThrow,
-    float MaxDuration,
-    Color Glow,
-    float Size,
-    float TrailTime,
-    float ExplosionRadius = 0f,
-    int ExplosionDamages = 0)
-{
-    public bool Explosive => ExplosionRadius > 0f;
-}

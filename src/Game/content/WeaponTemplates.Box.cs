@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmstrike.Engine.Audio;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Physics;
@@ -15,6 +16,13 @@ public static partial class WeaponTemplates
 {
     public const string WeaponBoxName = "WeaponBox";
     public const string FlavourHolderName = "FlavourHolder";
+    public const string ShotSoundName = "ShotSound";
+
+    // The loop sits under every weapon's own shot clip: a bed, not a second gun.
+    private const float ShotLoopVolume = 0.35f;
+
+    // Longer than the slowest weapon's cadence (the Shotgun's 0.5 s), so the loop holds between two shots.
+    private const float ShotLoopStopDelay = 0.6f;
 
     private static readonly Mesh s_disc = MeshFactory.Disc(0.5f, 24);
     // The circle is scaled by the wave's reach, so its rim must stay thin at ten units across.
@@ -56,7 +64,8 @@ public static partial class WeaponTemplates
 
     /// <summary>
     /// Gives a character its weapon rig: one arm at the right shoulder holding the weapon (hands on its grips by IK), the
-    /// shared enemy search, the weapon handler, and the special attack with its ground circle. Returns the weapon handler.
+    /// shared enemy search, the weapon handler, the looping gunfire, and the special attack with its ground circle. Returns
+    /// the weapon handler.
     /// </summary>
     public static WeaponMultiHandler AttachWeaponRig(Node character, float waveMinRadius = 2f, float waveMaxRadius = 12f, float waveGrowSpeed = 18f)
     {
@@ -92,6 +101,11 @@ public static partial class WeaponTemplates
             humanIk = ik,
         });
         var multi = character.AddComponent(new WeaponMultiHandler { weaponHandlers = [handler], aimHelper = aimHelper });
+
+        // The looping gunfire under the weapons' own shots; its clip comes from the audio manager when it starts.
+        var shotSound = new Node(ShotSoundName, character) { LocalPosition = arm.LocalPosition };
+        var loop = shotSound.AddComponent(new AudioSource { PlayOnEnable = false, Loop = true, Volume = ShotLoopVolume, OutputGroup = AudioMixer.SfxGroup });
+        shotSound.AddComponent(new PlayerShotSound { player = multi, audioSource = loop, stopDelay = ShotLoopStopDelay });
 
         var circle = new Node("SpecialCircle", character) { LocalPosition = new Vector3(0f, 0.03f, 0f) };
         Part(circle, "Fill", s_disc, Additive(new Color(0.3f, 0.8f, 1f, 0.1f)), Vector3.Zero, Vector3.One * 2f);

@@ -1,11 +1,12 @@
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Meta;
 
 /// <summary>
-/// The coins of the current level. Every win is told to <see cref="onWinCurrencies"/> at once (the application adds it to
-/// the saved currency, the coin display animates it), and the level's coins can be multiplied once.
+/// The coins of the current level. Every win plays the coin tick and is told to <see cref="onWinCurrencies"/> at once (the
+/// application adds it to the saved currency, the coin display animates it), and the level's coins can be multiplied once.
 /// </summary>
 public sealed class CoreCurrenciesController
 {
@@ -46,7 +47,18 @@ public sealed class CoreCurrenciesController
         }
 
         CurrenciesWon = (int)Math.Min((long)CurrenciesWon + count, int.MaxValue);
+        PlayCountSound();
         onWinCurrencies?.Invoke(count, from);
+    }
+
+    // The tick is the sound of coins being counted; it plays on the audio manager, not on the caught coin, which goes
+    // back to its pool at once and would cut it.
+    private static void PlayCountSound()
+    {
+        if (AudioManager.Instance is { IsAlive: true } audio)
+        {
+            audio.PlaySFX(audio.coinTick);
+        }
     }
 
     /// <summary>

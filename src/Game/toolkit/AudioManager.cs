@@ -19,6 +19,15 @@ public sealed partial class AudioManager : UniqueInstance<AudioManager>
     public string sfxVolumeParamName = "SFXVolume";
     public string musicVolumeParamName = "MusicVolume";
     public AudioClip? AudioShoot;
+
+    /// <summary>Each weapon's own shot clip, by clip name; a weapon whose clip is missing plays <see cref="AudioShoot"/>.</summary>
+    public Dictionary<string, AudioClip> shotClips = new(StringComparer.Ordinal);
+
+    /// <summary>The looping gunfire under the player while it fires (<see cref="PlayerShotSound"/>).</summary>
+    public AudioClip? AudioShootLoop;
+
+    /// <summary>Played each time caught coins are counted.</summary>
+    public SFX? coinTick;
     public AudioClip? AudioBgm;
     public AudioClip? AudioULT;
     public AudioSource? currentMusicSource;
@@ -35,6 +44,10 @@ public sealed partial class AudioManager : UniqueInstance<AudioManager>
 
     /// <summary>Music is allowed to play.</summary>
     public bool IsAudioEnable { get; set; } = true;
+
+    /// <summary>The shot clip named <paramref name="clipName"/>, or null.</summary>
+    public AudioClip? GetShotClip(string? clipName) =>
+        clipName != null && shotClips.TryGetValue(clipName, out var clip) ? clip : null;
 
     /// <summary>Every switch at once: the listener, the two groups, then the music played or stopped.</summary>
     public void Setup(bool masterEnabled, bool sfxEnabled, bool musicEnabled)

@@ -6,7 +6,8 @@ namespace Swarmstrike.Game.Toolkit;
 /// <summary>
 /// The looping gunfire while the player fires: the loop starts with the first shot, its pitch wanders between
 /// <see cref="pitchMin"/> and <see cref="pitchMax"/> (jumping to a random pitch at each end), and once no shot came for
-/// <see cref="stopDelay"/> seconds the loop is let run out instead of being cut.
+/// <see cref="stopDelay"/> seconds the loop is let run out instead of being cut. A source without a clip takes the audio
+/// manager's shot loop; with sound off in the settings the loop does not start.
 /// </summary>
 public sealed class PlayerShotSound : Component, IUpdate
 {
@@ -34,7 +35,7 @@ public sealed class PlayerShotSound : Component, IUpdate
         var last = player?.LastShotTime ?? float.MinValue;
         if (Time.CurrentTime - last < stopDelay)
         {
-            if (!audioSource.IsPlaying)
+            if (!audioSource.IsPlaying && AppSettings.IsAudioEnabled)
             {
                 audioSource.Play();
             }
@@ -61,6 +62,11 @@ public sealed class PlayerShotSound : Component, IUpdate
     protected override void Start()
     {
         audioSource ??= GetComponent<AudioSource>();
+        if (audioSource != null)
+        {
+            audioSource.Clip ??= AudioManager.Instance?.AudioShootLoop;
+        }
+
         player ??= GetComponentInParent<IShotTimeSource>();
     }
 

@@ -1,6 +1,7 @@
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Content;
+using Swarmstrike.Game.Core;
 
 namespace Swarmstrike.Game.Tests.Combat;
 
@@ -11,6 +12,7 @@ public sealed class WeaponContentTests
     {
         var registry = new TemplateRegistry();
         WeaponTemplates.Register(registry);
+        BulletTemplates.Register(registry);
         return new ContentContext(registry);
     }
 
@@ -28,8 +30,11 @@ public sealed class WeaponContentTests
             var weapon = node.GetComponent<Weapon>();
             Assert.NotNull(weapon);
             Assert.NotEmpty(weapon.projectileLauncher!.directions);
-            var shot = weapon.projectileLauncher.projectilePrefab!.Instantiate(world.Root).GetComponent<Projectile>();
-            Assert.True(shot is { damages: > 0, speed: > 0f, maxDuration: > 0f, trail: not null }, def.Name + " fires a bright, timed shot");
+
+            // Scenes without bullet skills fire the plain bullet, as the game does with no bullet bought.
+            Assert.Same(context.Templates.Get(BulletTemplates.NameOf(SkillTypes.None)), weapon.projectileLauncher.projectilePrefab);
+            var reach = weapon.aimDef.aimAutoRadius;
+            Assert.True(reach >= AimHelper.SearchStep && reach % AimHelper.SearchStep == 0f, $"{def.Name} reaches {reach}: the aim searches in steps of {AimHelper.SearchStep}");
             Assert.Same(def, context.Assets[def.Name]);
         }
 

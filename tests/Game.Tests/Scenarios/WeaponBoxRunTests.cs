@@ -84,6 +84,7 @@ public sealed class WeaponBoxRunTests : IDisposable
         var shotgun = Weapons.All.Single(w => w.Name == "Shotgun");
         Core.AddWeapon(uzi, 50);
         var weapons = Core.PlayerWeapons!;
+        var uziSlot = weapons.GetSpecialWeapon(0)!;
         var box = WeaponBoxSpawner.SpawnAt(Core, Core.dynamicCont!, _run.Player.Position + new Vector3(0f, 0f, 1.5f), _run.Game.CoreDef.weaponBoxPrefab, new WeaponSlot(shotgun, shotgun.spawnAmmunitions))!;
 
         Assert.True(_run.Walk([box.Node.Position], () => box.Catched, 5f), "the player walks into the box");
@@ -98,7 +99,10 @@ public sealed class WeaponBoxRunTests : IDisposable
         _run.Host.RunSeconds(0.2f);
         var swapped = Assert.Single(OtherBoxes(box));
         Assert.Same(uzi, swapped.weaponDef);
-        Assert.Equal(50, swapped.Ammunitions);
+
+        // The Uzi reaches a standing enemy on the way and may fire a few shots: the box holds what was left.
+        Assert.InRange(uziSlot.ammunitions, 40, 50);
+        Assert.Equal(uziSlot.ammunitions, swapped.Ammunitions);
         Assert.Equal(boxAt, swapped.Node.Position);
         Assert.False(swapped.canBeCatched, "closed until the player walks away");
         Assert.False(box.Node.ActiveInHierarchy && box.Catched, "the caught box is gone");

@@ -57,7 +57,7 @@ public sealed partial class LocaleContentTests : IDisposable
     {
         var ids = new List<string> { "default", "ninja", "pirate", "astronaut", "knight", "cowboy", "robot", "chef", "zombie" };
         var keys = ids.Select(id => "skin_" + id).ToList();
-        keys.AddRange(new[] { "pistol", "smg", "shotgun", "minigun", "sniper", "laser", "rocket", "railgun" }.Select(id => "weapon_" + id));
+        keys.AddRange(new[] { "pistol", "smg", "shotgun", "minigun", "sniper", "laser", "rocket" }.Select(id => "weapon_" + id));
         keys.AddRange(ShippedWeaponNames().Select(name => ("weapon_" + name).ToLowerInvariant()));
 
         Assert.All(keys, key => Assert.True(Chinese.keys!.ContainsKey(key), $"'{key}' is missing"));
