@@ -8,6 +8,8 @@ public static class Program
         {
             case "audio-export":
                 return Audio.AudioExport.Run(args);
+            case "balance":
+                return Balance.BalanceBench.Run(args);
             case "combat":
                 return Combat.CombatBench.Run(args[1..]);
             case "enemies":
@@ -24,7 +26,7 @@ public static class Program
                 return UI.UiShot.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: physics, enemies, combat, render, audio-export, ui-shot, shots, shots-skill");
+                Console.WriteLine("benchmarks: balance, physics, enemies, combat, render, audio-export, ui-shot, shots, shots-skill");
                 return 0;
         }
     }

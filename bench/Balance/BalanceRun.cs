@@ -1,0 +1,180 @@
+using System.Numerics;
+using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Logging;
+using Swarmstrike.Engine.Storage;
+using Swarmstrike.Game;
+using Swarmstrike.Game.Meta;
+
+namespace Swarmstrike.Bench.Balance;
+
+/// <summary>How one run ended: won, died, or gave up (time ran out, or nothing happened for a long while).</summary>
+internal enum RunEnd
+{
+    Won,
+    Died,
+    Stalled,
+}
+
+/// <summary>One run's outcome: the level, the player, the seed, how it ended, seconds from the tap, kills out of the crowd.</summary>
+internal readonly record struct RunResult(int Level, string Player, int Seed, RunEnd End, float Seconds, int Kills, int Crowd, string Section)
+{
+    public string ToLine() => FormattableString.Invariant($"RESULT\t{Level}\t{Player}\t{Seed}\t{End}\t{Seconds:0.0}\t{Kills}\t{Crowd}\t{Section}");
+
+    public static RunResult? Parse(string line)
+    {
+        var f = line.Split('\t');
+        if (f.Length != 9 || f[0] != "RESULT")
+        {
+            return null;
+        }
+
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return new RunResult(int.Parse(f[1], inv), f[2], int.Parse(f[3], inv), Enum.Parse<RunEnd>(f[4]), float.Parse(f[5], inv), int.Parse(f[6], inv), int.Parse(f[7], inv), f[8]);
+    }
+}
+
+/// <summary>
+/// Plays one level as the desktop game does, headless: the real scene over the shipped content with a fresh save in a
+/// temporary folder, the saved level index written before the first frame (the application warms that level up), a tap
+/// to play, then the scripted player's joystick touches until the level is won or lost.
+/// </summary>
+internal static class BalanceRun
+{
+    private const float FrameDelta = 1f / 60f;
+
+    // Same finger placement as the scenario tests: a drag of 60 px is full speed on a 540 × 960 screen.
+    private static readonly Vector2 StickCentre = new(270f, 300f);
+    private const float StickReach = 60f;
+
+    public static RunResult Play(int level, string player, int seed, SoundBank sounds, string contentRoot, float maxSeconds, float stallSeconds, TextWriter errors, TextWriter? trace = null)
+    {
+        var data = Directory.CreateTempSubdirectory("swarmstrike-balance-");
+        var log = new Log();
+        var sink = new ErrorSink(errors, level, player, seed);
+        log.AddSink(sink);
+        var scene = new Scene(log);
+        GameScene? game = null;
+        try
+        {
+            game = GameScene.Build(scene, contentRoot, new DataDirectory(data.FullName), sounds, temporaryStart: true);
+            var host = new HeadlessHost(scene, FrameDelta);
+
+            // A fresh save, moved on to the level to measure before the application's first frame reads it.
+            var save = game.Progress!.SavedData;
+            save.SavedData.inventory.SetCount(SavedDataTUType.LEVEL_IDX, level);
+            save.SaveData();
+            host.Step();
+            var core = game.Core;
+            if (core.CurrentState != core.GS_WARMUP || core.CurrentLevelIdx != level)
+            {
+                throw new InvalidOperationException($"level {level} did not warm up (state {core.CurrentState}, level {core.CurrentLevelIdx})");
+            }
+
+            var section = core.CurrentLevelPrefabs.Count > 0 ? core.CurrentLevelPrefabs[^1].Name : "?";
+            var crowd = game.Services.Ais.allAis.Count;
+
+            // The tap that plays.
+            host.TouchDown(StickCentre);
+            host.Step();
+            host.TouchUp();
+            host.Step();
+            if (core.CurrentState != core.GS_STARTED)
+            {
+                throw new InvalidOperationException($"the tap did not start level {level} (state {core.CurrentState})");
+            }
+
+            var view = new BalanceLevel(core, game.Services.Ais, new WalkGrid(core.CurrentSection!, game.CoreDef.ground.tilesSize));
+            var random = new Random(HashCode.Combine(seed, level, player));
+            ScriptedPlayer pilot = player switch
+            {
+                "newcomer" => new NewcomerPlayer(view, random),
+                "kiting" => new KitingPlayer(view, random),
+                "standstill" => new StandstillPlayer(view, random),
+                _ => throw new ArgumentException("unknown player " + player),
+            };
+
+            var start = scene.Time.CurrentTime;
+            var lastChange = start;
+            var kills = core.AiKilledLevel;
+            var touching = false;
+            while (core.CurrentState == core.GS_STARTED)
+            {
+                var now = scene.Time.CurrentTime;
+                if (now - start > maxSeconds || now - lastChange > stallSeconds)
+                {
+                    return new RunResult(level, player, seed, RunEnd.Stalled, now - start, core.AiKilledLevel, Math.Max(crowd, core.AiToKillLevel), section);
+                }
+
+                if (core.AiKilledLevel != kills || game.Services.Ais.allAis.Count == 0)
+                {
+                    kills = core.AiKilledLevel;
+                    lastChange = now;
+                }
+
+                if (trace != null && core.Scene.Time.FrameCount % 15 == 0)
+                {
+                    Trace(trace, now - start, view, core.AiKilledLevel);
+                }
+
+                var dir = now - start < pilot.StartDelay ? Vector3.Zero : pilot.Decide();
+                var flat = new Vector2(dir.X, dir.Z);
+                if (flat.LengthSquared() < 1e-8f)
+                {
+                    if (touching)
+                    {
+                        host.TouchUp();
+                        touching = false;
+                    }
+                }
+                else if (!touching)
+                {
+                    // The press sets the joystick's reference; the drag starts on the next frame.
+                    host.TouchDown(StickCentre);
+                    touching = true;
+                }
+                else
+                {
+                    host.TouchMove(StickCentre + (Vector2.Normalize(flat) * StickReach));
+                }
+
+                host.Step();
+            }
+
+            var end = core.CurrentState == core.GS_WON ? RunEnd.Won : RunEnd.Died;
+            return new RunResult(level, player, seed, end, scene.Time.CurrentTime - start, core.AiKilledLevel, Math.Max(crowd, core.AiToKillLevel), section);
+        }
+        finally
+        {
+            game?.Root.Destroy();
+            scene.Step(FrameDelta);
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static void Trace(TextWriter trace, float t, BalanceLevel view, int kills)
+    {
+        var me = view.PlayerPosition;
+        var awake = 0;
+        var nearest = float.MaxValue;
+        foreach (var ai in view.Enemies)
+        {
+            awake += ai.activated ? 1 : 0;
+            nearest = MathF.Min(nearest, Vector3.Distance(ai.Node.Position, me));
+        }
+
+        trace.WriteLine(FormattableString.Invariant($"  t={t:0.00} me=({me.X:0.0},{me.Z:0.0}) enemies={view.Enemies.Count} awake={awake} nearest={nearest:0.0} kills={kills}"));
+    }
+
+    // Errors of the game are worth seeing next to the table; everything else stays quiet.
+    private sealed class ErrorSink(TextWriter errors, int level, string player, int seed) : ILogSink
+    {
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level >= LogLevel.Error)
+            {
+                errors.WriteLine($"[level {level} {player} seed {seed}] {entry.Level}: {entry.Message}");
+            }
+        }
+    }
+}

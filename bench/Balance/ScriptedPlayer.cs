@@ -1,0 +1,150 @@
+using System.Numerics;
+using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Enemies;
+
+namespace Swarmstrike.Bench.Balance;
+
+/// <summary>
+/// A scripted player: each frame it looks at the level (where the enemies, coins, boxes and finishes are) and answers
+/// the direction to push the joystick toward, or zero to lift the finger. It never acts on the game in any other way.
+/// Its own random source (the run seed) varies its reaction time and a small wobble of the stick, as a hand would.
+/// </summary>
+internal abstract class ScriptedPlayer
+{
+    private readonly int[] _finishField;
+    private readonly int[] _targetField;
+    private Vector3 _wobbleDir;
+    private float _wobbleUntil;
+    private Vector3 _targetAt = new(float.NaN);
+    private float _targetUntil;
+    private int _openFinishes = -1;
+
+    protected ScriptedPlayer(BalanceLevel level, Random random)
+    {
+        Level = level;
+        Random = random;
+        _finishField = new int[level.Grid.Width * level.Grid.Length];
+        _targetField = new int[_finishField.Length];
+        StartDelay = (float)random.NextDouble() * 0.6f;
+    }
+
+    public abstract string Name { get; }
+
+    /// <summary>Seconds the player waits after the tap before it first touches the stick.</summary>
+    public float StartDelay { get; }
+
+    protected BalanceLevel Level { get; }
+
+    protected Random Random { get; }
+
+    protected Vector3 Me => Level.PlayerPosition;
+
+    protected float Now => Level.Now;
+
+    /// <summary>The stick direction for this frame (x, z on the ground), zero to lift the finger.</summary>
+    public Vector3 Decide()
+    {
+        var dir = Think();
+        if (dir == Vector3.Zero)
+        {
+            return dir;
+        }
+
+        // A hand never pushes exactly where it means to: a few degrees off, changing every fifth of a second.
+        if (Now >= _wobbleUntil)
+        {
+            _wobbleUntil = Now + 0.2f;
+            var a = ((float)Random.NextDouble() - 0.5f) * 2f * 8f * MathF.PI / 180f;
+            _wobbleDir = new Vector3(a, 0f, 0f);
+        }
+
+        return Vector3.Transform(dir, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _wobbleDir.X));
+    }
+
+    protected abstract Vector3 Think();
+
+    /// <summary>The way to the nearest open finish (locked ones count once they open).</summary>
+    protected Vector3 TowardFinish()
+    {
+        var open = Level.OpenFinishCount();
+        if (open != _openFinishes)
+        {
+            _openFinishes = open;
+            Level.Grid.DistanceField(_finishField, Level.OnOpenFinish);
+        }
+
+        return Level.Grid.Downhill(_finishField, Me);
+    }
+
+    /// <summary>The way to <paramref name="target"/> around the scenery; the field is rebuilt when the target moved or every half second.</summary>
+    protected Vector3 Toward(Vector3 target)
+    {
+        if (Vector3.DistanceSquared(target, _targetAt) > 0.5f || Now >= _targetUntil)
+        {
+            _targetAt = target;
+            _targetUntil = Now + 0.5f;
+            Level.Grid.DistanceFieldTo(_targetField, target);
+        }
+
+        if (Level.Grid.ClearLine(Me, target))
+        {
+            var d = Flat(target - Me);
+            return d.LengthSquared() < 1e-4f ? Vector3.Zero : Vector3.Normalize(d);
+        }
+
+        return Level.Grid.Downhill(_targetField, Me);
+    }
+
+    protected AI? NearestEnemy(out float distance)
+    {
+        AI? best = null;
+        distance = float.MaxValue;
+        foreach (var ai in Level.Enemies)
+        {
+            var d = Flat(ai.Node.Position - Me).Length();
+            if (d < distance)
+            {
+                distance = d;
+                best = ai;
+            }
+        }
+
+        return best;
+    }
+
+    protected static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
+
+/// <summary>
+/// A first-time player: walks toward the nearest enemies until about 8 units away, lifts the finger and lets the arms
+/// fire, then walks to the finish once the section is clear.
+/// </summary>
+internal sealed class NewcomerPlayer : ScriptedPlayer
+{
+    private readonly float _stopAt;
+
+    public NewcomerPlayer(BalanceLevel level, Random random)
+        : base(level, random) => _stopAt = 7.5f + ((float)random.NextDouble());
+
+    public override string Name => "newcomer";
+
+    protected override Vector3 Think()
+    {
+        var nearest = NearestEnemy(out var d);
+        if (nearest == null)
+        {
+            return TowardFinish();
+        }
+
+        return d > _stopAt ? Toward(nearest.Node.Position) : Vector3.Zero;
+    }
+}
+
+/// <summary>Stands at the start and fights only with the automatic arms; walks to the finish once every enemy is dead.</summary>
+internal sealed class StandstillPlayer(BalanceLevel level, Random random) : ScriptedPlayer(level, random)
+{
+    public override string Name => "standstill";
+
+    protected override Vector3 Think() => Level.Enemies.Count == 0 ? TowardFinish() : Vector3.Zero;
+}
