@@ -4,6 +4,7 @@ using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Logging;
 using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game;
+using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Meta;
 
 namespace Swarmstrike.Bench.Balance;
@@ -64,6 +65,12 @@ internal static class BalanceRun
             var save = game.Progress!.SavedData;
             save.SavedData.inventory.SetCount(SavedDataTUType.LEVEL_IDX, level);
             save.SaveData();
+
+            // The game seeds its levels from the clock at start; the run seed stands in for the clock, so that each seed
+            // draws its own sections, boxes and coins and a run can be replayed.
+            var core0 = game.Core;
+            core0.globalRandom = new GameRandom(seed * 7919);
+            core0.currentLevelSeed = core0.globalRandom.Next();
             host.Step();
             var core = game.Core;
             if (core.CurrentState != core.GS_WARMUP || core.CurrentLevelIdx != level)

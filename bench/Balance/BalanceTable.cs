@@ -26,8 +26,8 @@ internal static class BalanceTable
         foreach (var level in o.Levels)
         {
             var row = results.Where(r => r.Level == level).ToList();
-            var first = row.FirstOrDefault();
-            sb.Append(Inv($"| {level} | {first.Section} | {(row.Count == 0 ? 0 : row.Max(r => r.Crowd))} |"));
+            var sections = string.Join(" ", row.Select(r => r.Section.Replace("Section", "S", StringComparison.Ordinal)).Distinct().Order(StringComparer.Ordinal));
+            sb.Append(Inv($"| {level} | {sections} | {(row.Count == 0 ? 0 : row.Max(r => r.Crowd))} |"));
             foreach (var p in o.Players)
             {
                 sb.Append(' ').Append(Cell(row.Where(r => r.Player == p).ToList(), o.Seeds)).Append(" |");
