@@ -69,7 +69,7 @@ internal static class BalanceRun
             // The game seeds its levels from the clock at start; the run seed stands in for the clock, so that each seed
             // draws its own sections, boxes and coins and a run can be replayed.
             var core0 = game.Core;
-            core0.globalRandom = new GameRandom(seed * 7919);
+            core0.globalRandom = new GameRandom((seed * 7919) + (level * 104729));
             core0.currentLevelSeed = core0.globalRandom.Next();
             host.Step();
             var core = game.Core;
@@ -164,13 +164,19 @@ internal static class BalanceRun
         var me = view.PlayerPosition;
         var awake = 0;
         var nearest = float.MaxValue;
+        var kind = "";
         foreach (var ai in view.Enemies)
         {
             awake += ai.activated ? 1 : 0;
-            nearest = MathF.Min(nearest, Vector3.Distance(ai.Node.Position, me));
+            var d = Vector3.Distance(ai.Node.Position, me);
+            if (d < nearest)
+            {
+                nearest = d;
+                kind = ai.Node.SourceTemplate?.Name ?? ai.Node.Name;
+            }
         }
 
-        trace.WriteLine(FormattableString.Invariant($"  t={t:0.00} me=({me.X:0.0},{me.Z:0.0}) enemies={view.Enemies.Count} awake={awake} nearest={nearest:0.0} kills={kills}"));
+        trace.WriteLine(FormattableString.Invariant($"  t={t:0.00} me=({me.X:0.0},{me.Z:0.0}) enemies={view.Enemies.Count} awake={awake} nearest={nearest:0.0} {kind} kills={kills}"));
     }
 
     // Errors of the game are worth seeing next to the table; everything else stays quiet.

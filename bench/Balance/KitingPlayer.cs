@@ -13,19 +13,26 @@ internal sealed class KitingPlayer : ScriptedPlayer
     // Nearer than this, an enemy is a threat to run from; the weapon reaches farther, so the arms keep firing.
     private const float KeepAway = 7f;
 
-    // Farther than this, the player walks toward the nearest enemy (inside the aim's 15-unit reach).
-    private const float Approach = 12f;
+    // Farther than this, the player walks toward the nearest enemy: inside the aim's 15-unit reach, outside the wake distance.
+    private const float Approach = 13.5f;
 
     // A pickup is worth a detour only when no enemy stands this near to it.
     private const float SafePickup = 9f;
 
     private const int Directions = 24;
 
+    private readonly int[] _danger;
+    private readonly List<Vector3> _near = new();
+    private float _dangerUntil;
     private float _turn;
     private float _coinsUntil = float.NaN;
 
     public KitingPlayer(BalanceLevel level, Random random)
-        : base(level, random) => _turn = random.Next(2) == 0 ? 1f : -1f;
+        : base(level, random)
+    {
+        _turn = random.Next(2) == 0 ? 1f : -1f;
+        _danger = new int[level.Grid.Width * level.Grid.Length];
+    }
 
     public override string Name => "kiting";
 
@@ -58,7 +65,7 @@ internal sealed class KitingPlayer : ScriptedPlayer
             return Toward(pickup);
         }
 
-        return d > Approach ? Toward(nearest.Node.Position) : Vector3.Zero;
+        return d > Approach || !InLineOfFire(nearest) ? Toward(nearest.Node.Position) : Vector3.Zero;
     }
 
     private bool SafeFromCrowd(Vector3 at)
@@ -74,16 +81,32 @@ internal sealed class KitingPlayer : ScriptedPlayer
         return true;
     }
 
-    // Of the directions the body can run for the next two units, the one that keeps farthest from the crowd, preferring
-    // to circle it (the player outruns the crowd on the turn) and open ground over corners.
+    // Of the directions the body can run for the next units, the one that ends farthest from the crowd by the way the
+    // crowd must walk (a wall between is safety), preferring to circle it (the player outruns the crowd on the turn) and
+    // open ground over dead ends.
     private Vector3 Evade()
     {
-        var away = Vector3.Zero;
-        foreach (var ai in Level.Enemies)
+        if (Now >= _dangerUntil)
         {
-            var v = Flat(Me - ai.Node.Position);
+            _dangerUntil = Now + 0.1f;
+            _near.Clear();
+            foreach (var ai in Level.Enemies)
+            {
+                if (Flat(ai.Node.Position - Me).Length() < 16f)
+                {
+                    _near.Add(ai.Node.Position);
+                }
+            }
+
+            Level.Grid.DistanceFieldFrom(_danger, _near);
+        }
+
+        var away = Vector3.Zero;
+        foreach (var p in _near)
+        {
+            var v = Flat(Me - p);
             var len = v.Length();
-            if (len < 12f && len > 1e-3f)
+            if (len > 1e-3f)
             {
                 away += v / (len * len);
             }
@@ -97,23 +120,14 @@ internal sealed class KitingPlayer : ScriptedPlayer
         {
             var a = k * 2f * MathF.PI / Directions;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            if (!Level.Grid.ClearLine(Me, Me + (dir * 2f)))
+            if (!Level.Grid.ClearLine(Me, Me + (dir * 1.5f)))
             {
                 continue;
             }
 
-            var ahead = Me + (dir * 1.5f);
-            var danger = 0f;
-            foreach (var ai in Level.Enemies)
-            {
-                var dist = MathF.Max(Flat(ai.Node.Position - ahead).Length() - 0.5f, 0.2f);
-                if (dist < 12f)
-                {
-                    danger += 1f / (dist * dist);
-                }
-            }
-
-            var score = (-danger * 20f) + (Vector3.Dot(dir, tangent) * 0.6f) + (Vector3.Dot(dir, away) * 0.8f) + (Level.Openness(Me + (dir * 3f)) * 0.5f);
+            var near = Danger(Me + (dir * 1.5f));
+            var far = Level.Grid.ClearLine(Me, Me + (dir * 3f)) ? Danger(Me + (dir * 3f)) : near * 0.5f;
+            var score = near + (far * 0.7f) + (Vector3.Dot(dir, tangent) * 0.8f) + (Level.Openness(Me + (dir * 3f)) * 2f);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -121,12 +135,26 @@ internal sealed class KitingPlayer : ScriptedPlayer
             }
         }
 
-        if (best != Vector3.Zero && Vector3.Dot(best, tangent) < -0.3f)
+        if (best == Vector3.Zero)
+        {
+            // Nowhere clear to run: straight away from the crowd.
+            return away;
+        }
+
+        if (Vector3.Dot(best, tangent) < -0.3f)
         {
             // The ground turned the circle around: keep circling that way.
             _turn = -_turn;
         }
 
         return best;
+    }
+
+    // Units the crowd must walk to reach p (capped: beyond that nothing is near).
+    private float Danger(Vector3 p)
+    {
+        var cell = Level.Grid.CellOf(p);
+        var steps = cell < 0 || _danger[cell] == int.MaxValue ? 64 : Math.Min(_danger[cell], 64);
+        return steps * WalkGrid.Step;
     }
 }

@@ -14,6 +14,8 @@ internal abstract class ScriptedPlayer
 {
     private readonly int[] _finishField;
     private readonly int[] _targetField;
+    private readonly int[] _fromMe;
+    private float _fromMeUntil;
     private Vector3 _wobbleDir;
     private float _wobbleUntil;
     private Vector3 _targetAt = new(float.NaN);
@@ -26,6 +28,7 @@ internal abstract class ScriptedPlayer
         Random = random;
         _finishField = new int[level.Grid.Width * level.Grid.Length];
         _targetField = new int[_finishField.Length];
+        _fromMe = new int[_finishField.Length];
         StartDelay = (float)random.NextDouble() * 0.6f;
     }
 
@@ -96,13 +99,23 @@ internal abstract class ScriptedPlayer
         return Level.Grid.Downhill(_targetField, Me);
     }
 
+    /// <summary>
+    /// The enemy nearest by the way a body walks (around walls and scenery), and that walking distance: a crowd behind a
+    /// wall is as far as the way around it.
+    /// </summary>
     protected AI? NearestEnemy(out float distance)
     {
+        if (Now >= _fromMeUntil)
+        {
+            _fromMeUntil = Now + 0.2f;
+            Level.Grid.DistanceFieldTo(_fromMe, Me);
+        }
+
         AI? best = null;
         distance = float.MaxValue;
         foreach (var ai in Level.Enemies)
         {
-            var d = Flat(ai.Node.Position - Me).Length();
+            var d = WalkDistance(ai.Node.Position);
             if (d < distance)
             {
                 distance = d;
@@ -113,12 +126,28 @@ internal abstract class ScriptedPlayer
         return best;
     }
 
+    /// <summary>Whether the straight line to <paramref name="ai"/> crosses only open ground, so the arms' shots reach it.</summary>
+    protected bool InLineOfFire(AI ai) => Level.Grid.ClearLine(Me, ai.Node.Position, reachEnd: false);
+
+    // Lattice steps count a diagonal as one step: a slight underestimate, never more than the straight line allows.
+    private float WalkDistance(Vector3 p)
+    {
+        var straight = Flat(p - Me).Length();
+        var cell = Level.Grid.CellOf(p);
+        if (cell < 0 || _fromMe[cell] == int.MaxValue)
+        {
+            return straight * 1.5f;
+        }
+
+        return MathF.Max(straight, _fromMe[cell] * WalkGrid.Step);
+    }
+
     protected static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
 
 /// <summary>
 /// A first-time player: walks toward the nearest enemies until about 8 units away, lifts the finger and lets the arms
-/// fire, then walks to the finish once the section is clear.
+/// fire (walking on when a wall is in the way of the shots), then walks to the finish once the section is clear.
 /// </summary>
 internal sealed class NewcomerPlayer : ScriptedPlayer
 {
@@ -137,7 +166,8 @@ internal sealed class NewcomerPlayer : ScriptedPlayer
             return TowardFinish();
         }
 
-        return d > _stopAt ? Toward(nearest.Node.Position) : Vector3.Zero;
+        // Shots stop at walls: a newcomer whose arms hit the wall walks on around it.
+        return d > _stopAt || !InLineOfFire(nearest) ? Toward(nearest.Node.Position) : Vector3.Zero;
     }
 }
 

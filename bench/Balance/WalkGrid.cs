@@ -112,6 +112,29 @@ internal sealed class WalkGrid
         Spread(field, head, tail);
     }
 
+    /// <summary>Fills <paramref name="field"/> with lattice steps to the nearest of <paramref name="sources"/> (positions; off-lattice ones are skipped).</summary>
+    public void DistanceFieldFrom(int[] field, IEnumerable<Vector3> sources)
+    {
+        Array.Fill(field, int.MaxValue);
+        var tail = 0;
+        foreach (var p in sources)
+        {
+            var cell = CellOf(p);
+            if (cell < 0 || !_clear[cell])
+            {
+                cell = NearestClear(p);
+            }
+
+            if (cell >= 0 && field[cell] != 0)
+            {
+                field[cell] = 0;
+                _queue[tail++] = cell;
+            }
+        }
+
+        Spread(field, 0, tail);
+    }
+
     /// <summary>Fills <paramref name="field"/> with lattice steps to the clear cell nearest <paramref name="target"/>.</summary>
     public void DistanceFieldTo(int[] field, Vector3 target)
     {
@@ -169,13 +192,19 @@ internal sealed class WalkGrid
         return d.LengthSquared() < 1e-4f ? Vector3.Zero : Vector3.Normalize(d);
     }
 
-    /// <summary>Whether the body can stand at every point of the straight line from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    public bool ClearLine(Vector3 a, Vector3 b)
+    /// <summary>
+    /// Whether the body can stand at every point of the straight line from <paramref name="a"/> to <paramref name="b"/>;
+    /// without <paramref name="reachEnd"/> the last unit is not checked (an enemy may stand against a wall).
+    /// </summary>
+    public bool ClearLine(Vector3 a, Vector3 b, bool reachEnd = true)
     {
-        var n = (int)MathF.Ceiling(Vector3.Distance(a, b) / Step);
-        for (var i = 0; i <= n; i++)
+        var length = Vector3.Distance(a, b);
+        var n = (int)MathF.Ceiling((reachEnd ? length : MathF.Max(length - 1f, 0f)) / Step);
+        // The first point is where the body stands now, which may be a hair off the clear lattice.
+        for (var i = 1; i <= n; i++)
         {
-            if (!IsClear(CellOf(Vector3.Lerp(a, b, n == 0 ? 0f : (float)i / n))))
+            var t = n == 0 ? 0f : (float)i / n * (reachEnd || length < 1e-3f ? 1f : MathF.Max(length - 1f, 0f) / length);
+            if (!IsClear(CellOf(Vector3.Lerp(a, b, t))))
             {
                 return false;
             }
