@@ -21,6 +21,8 @@ internal sealed class BalanceLevel(CoreController core, AIManager ais, WalkGrid 
 
     public IReadOnlyList<AI> Enemies => ais.allAis;
 
+    public int Kills => core.AiKilledLevel;
+
     public int OpenFinishCount()
     {
         _finishes.Clear();

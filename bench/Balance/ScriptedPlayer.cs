@@ -21,6 +21,10 @@ internal abstract class ScriptedPlayer
     private Vector3 _targetAt = new(float.NaN);
     private float _targetUntil;
     private int _openFinishes = -1;
+    private int _kills;
+    private float _lastProgress;
+    private float _unstickUntil = float.NegativeInfinity;
+    private Vector3? _unstickTarget;
 
     protected ScriptedPlayer(BalanceLevel level, Random random)
     {
@@ -48,7 +52,7 @@ internal abstract class ScriptedPlayer
     /// <summary>The stick direction for this frame (x, z on the ground), zero to lift the finger.</summary>
     public Vector3 Decide()
     {
-        var dir = Think();
+        var dir = Unstick(Think());
         if (dir == Vector3.Zero)
         {
             return dir;
@@ -66,6 +70,27 @@ internal abstract class ScriptedPlayer
     }
 
     protected abstract Vector3 Think();
+
+    // Standing while nothing dies (the shots hit a wall, the crowd is stuck out of reach): walk at the nearest enemy for
+    // a moment, as anyone would.
+    private Vector3 Unstick(Vector3 dir)
+    {
+        if (Level.Kills != _kills || dir != Vector3.Zero || Level.Enemies.Count == 0)
+        {
+            _kills = Level.Kills;
+            _lastProgress = Now;
+            return Now < _unstickUntil && Level.Enemies.Count > 0 && _unstickTarget is { } t ? Toward(t) : dir;
+        }
+
+        if (Now - _lastProgress > 4f && NearestEnemy(out _) is { } ai)
+        {
+            _unstickTarget = ai.Node.Position;
+            _unstickUntil = Now + 1.5f;
+            _lastProgress = Now;
+        }
+
+        return Now < _unstickUntil && _unstickTarget is { } target ? Toward(target) : dir;
+    }
 
     /// <summary>The way to the nearest open finish (locked ones count once they open).</summary>
     protected Vector3 TowardFinish()
