@@ -12,7 +12,7 @@ public static partial class WeaponTemplates
     internal static readonly WeaponLook[] Looks =
     [
         // The base weapon: steady and forgiving.
-        new(BaseWeaponName, 0.24f, Aim(540f, 14f), [0f], 0f,
+        new(BaseWeaponName, 0.24f, Aim(540f, 15f), [0f], 0f,
             new ShotLook(3, 30f, false, 1.2f, Color.Hex("#FFE45C"), 0.16f, 0.1f),
             Color.Hex("#3A4150"), Color.Hex("#FFC93C"), new Vector3(0.12f, 0.16f, 0.34f), 0.22f),
 
