@@ -22,6 +22,9 @@ public sealed partial class CoreController
     /// <summary>The registry's handler for an enemy's death: its coin count and scatter come from the enemy.</summary>
     void IBossArena.OnKillAi(AI ai) => OnKillAi(ai);
 
+    /// <summary>Bosses call their waves in only while the run is started (not over, won, warming up or between sections).</summary>
+    bool IBossArena.IsRunOn => GameStateMachine.CurrentState == GS_STARTED;
+
     /// <summary>An enemy died: it charges the special attack, scores, drops its coins and counts.</summary>
     public void OnKillAi(AI ai)
     {

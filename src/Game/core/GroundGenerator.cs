@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Enemies;
 
 namespace Swarmstrike.Game.Core;
 
@@ -7,7 +8,7 @@ namespace Swarmstrike.Game.Core;
 /// The tile ground of a section: lays one tile per full cell of <see cref="tiles"/>, walls on the open borders, the
 /// finishes and the start position, and answers grid queries (world position to cell, closest and random ground cell).
 /// </summary>
-public sealed partial class GroundGenerator : CoreBehaviour
+public sealed partial class GroundGenerator : CoreBehaviour, ISpawnGround
 {
     private static readonly GameRandom s_globalRandom = new();
 
@@ -24,7 +25,8 @@ public sealed partial class GroundGenerator : CoreBehaviour
 
     public GroundGenerationDef? Def => CoreDef?.ground;
 
-    private float TileSize => Def is { tilesSize: > 0f } def ? def.tilesSize : 1f;
+    /// <summary>Edge length of one tile, world units (1 without a ground definition).</summary>
+    public float TileSize => Def is { tilesSize: > 0f } def ? def.tilesSize : 1f;
 
     public void Setup() => Generate();
 

@@ -58,9 +58,16 @@ public sealed partial class BossSpawnAI
         return ai;
     }
 
+    // The boss's own section's laid ground; without one, any ground beside the boss (a bare arena in a test).
     private ISpawnGround? FindGround()
     {
-        var root = GetComponentInParent<Section>()?.Node ?? Node.Parent;
+        var section = GetComponentInParent<Section>();
+        if (section?.Ground is { IsAlive: true } laid)
+        {
+            return laid;
+        }
+
+        var root = section?.Node ?? Node.Parent;
         return root?.GetComponentInChildren<ISpawnGround>(includeInactive: true);
     }
 }

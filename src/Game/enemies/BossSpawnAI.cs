@@ -18,6 +18,9 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
     public const float SpawnProtectionDuration = 1.2f;
     private const int CentreAttempts = 3;
 
+    // Share of a tile that a newcomer keeps from the ground's edge: clear of the border wall with an enemy's body.
+    private const float EdgeClearance = 0.3f;
+
     /// <summary>The unseeded source of wave positions; waves are not part of a level's replay.</summary>
     public static GameRandom SharedRandom = new();
 
@@ -53,7 +56,9 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
         currentPlayer = player;
         coreController = arena;
         runtimeSpawnCooldown = spawnCooldown;
-        ground ??= FindGround();
+
+        // A pooled boss comes back in a new section: its waves land on that section's ground, never an old one's.
+        ground = FindGround() ?? ground;
     }
 
     /// <summary>Relays a hit on the boss to the level's health bar.</summary>
@@ -65,6 +70,13 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
 
     public void Update()
     {
+        // Behind the game-over or victory screen, in a warm-up or between sections nothing is called in and the
+        // countdown waits; a revive sets the boss up again.
+        if (coreController is { IsRunOn: false })
+        {
+            return;
+        }
+
         if (currentPlayer is { IsAlive: true } && runtimeSpawnCooldown <= 0f)
         {
             StartWave();
@@ -80,15 +92,26 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
     public IEnumerator SpawnAI(Vector3 pos)
     {
         var parent = Node.Parent ?? Node;
-        var warning = PlayWarning(parent, pos);
-        yield return new WaitForSeconds(warningDelay);
-        if (warning is { IsDestroying: false })
+        var warning = new Held(PlayWarning(parent, pos));
+        var left = warningDelay;
+        while (left > 1e-4f)
         {
-            PoolsManager.ReleaseObject(warning);
+            yield return null;
+            if (coreController is not { IsRunOn: false })
+            {
+                left -= Time.DeltaTime;
+            }
+        }
+
+        // A restart may have released the warning, or the enemy's section may be on its way out: touch only what is
+        // still this routine's.
+        if (warning.StillHeld)
+        {
+            PoolsManager.ReleaseObject(warning.Node!);
         }
 
         var prefab = GetPrefab();
-        if (prefab == null || parent.IsDestroying)
+        if (prefab == null || Held.IsGoing(parent))
         {
             yield break;
         }
@@ -99,8 +122,9 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
             yield break;
         }
 
+        var brought = new Held(ai.Node);
         yield return new WaitForSeconds(SpawnProtectionDuration);
-        if (ai.IsAlive && ai.Node.ActiveInHierarchy)
+        if (brought.StillHeld && ai.IsAlive && ai.Node.ActiveInHierarchy)
         {
             ai.SetStayby(false);
         }
@@ -115,9 +139,15 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
         for (var i = 0; i < numberOfAIsToSpawn; i++)
         {
             var pos = centre + (new Vector3(Draw(), 0f, Draw()) * radiusSpawn);
-            if (ground != null && !ground.HasTileAt(pos) && ground.ClosestTileCenter(pos) is { } closest)
+            if (ground != null)
             {
-                pos = closest + (new Vector3(Draw(), 0f, Draw()) * (ground.TileSize / 2f));
+                if (!ground.HasTileAt(pos) && ground.ClosestTileCenter(pos) is { } closest)
+                {
+                    pos = closest + (new Vector3(Draw(), 0f, Draw()) * (ground.TileSize / 2f));
+                }
+
+                // Born inside a border wall, a body is pushed out of the arena.
+                pos = ground.AwayFromEdges(pos, ground.TileSize * EdgeClearance);
             }
 
             host.StartRoutine(SpawnAI(pos));

@@ -11,4 +11,10 @@ public interface IBossArena
 
     /// <summary>Counts a kill, pays score and drops coins, as for any enemy.</summary>
     void OnKillAi(AI ai);
+
+    /// <summary>
+    /// Whether the run is on (the player can act): waves are called in and arrive only then, and the boss's timers wait
+    /// meanwhile. Always by default.
+    /// </summary>
+    bool IsRunOn => true;
 }

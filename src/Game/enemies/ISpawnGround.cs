@@ -19,4 +19,10 @@ public interface ISpawnGround
 
     /// <summary>World centre of the tile nearest to <paramref name="worldPos"/>, or null when the ground has none.</summary>
     Vector3? ClosestTileCenter(Vector3 worldPos);
+
+    /// <summary>
+    /// <paramref name="worldPos"/>, on a tile, moved at least <paramref name="margin"/> away from that tile's borders where
+    /// the ground ends, so a body placed there does not start inside the border wall. Unchanged by default.
+    /// </summary>
+    Vector3 AwayFromEdges(Vector3 worldPos, float margin) => worldPos;
 }

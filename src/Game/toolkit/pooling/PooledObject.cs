@@ -13,11 +13,15 @@ public sealed class PooledObject : Component
 
     public int PoolId => poolId;
 
+    /// <summary>How often the copy has been handed out: a holder that kept an older count no longer owns it.</summary>
+    public int UseCount { get; private set; }
+
     public bool Used => used;
 
     public void Use()
     {
         used = true;
+        UseCount++;
         Notify(reset: true);
     }
 

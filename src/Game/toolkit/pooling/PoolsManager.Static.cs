@@ -32,7 +32,10 @@ public sealed partial class PoolsManager
         return Reach<T>(copy);
     }
 
-    /// <summary>Returns a pooled copy to its pool; anything else (or with no manager) is destroyed at the end of the frame.</summary>
+    /// <summary>
+    /// Returns a pooled copy to its pool; anything else (or with no manager) is destroyed at the end of the frame, after
+    /// the pooled copies handed out beneath it went back to their pools (a section takes its enemies and effects along).
+    /// </summary>
     public static void ReleaseObject(Node obj)
     {
         var pooled = obj.GetComponent<PooledObject>();
@@ -40,11 +43,15 @@ public sealed partial class PoolsManager
         if (pooled != null && pooled.poolId != -1 && manager != null)
         {
             manager.ReleaseObject(pooled);
+            return;
         }
-        else
+
+        if (manager != null && !obj.IsDestroying)
         {
-            obj.Destroy();
+            ReleaseAllPooledChildren(obj);
         }
+
+        obj.Destroy();
     }
 
     /// <summary>Returns the copy to its pool when it has one and a manager runs; otherwise destroys its node.</summary>

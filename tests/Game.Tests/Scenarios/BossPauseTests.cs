@@ -1,0 +1,54 @@
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Tests.Toolkit;
+
+namespace Swarmstrike.Game.Tests.Scenarios;
+
+// The game scene holds the single pools manager, enemy registry and settings: one scene at a time.
+[Collection(nameof(PoolsCollection))]
+public sealed class BossPauseTests : IDisposable
+{
+    private readonly BossRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    // A newcomer who stands still at the first boss level is caught; the revive is the game-over screen's, and god mode
+    // then keeps the revived player up long enough to see the next wave.
+    [Fact]
+    public void Behind_the_game_over_screen_no_wave_comes_and_a_revive_brings_them_back_kept_alive_by_god_mode()
+    {
+        _run.EnterLevel(_run.Game.CoreDef.numberOfNormalLevelsForBoss - 1);
+        _run.Tap();
+        var boss = Assert.Single(_run.Bosses());
+        var spawner = boss.Node.Parent!;
+        var warning = _run.Game.CoreDef.fxWarnSpawnAI!.Name + "_";
+        int Warnings() => spawner.Children.Count(c => c.ActiveSelf && c.Name.StartsWith(warning, StringComparison.Ordinal));
+
+        Assert.True(_run.Host.RunUntil(() => _run.Core.CurrentState == _run.Core.GS_GAME_OVER, 90f), "the player standing still was never caught");
+
+        // Waves already on their way may still land during their warning; after that nothing more comes.
+        _run.Host.RunSeconds(boss.warningDelay + 0.1f);
+        var enemies = _run.Ais.allAis.Count;
+        var counts = new List<int>();
+        for (var s = 0; s < 120; s++)
+        {
+            _run.Host.RunSeconds(1f);
+            Assert.Equal(0, Warnings());
+            counts.Add(_run.Ais.allAis.Count);
+        }
+
+        Assert.True(counts.All(c => c <= enemies), $"{enemies} enemies at game over, then {string.Join(", ", counts.Distinct())}");
+        Assert.Same(_run.Core.GS_GAME_OVER, _run.Core.CurrentState);
+
+        _run.Core.Respawn();
+        _run.Core.SetGodMode(true);
+        var revivedAt = _run.Now;
+        Assert.Same(_run.Core.GS_STARTED, _run.Core.CurrentState);
+        Assert.True(_run.Host.RunUntil(() => Warnings() > 0, boss.spawnCooldown + 1f), "no wave came after the revive");
+        Assert.InRange(_run.Now - revivedAt, boss.spawnCooldown - 0.05f, boss.spawnCooldown + 0.1f);
+        // Arrivals are the enemies added, the ones shot meanwhile included.
+        var before = _run.Ais.allAis.Count + _run.Core.AiKilledLevel;
+        Assert.True(
+            _run.Host.RunUntil(() => _run.Ais.allAis.Count + _run.Core.AiKilledLevel - before >= boss.numberOfAIsToSpawn, boss.warningDelay + 0.2f),
+            "the wave's enemies never arrived");
+    }
+}
