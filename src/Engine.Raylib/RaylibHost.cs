@@ -10,14 +10,21 @@ namespace Swarmstrike.Engine.Raylib;
 /// The desktop window. Opening it (the constructor) creates the GL context, so build layers after it. Each frame of
 /// <see cref="Run"/>: poll devices into <c>scene.Input</c>, report focus changes, begin drawing, <c>scene.Step</c> (which
 /// calls back into <see cref="Render"/>: the 3D pass, then every layer in order), <see cref="AfterStep"/>, a requested
-/// screenshot, end drawing. Escape is the game's back key; the window's close button or <c>scene.Quit()</c> ends the loop.
+/// screenshot, end drawing, then wait for the next frame of <c>scene.TargetFrameRate</c> while polling the devices about
+/// once a millisecond, so a click shorter than a frame is still seen. Escape is the game's back key; the window's close
+/// button or <c>scene.Quit()</c> ends the loop.
 /// </summary>
 public sealed class RaylibHost : ISceneRenderer, IDisposable
 {
+    // Below this much time left before the next frame the wait spins instead of sleeping, as a sleep overshoots.
+    private const double SpinSeconds = 0.0012;
+
     private readonly Stopwatch _clock = new();
+    private readonly Stopwatch _frameClock = Stopwatch.StartNew();
     private string? _screenshotPath;
     private bool _focused = true;
-    private int _appliedFrameRate = -1;
+    private bool _fullscreenRequested;
+    private double _lastFrameStart = -1;
     private bool _disposed;
 
     public RaylibHost(Scene scene, RaylibHostOptions? options = null)
@@ -45,6 +52,9 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
 
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(KeyboardKey.Null);
+
+        // The host paces frames itself, reading the devices while it waits.
+        SetTargetFPS(0);
         Renderer = new SceneRenderer();
         if (!Renderer.IsReady)
         {
@@ -52,7 +62,7 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
         }
 
         scene.Renderer = this;
-        RaylibInput.Poll(scene.Input);
+        _fullscreenRequested = RaylibInput.Poll(scene.Input);
     }
 
     public Scene Scene { get; }
@@ -157,21 +167,19 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
 
     private void Frame()
     {
-        if (Scene.TargetFrameRate != _appliedFrameRate)
-        {
-            _appliedFrameRate = Scene.TargetFrameRate;
-            SetTargetFPS(Math.Max(0, _appliedFrameRate));
-        }
+        var start = _frameClock.Elapsed.TotalSeconds;
+        var dt = _lastFrameStart < 0 ? 1f / 60f : (float)(start - _lastFrameStart);
+        _lastFrameStart = start;
 
-        if (IsKeyPressed(KeyboardKey.F11))
+        _fullscreenRequested |= RaylibInput.Poll(Scene.Input);
+        if (_fullscreenRequested)
         {
+            _fullscreenRequested = false;
             ToggleBorderlessWindowed();
         }
 
-        RaylibInput.Poll(Scene.Input);
         AfterPoll?.Invoke(Scene.Input);
         CheckFocus();
-        var dt = GetFrameTime();
         BeginDrawing();
         _clock.Restart();
         Scene.Step(dt);
@@ -184,9 +192,42 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
 
         var beforeSwap = _clock.Elapsed.TotalMilliseconds;
         EndDrawing();
+        WaitForNextFrame(start);
         LastFrameMilliseconds = _clock.Elapsed.TotalMilliseconds;
         LastPresentMilliseconds = LastFrameMilliseconds - beforeSwap;
         FrameCount++;
+    }
+
+    // Sleeps until the frame's slot at the target rate has passed, reading the devices after every short sleep: the
+    // window keeps only the latest state per poll, and a wait without polls would merge a quick click into nothing.
+    private void WaitForNextFrame(double frameStart)
+    {
+        var rate = Scene.TargetFrameRate;
+        if (rate <= 0)
+        {
+            return;
+        }
+
+        var deadline = frameStart + (1.0 / rate);
+        while (true)
+        {
+            var left = deadline - _frameClock.Elapsed.TotalSeconds;
+            if (left <= 0)
+            {
+                return;
+            }
+
+            if (left > SpinSeconds)
+            {
+                Thread.Sleep(1);
+                PollInputEvents();
+                _fullscreenRequested |= RaylibInput.Poll(Scene.Input);
+            }
+            else
+            {
+                Thread.Yield();
+            }
+        }
     }
 
     private void CheckFocus()

@@ -7,7 +7,12 @@ using RaylibButton = Raylib_cs.GamepadButton;
 
 namespace Swarmstrike.Engine.Raylib;
 
-/// <summary>Copies the window's mouse, touch, keyboard and first gamepad into an <see cref="InputState"/> once per frame.</summary>
+/// <summary>
+/// Copies the window's mouse, touch, keyboard and first gamepad into an <see cref="InputState"/>. The window only keeps
+/// the state as of its last event poll, so a click made and released between two polls is gone; the host therefore polls
+/// several times while it waits for the next frame, and keys come from the window's queue of presses as well, which keeps
+/// a key tapped within one poll.
+/// </summary>
 internal static class RaylibInput
 {
     private static readonly (KeyboardKey Device, Key Engine)[] Keys =
@@ -31,8 +36,8 @@ internal static class RaylibInput
         (RaylibButton.LeftTrigger1, EngineButton.LeftShoulder), (RaylibButton.RightTrigger1, EngineButton.RightShoulder),
     ];
 
-    /// <summary>Reads the devices; screen y is flipped so the origin is the bottom-left corner.</summary>
-    public static void Poll(InputState input)
+    /// <summary>Reads the devices; screen y is flipped so the origin is the bottom-left corner. True when F11 was pressed since the last poll.</summary>
+    public static bool Poll(InputState input)
     {
         var w = GetScreenWidth();
         var h = GetScreenHeight();
@@ -42,6 +47,22 @@ internal static class RaylibInput
         var down = touches > 0 || IsMouseButtonDown(MouseButton.Left);
         var p = touches > 0 ? GetTouchPosition(0) : GetMousePosition();
         input.SetPointer(down, new Vector2(p.X, h - p.Y));
+
+        // Every press since the last poll, even one already released: the input state latches it for a frame.
+        var fullscreen = false;
+        int pressed;
+        while ((pressed = GetKeyPressed()) != 0)
+        {
+            fullscreen |= pressed == (int)KeyboardKey.F11;
+            foreach (var (device, engine) in Keys)
+            {
+                if ((int)device == pressed)
+                {
+                    input.SetKey(engine, true);
+                    break;
+                }
+            }
+        }
 
         foreach (var (device, engine) in Keys)
         {
@@ -65,5 +86,7 @@ internal static class RaylibInput
                 input.SetGamepadButton(engine, false);
             }
         }
+
+        return fullscreen;
     }
 }

@@ -3,7 +3,11 @@ using Swarmstrike.Engine.Input;
 
 namespace Swarmstrike.Engine.Core;
 
-/// <summary>Steps a scene without a window: tests and benchmarks inject touches and keys and advance frames of a fixed delta.</summary>
+/// <summary>
+/// Steps a scene without a window: tests and benchmarks inject touches, keys and buttons and advance frames of a fixed
+/// delta. Each injection reaches the scene's input at once, so a press and a release made before one step are both seen
+/// (the press in that frame, the release in the next), as with a click shorter than a frame.
+/// </summary>
 public sealed class HeadlessHost
 {
     private bool _down;
@@ -64,11 +68,36 @@ public sealed class HeadlessHost
     {
         _down = true;
         _pos = screenPos;
+        Scene.Input.SetPointer(true, screenPos);
     }
 
-    public void TouchMove(Vector2 screenPos) => _pos = screenPos;
+    public void TouchMove(Vector2 screenPos)
+    {
+        _pos = screenPos;
+        Scene.Input.SetPointer(_down, screenPos);
+    }
 
-    public void TouchUp() => _down = false;
+    public void TouchUp()
+    {
+        _down = false;
+        Scene.Input.SetPointer(false, _pos);
+    }
+
+    /// <summary>A press and release at <paramref name="screenPos"/> before the next step: a click shorter than a frame.</summary>
+    public void Click(Vector2 screenPos)
+    {
+        TouchDown(screenPos);
+        TouchUp();
+    }
 
     public void Key(Key key, bool down) => Scene.Input.SetKey(key, down);
+
+    /// <summary>A key pressed and released before the next step.</summary>
+    public void TapKey(Key key)
+    {
+        Key(key, true);
+        Key(key, false);
+    }
+
+    public void Button(GamepadButton button, bool down) => Scene.Input.SetGamepadButton(button, down);
 }

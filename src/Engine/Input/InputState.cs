@@ -8,6 +8,8 @@ namespace Swarmstrike.Engine.Input;
 /// start of each frame. Screen positions are in pixels with the origin at the bottom-left, y up.
 /// When no pointer is down, WASD/arrows or the gamepad's left stick drive a synthesized touch 0 from a fixed point in the
 /// lower middle of the screen, so touch-only game code serves keyboard and gamepad players.
+/// Presses are latched: a key, button or pointer that goes down and up again between two frames is seen down for one
+/// frame and up in the next (a touch that begins, then ends), so a click shorter than a frame still reaches the game.
 /// </summary>
 public sealed class InputState
 {
@@ -20,8 +22,11 @@ public sealed class InputState
     private readonly bool[] _buttonsRaw = new bool[ButtonCount];
     private readonly bool[] _buttonsNow = new bool[ButtonCount];
     private readonly bool[] _buttonsPrev = new bool[ButtonCount];
+    private readonly bool[] _keysPressed = new bool[KeyCount];
+    private readonly bool[] _buttonsPressed = new bool[ButtonCount];
 
     private bool _pointerRawDown;
+    private bool _pointerPressed;
     private Vector2 _pointerRawPos;
     private bool _cancelRequested;
     private bool _holdAfterCancel;
@@ -62,8 +67,10 @@ public sealed class InputState
         return _hasTouch;
     }
 
+    /// <summary>Raw pointer state from the host; a press is remembered until the next frame even if released before it.</summary>
     public void SetPointer(bool down, Vector2 screenPosition)
     {
+        _pointerPressed |= down && !_pointerRawDown;
         _pointerRawDown = down;
         _pointerRawPos = screenPosition;
     }
@@ -76,6 +83,7 @@ public sealed class InputState
     {
         if ((uint)key < KeyCount)
         {
+            _keysPressed[(int)key] |= down && !_keysRaw[(int)key];
             _keysRaw[(int)key] = down;
         }
     }
@@ -95,6 +103,7 @@ public sealed class InputState
     {
         if ((uint)button < ButtonCount)
         {
+            _buttonsPressed[(int)button] |= down && !_buttonsRaw[(int)button];
             _buttonsRaw[(int)button] = down;
         }
     }
@@ -103,8 +112,11 @@ public sealed class InputState
     {
         Array.Clear(_keysRaw);
         Array.Clear(_buttonsRaw);
+        Array.Clear(_keysPressed);
+        Array.Clear(_buttonsPressed);
         _stickRaw = Vector2.Zero;
         _pointerRawDown = false;
+        _pointerPressed = false;
     }
 
     public bool GetKey(Key key) => (uint)key < KeyCount && _keysNow[(int)key];
@@ -118,6 +130,8 @@ public sealed class InputState
     public bool GetButton(GamepadButton b) => (uint)b < ButtonCount && _buttonsNow[(int)b];
 
     public bool GetButtonDown(GamepadButton b) => (uint)b < ButtonCount && _buttonsNow[(int)b] && !_buttonsPrev[(int)b];
+
+    public bool GetButtonUp(GamepadButton b) => (uint)b < ButtonCount && !_buttonsNow[(int)b] && _buttonsPrev[(int)b];
 
     /// <summary>The back key of the phone: Escape, or the gamepad's east button.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape) || GetButtonDown(GamepadButton.East);
@@ -168,10 +182,21 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        Array.Copy(_keysRaw, _keysNow, KeyCount);
-        Array.Copy(_buttonsRaw, _buttonsNow, ButtonCount);
+        Latch(_keysRaw, _keysPressed, _keysNow);
+        Latch(_buttonsRaw, _buttonsPressed, _buttonsNow);
         GamepadLeftStick = _stickRaw;
         UpdateTouch();
+        _pointerPressed = false;
+    }
+
+    // Down now if down, or pressed since the last frame (a press already released shows for this one frame).
+    private static void Latch(bool[] raw, bool[] pressed, bool[] now)
+    {
+        for (var i = 0; i < raw.Length; i++)
+        {
+            now[i] = raw[i] || pressed[i];
+            pressed[i] = false;
+        }
     }
 
     internal void EndFrame()
@@ -198,7 +223,7 @@ public sealed class InputState
         var wantDown = false;
         var synth = false;
         var pos = _touchPos;
-        if (_pointerRawDown)
+        if (_pointerRawDown || _pointerPressed)
         {
             wantDown = true;
             pos = _pointerRawPos;
@@ -219,8 +244,8 @@ public sealed class InputState
 
         if (_holdAfterCancel)
         {
-            // A cancelled touch stays cancelled until the finger (or key) is lifted.
-            if (wantDown)
+            // A cancelled touch stays cancelled until the finger (or key) is lifted; a new click since then is a new touch.
+            if (wantDown && !(_pointerPressed && !_pointerRawDown))
             {
                 _hasTouch = false;
                 return;

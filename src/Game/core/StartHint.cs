@@ -8,16 +8,23 @@ namespace Swarmstrike.Game.Core;
 
 /// <summary>
 /// The touch prompt of the menu-less start path: a pill near the bottom of the screen saying what the next touch does
-/// ("点击开始", then "胜利！ 继续" or "游戏结束 重试"), hidden while a level is played.
+/// ("点击开始", then "胜利！ 继续" or "游戏结束 重试"), hidden while a level is played. Its text goes through a
+/// <see cref="TextWrapper"/>; asked every frame, it writes only when the keys change.
 /// </summary>
 public sealed class StartHint : Component
 {
     private Node? _panel;
     private Text? _label;
-    private string? _shownKey;
+    private TextWrapper? _wrapper;
+    private string? _shownFirst;
+    private string? _shownSecond;
+    private bool _shownAny;
 
     /// <summary>The label, for tests and window checks; null before the hint wakes.</summary>
     public Text? Label => _label;
+
+    /// <summary>What the game writes the label through.</summary>
+    public TextWrapper? Wrapper => _wrapper;
 
     protected override void Awake()
     {
@@ -43,37 +50,44 @@ public sealed class StartHint : Component
         _label.ShadowColor = Color.Black.WithAlpha(0.4f);
         _label.ShadowOffset = new Vector2(0, -5);
         _label.RaycastTarget = false;
+        _wrapper = labelNode.AddComponent(new TextWrapper { autoFind = false, uiTexts = [_label] });
         _panel.SetActive(false);
     }
 
-    /// <summary>Shows the texts of <paramref name="keys"/> side by side, or hides the hint when there are none.</summary>
-    public void Show(params string[] keys)
+    /// <summary>Hides the hint.</summary>
+    public void Show() => Show(null, null);
+
+    /// <summary>Shows the text of <paramref name="key"/>.</summary>
+    public void Show(string key) => Show(key, null);
+
+    /// <summary>Shows the texts of <paramref name="first"/> and <paramref name="second"/> side by side; no keys hide the hint.</summary>
+    public void Show(string? first, string? second)
     {
-        if (_panel == null || _label == null)
+        if (_panel == null || _wrapper == null)
         {
             return;
         }
 
-        var joined = string.Join(' ', keys);
-        if (joined == _shownKey)
+        if (_shownAny && first == _shownFirst && second == _shownSecond)
         {
             return;
         }
 
-        _shownKey = joined;
-        if (keys.Length == 0)
+        _shownAny = true;
+        _shownFirst = first;
+        _shownSecond = second;
+        if (first == null && second == null)
         {
             _panel.SetActive(false);
             return;
         }
 
-        var parts = new string[keys.Length];
-        for (var i = 0; i < keys.Length; i++)
-        {
-            parts[i] = LocalizationManager.Instance?.Localize(keys[i]) ?? keys[i];
-        }
-
-        _label.Content = string.Join("  ", parts);
+        var a = Localize(first);
+        var b = Localize(second);
+        _wrapper.text = a.Length == 0 ? b : b.Length == 0 ? a : a + "  " + b;
         _panel.SetActive(true);
     }
+
+    private static string Localize(string? key) =>
+        key == null ? string.Empty : LocalizationManager.Instance?.Localize(key) ?? key;
 }

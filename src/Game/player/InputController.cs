@@ -8,6 +8,9 @@ namespace Swarmstrike.Game.Player;
 /// <summary>
 /// Turns touch 0 into a relative joystick: the point where the finger went down is the reference, the vector to the
 /// finger (in fractions of the screen height) gives a direction and a strength ratio, sent to the current listener.
+/// A lift goes to the listener as <c>InputUp</c> only if that listener saw the touch go down: the tap that starts a run,
+/// lifted once the run is on, only stops the character. Space and the gamepad's south button ask the listener for the
+/// special attack.
 /// </summary>
 public sealed class InputController : Component, IUpdate
 {
@@ -27,12 +30,19 @@ public sealed class InputController : Component, IUpdate
     public Func<bool>? joystickEnabled;
 
     private EventSystem? _eventSystem;
+    private IInputsListener? _downListener;
 
     public bool downValid { get; private set; }
 
     public Vector2 lastMove { get; private set; }
 
     public Vector2 refMouse { get; private set; }
+
+    /// <summary>The joystick setting as sampled at the last accepted touch-down (true when there is no setting).</summary>
+    public bool joystickSetting { get; private set; } = true;
+
+    /// <summary>Whether the current game state takes touches (a run is on).</summary>
+    public bool HasListener => core?.GetCurrentInputsListener() != null;
 
     public Vector2 GetTouchPos() => Scene.Input.TryGetTouch(out var t) ? t.Position : Vector2.Zero;
 
@@ -45,6 +55,7 @@ public sealed class InputController : Component, IUpdate
     public void CancelInput()
     {
         downValid = false;
+        _downListener = null;
         core?.GetCurrentInputsListener()?.InputCancel();
     }
 
@@ -56,16 +67,23 @@ public sealed class InputController : Component, IUpdate
 
     public void Update()
     {
+        if (Scene.Input.GetKeyDown(Key.Space) || Scene.Input.GetButtonDown(GamepadButton.South))
+        {
+            (core?.GetCurrentInputsListener() as IInputsSpecialListener)?.InputSpecialAttack();
+        }
+
         var pos = GetTouchPos();
         if (TouchDown() && !IsBlocked(pos))
         {
             downValid = true;
             refMouse = pos;
             lastMove = Vector2.Zero;
-            core?.GetCurrentInputsListener()?.InputDown();
+            _downListener = core?.GetCurrentInputsListener();
+            _downListener?.InputDown();
             if (joystickEnabled != null)
             {
-                followFinger = !joystickEnabled();
+                joystickSetting = joystickEnabled();
+                followFinger = !joystickSetting;
             }
 
             return;
@@ -80,7 +98,17 @@ public sealed class InputController : Component, IUpdate
         if (downValid && TouchUp())
         {
             downValid = false;
-            core?.GetCurrentInputsListener()?.InputUp();
+            var listener = core?.GetCurrentInputsListener();
+            if (listener != null && ReferenceEquals(listener, _downListener))
+            {
+                listener.InputUp();
+            }
+            else
+            {
+                listener?.InputCancel();
+            }
+
+            _downListener = null;
             return;
         }
 

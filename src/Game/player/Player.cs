@@ -9,8 +9,10 @@ namespace Swarmstrike.Game.Player;
 /// The player character's coordinator: turns joystick notifications into a ground velocity and switches the body,
 /// weapons and special attack between running, dying, reviving, winning and the shop preview.
 /// Weapons, special attack, death and victory are optional parts found on the character; a missing one is skipped.
+/// A revived player holds its fire until the next touch-down or the end of the revive wave, even through the run's
+/// restart that follows the revive (<see cref="Go"/>).
 /// </summary>
-public sealed class Player : CoreBehaviour, IInputsListener, ILateUpdate
+public sealed class Player : CoreBehaviour, IInputsListener, IInputsSpecialListener, ILateUpdate
 {
     // Damage multiplier of the wave that clears the ground around a revived player.
     private const float RespawnWaveDamageMultiplier = 1000f;
@@ -27,6 +29,7 @@ public sealed class Player : CoreBehaviour, IInputsListener, ILateUpdate
     private bool _dead;
     private bool _won;
     private bool _preview;
+    private bool _holdFireAfterRevive;
 
     /// <summary>Velocity asked by the last input, before any growth bonus; zero when not moving.</summary>
     public Vector3 LastMoveSpeed { get; private set; }
@@ -37,6 +40,9 @@ public sealed class Player : CoreBehaviour, IInputsListener, ILateUpdate
     public bool Dead => deathHandler?.Dead ?? _dead;
 
     public bool Won => winHandler?.HasWon ?? _won;
+
+    /// <summary>True from a revive until the next touch-down or the end of the revive wave: the weapons do not fire.</summary>
+    public bool HoldingFireAfterRevive => _holdFireAfterRevive;
 
     /// <summary>True once set up for the shop: the body stays still and does not turn.</summary>
     public bool IsPreview => _preview;
@@ -103,7 +109,7 @@ public sealed class Player : CoreBehaviour, IInputsListener, ILateUpdate
     {
         SetCanShoot(true);
         specialAttackController?.Go();
-        weaponMultiHandler?.UpdateWeapons(CanShoot, false);
+        weaponMultiHandler?.UpdateWeapons(CanShoot && !_holdFireAfterRevive, false);
     }
 
     public void OnWin()
@@ -132,10 +138,16 @@ public sealed class Player : CoreBehaviour, IInputsListener, ILateUpdate
         specialAttackController?.SetShown(false);
     }
 
-    public void OnSpecialDone() => weaponMultiHandler?.UpdateWeapons(CanShoot, false);
+    public void OnSpecialDone()
+    {
+        _holdFireAfterRevive = false;
+        weaponMultiHandler?.UpdateWeapons(CanShoot, false);
+    }
 
     public void Respawn()
     {
+        // Set before the wave: a wave that cannot run ends at once and lifts the hold itself.
+        _holdFireAfterRevive = true;
         specialAttackController?.Attack(CoreDef?.respawnWaveRatio ?? 0f, (1f + ultStorageBonus) * RespawnWaveDamageMultiplier);
         _dead = false;
         deathHandler?.Revive();
@@ -149,15 +161,29 @@ public sealed class Player : CoreBehaviour, IInputsListener, ILateUpdate
     {
         if (!SpecialAttacking)
         {
+            _holdFireAfterRevive = false;
             weaponMultiHandler?.UpdateWeapons(CanShoot, null);
         }
+    }
+
+    /// <summary>The desktop's special-attack button: fires at the current charge; the weapons rest until the wave ends.</summary>
+    public void InputSpecialAttack()
+    {
+        if (SpecialAttacking || specialAttackController == null || Dead || Won || _preview)
+        {
+            return;
+        }
+
+        specialAttackController.TryAttack();
+        StopWeapons();
     }
 
     public void InputMove(Vector3 moveDir, float ratio)
     {
         if (!(ratio > 0.01f) || moveDir.LengthSquared() < 1e-12f || !float.IsFinite(moveDir.X) || !float.IsFinite(moveDir.Y))
         {
-            LastMoveSpeed = Vector3.Zero;
+            // A thumb brought back to the stick's centre stops the character: lifting it would release the special wave.
+            Halt();
             return;
         }
 

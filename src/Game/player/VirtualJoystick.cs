@@ -5,7 +5,12 @@ using Swarmstrike.Engine.UI;
 
 namespace Swarmstrike.Game.Player;
 
-/// <summary>The on-screen picture of the <see cref="InputController"/>: a ring under the reference point and a knob showing the deflection.</summary>
+/// <summary>
+/// The on-screen picture of the <see cref="InputController"/>: a ring under the reference point and a knob showing the
+/// deflection. It is drawn only under a thumb that steers a run with the joystick setting on; at rest, outside a run
+/// (warm-up, game over, victory and the helicopter) and with the setting off it is hidden, so it never covers the
+/// player or the pet.
+/// </summary>
 public sealed class VirtualJoystick : Component, ILateUpdate
 {
     public InputController? inputController;
@@ -19,6 +24,11 @@ public sealed class VirtualJoystick : Component, ILateUpdate
     public float radius;
     public Vector3 initPos;
     public Canvas? canvas;
+
+    /// <summary>Whether the ring is drawn this frame.</summary>
+    public bool Shown => joystick != null && joystick.Node.ActiveSelf;
+
+    private bool ShouldShow => inputController is { downValid: true, joystickSetting: true, HasListener: true };
 
     protected override void Awake() => canvas = GetComponentInParent<Canvas>();
 
@@ -53,6 +63,12 @@ public sealed class VirtualJoystick : Component, ILateUpdate
 
     public void LateUpdate()
     {
+        var show = ShouldShow;
+        if (joystick != null && joystick.Node.ActiveSelf != show)
+        {
+            joystick.Node.SetActive(show);
+        }
+
         UpdateTipPos();
         UpdateJoytickPos();
 

@@ -25,14 +25,21 @@ public class PlayerMovementTests
     [InlineData(0.0101f, true)]
     [InlineData(0f, false)]
     [InlineData(float.NaN, false)]
-    public void A_ratio_of_at_most_one_hundredth_is_no_movement_and_keeps_the_request(float ratio, bool moves)
+    public void A_ratio_of_at_most_one_hundredth_is_no_movement_and_stops_the_character(float ratio, bool moves)
     {
         var rig = new PlayerRig();
         rig.Player.InputMove(new Vector3(0f, 1f, 0f), 1f);
         rig.Player.InputMove(new Vector3(1f, 0f, 0f), ratio);
 
         Assert.Equal(moves, rig.Player.LastMoveSpeed != Vector3.Zero);
-        Assert.Equal(moves ? Vector3.UnitX : Vector3.UnitZ, Vector3.Normalize(rig.Controller.requestVelocity));
+        if (moves)
+        {
+            Assert.Equal(Vector3.UnitX, Vector3.Normalize(rig.Controller.requestVelocity));
+        }
+        else
+        {
+            Assert.Equal(Vector3.Zero, rig.Controller.requestVelocity);
+        }
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Swarmstrike.Game.Player;
 namespace Swarmstrike.Game.Tests.Player;
 
 /// <summary>Records every joystick notification, in order, and serves as its own listener provider.</summary>
-internal sealed class RecordingListener : IInputsListener, IInputsListenerProvider
+internal sealed class RecordingListener : IInputsListener, IInputsSpecialListener, IInputsListenerProvider
 {
     public readonly List<string> Calls = new();
 
@@ -30,4 +30,6 @@ internal sealed class RecordingListener : IInputsListener, IInputsListenerProvid
     public void InputUp() => Calls.Add("Up");
 
     public void InputCancel() => Calls.Add("Cancel");
+
+    public void InputSpecialAttack() => Calls.Add("Special");
 }

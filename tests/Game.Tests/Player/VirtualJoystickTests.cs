@@ -22,6 +22,34 @@ public class VirtualJoystickTests
         public VirtualJoystick Stick { get; }
     }
 
+    [Theory]
+    [InlineData(true, true, true, true)]
+    [InlineData(false, true, true, false)]
+    [InlineData(true, false, true, false)]
+    [InlineData(true, true, false, false)]
+    public void The_ring_is_drawn_only_under_a_thumb_that_steers_a_run_with_the_setting_on(bool touching, bool setting, bool listening, bool shown)
+    {
+        var f = new Fixture();
+        f.Input.Input.joystickEnabled = () => setting;
+        f.Input.Listener.Listening = listening;
+        f.Input.Host.Step();
+        Assert.False(f.Stick.Shown, "hidden at rest");
+        if (touching)
+        {
+            f.Input.DownThenHold(new Vector2(40f, 0f));
+        }
+        else
+        {
+            f.Input.Host.StepFrames(2);
+        }
+
+        Assert.Equal(shown, f.Stick.Shown);
+
+        f.Input.Host.TouchUp();
+        f.Input.Host.Step();
+        Assert.False(f.Stick.Shown, "hidden again once the thumb lifts");
+    }
+
     [Fact]
     public void The_ring_is_sized_from_the_full_deflection_ratio_of_the_canvas_height()
     {
