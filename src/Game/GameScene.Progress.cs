@@ -1,5 +1,4 @@
 using Swarmstrike.Engine.Core;
-using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
@@ -21,20 +20,15 @@ public sealed partial class GameScene
     public AppController? App => Progress?.App;
 
     /// <summary>
-    /// Builds, under "Progress": the save file (in <paramref name="data"/>, or for this run only without it), the cohort
-    /// (the publisher's, kept in the preferences; drawn for the run without them), the feature switches, the skill
-    /// registry, and the application object on <paramref name="root"/>, which warms up the saved level on its first frame.
+    /// Builds, under "Progress": the cohort (the publisher's, kept in the preferences; drawn for the run without them),
+    /// the feature switches, the skill registry, and the application object on <paramref name="root"/> over the services'
+    /// save file, which warms up the saved level on its first frame.
     /// </summary>
-    private static GameProgress BuildProgress(Scene scene, Node root, CoreController core, GameMetaContent meta, PreferencesStore? prefs, DataDirectory? data, ICrashReporter? crashReporter)
+    private static GameProgress BuildProgress(Scene scene, Node root, CoreController core, GameMetaContent meta, GameServices services, ICrashReporter? crashReporter)
     {
         var node = scene.CreateNode("Progress", root);
-        var save = scene.CreateNode("SavedData", node).AddComponent(new SavedDataController
-        {
-            dataPath = SaveFileName,
-            dataDirectory = data,
-            inMemoryOnly = data == null,
-            metaDef = meta.Meta,
-        });
+        var save = services.SavedData;
+        var prefs = services.Preferences;
 
         var abNode = scene.CreateNode("ABFeatures", node);
         PublisherSdk? publisher = null;

@@ -6,6 +6,7 @@ using Swarmstrike.Engine.UI;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
+using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Platform;
 using Swarmstrike.Game.Player;
 using Swarmstrike.Game.Toolkit;
@@ -19,14 +20,16 @@ namespace Swarmstrike.Game;
 /// then the skins, bullets, catalogue, build settings, skills and A/B tests (<see cref="GameContent.LoadMeta"/>);</item>
 /// <item>the atmosphere (sky, fog, ambient light) and the sun;</item>
 /// <item>the root node "Game" with its <see cref="CoreDefProvider"/>;</item>
-/// <item>services: pools, enemy registry, enemy health colours, audio (listener and music), settings over the
-/// preferences store (which also switches vibrations), localization, and the section catalogue handed to the core controller;</item>
+/// <item>services: pools, enemy registry, enemy health colours, audio (listener and music), the save file (first read
+/// when the settings wake), the settings kept in it (which move any value an earlier build left in the preferences store into it, and
+/// switch vibrations and sound), localization, and the section catalogue handed to the core controller;</item>
 /// <item>the core controller on "Core" with its level container "DynamicCont", given the base weapon and the weapons
 /// unlocked at its level (until the application controller does it);</item>
-/// <item>the camera rig, handed to the core controller, its framing bound to the run's start, revive and game over;</item>
+/// <item>the camera rig with the camera's shake, handed to the core controller, its framing bound to the run's start,
+/// revive and game over (which also vibrates);</item>
 /// <item>the input controller, asking the core controller for its listener;</item>
 /// <item>the in-game canvas with the joystick;</item>
-/// <item>with <c>temporaryStart</c>: the save file, features, skills and the application object (<see cref="BuildProgress"/>),
+/// <item>with <c>temporaryStart</c>: features, skills and the application object over the save file (<see cref="BuildProgress"/>),
 /// then the start path through it (until the menus exist, <see cref="TemporaryStartFlow"/>); without it the caller drives the core controller.</item>
 /// </list>
 /// The whole tree is built inactive and woken at once, so services are awake when the core controller's first warm-up runs.
@@ -72,8 +75,8 @@ public sealed partial class GameScene
     public TemporaryStartFlow? StartFlow { get; }
 
     /// <summary>
-    /// Builds the game into <paramref name="scene"/> from the content folder <paramref name="contentRoot"/>. Settings are kept
-    /// in the preferences file of <paramref name="data"/>; without one they live in memory only. <paramref name="sounds"/>
+    /// Builds the game into <paramref name="scene"/> from the content folder <paramref name="contentRoot"/>. The save file
+    /// (with the settings) and the preferences are kept in <paramref name="data"/>; without one they live in memory only. <paramref name="sounds"/>
     /// lets callers share one synthesized bank; by default one is built. Content problems throw <see cref="ContentException"/>
     /// before anything is added to the scene.
     /// </summary>
@@ -92,7 +95,7 @@ public sealed partial class GameScene
         var root = scene.CreateNode("Game", active: false);
         GameAtmosphere.Apply(scene, root);
         root.AddComponent(new CoreDefProvider { coreDef = coreDef });
-        var services = BuildServices(scene, root, coreDef, fxSounds, data, sections, locales);
+        var services = BuildServices(scene, root, coreDef, meta.Meta, fxSounds, data, sections, locales);
 
         var coreNode = scene.CreateNode("Core", root);
         var dynamicCont = scene.CreateNode("DynamicCont", coreNode);
@@ -113,7 +116,7 @@ public sealed partial class GameScene
         GameProgress? progress = null;
         if (temporaryStart)
         {
-            progress = BuildProgress(scene, root, core, meta, services.Preferences, data, crashReporter);
+            progress = BuildProgress(scene, root, core, meta, services, crashReporter);
             startFlow = scene.CreateNode("StartFlow", root).AddComponent(new TemporaryStartFlow { core = core, app = progress.App, prepareLevel = level => PrepareWeapons(core, content, level) });
         }
 
@@ -127,7 +130,7 @@ public sealed partial class GameScene
     private static void PrepareWeapons(CoreController core, GameContentSet content, long levelIdx) =>
         core.SetUnlockedWeaponsDef(content.Weapons.baseWeapon, content.UnlockedWeapons(levelIdx), core.lastRewardWeaponDef);
 
-    private static GameServices BuildServices(Scene scene, Node root, CoreDef coreDef, FxSounds sounds, DataDirectory? data, SectionCatalog sections, LocalesList locales)
+    private static GameServices BuildServices(Scene scene, Node root, CoreDef coreDef, MetaDef metaDef, FxSounds sounds, DataDirectory? data, SectionCatalog sections, LocalesList locales)
     {
         var node = scene.CreateNode("Services", root);
         var pools = scene.CreateNode("Pools", node).AddComponent<PoolsManager>();
@@ -144,17 +147,30 @@ public sealed partial class GameScene
         audio.audioSource = music;
         sounds.ApplyTo(audio);
 
-        // Without a data folder (tests), settings still work for the session.
+        // Without a data folder (tools, previews), the save file and the settings still work for the session.
         PreferencesStore? prefs = data == null ? null : new PreferencesStore(data, scene.Log);
-        ISettingsStore store = prefs == null ? new MemorySettingsStore() : new PreferencesSettingsStore(prefs);
-        var settings = scene.CreateNode("AppSettings", node).AddComponent(new AppSettings { settingsStore = store, audioManager = audio });
+        var save = scene.CreateNode("SavedData", node).AddComponent(new SavedDataController
+        {
+            dataPath = SaveFileName,
+            dataDirectory = data,
+            inMemoryOnly = data == null,
+            metaDef = metaDef,
+        });
+        var settings = scene.CreateNode("AppSettings", node).AddComponent(new AppSettings
+        {
+            settingsStore = new SavedDataSettingsStore(save),
+            legacyPreferences = prefs,
+            audioManager = audio,
+        });
         scene.CreateNode("Localization", node).AddComponent(new LocalizationManager { localesList = locales, autoSetLang = true });
-        return new GameServices(pools, ais, audio, settings, prefs, sections, sounds);
+        return new GameServices(pools, ais, audio, save, settings, prefs, sections, sounds);
     }
 
-    // The run's start, a revive and the player's death change the camera's framing; the core loop leaves these to the scene.
+    // The run's start, a revive and the player's death change the camera's framing; the core loop leaves these to the
+    // scene. The death is also felt in the hand (on the desktop the vibrator shakes the camera a little more).
     private static void BindCameraFraming(CoreController core)
     {
+        core.onGameOver += VibrateOnDeath;
         var cam = core.cam;
         if (cam == null)
         {
@@ -165,4 +181,6 @@ public sealed partial class GameScene
         core.onRevive += cam.EnterGame;
         core.onGameOver += cam.Died;
     }
+
+    private static void VibrateOnDeath() => VibrationManager.Vibrate(VibrationType.BIG);
 }

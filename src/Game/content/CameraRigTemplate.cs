@@ -4,13 +4,14 @@ using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Player;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Content;
 
 /// <summary>
 /// The game camera rig: a root that follows the player and a camera child behind and above it looking down the run
 /// (+z). The rig's animator moves the camera between framings: the home screen, the entry into the game, death,
-/// victory and a short lift on each special attack.
+/// victory and a short lift on each special attack. The camera carries the effects' shake (<see cref="FXCamAnimator"/>).
 /// </summary>
 public static class CameraRigTemplate
 {
@@ -86,7 +87,10 @@ public static class CameraRigTemplate
         camNode.SetLocalPose(Game.Position, Game.Rotation);
         var cam = camNode.AddComponent(new Camera { FieldOfView = FieldOfView, NearClipPlane = 0.5f, FarClipPlane = 120f });
         var anim = root.AddComponent(new Animator { Controller = controller });
-        root.AddComponent(new CamController { cam = cam, anim = anim });
+
+        // Effects find the shake on the main camera; it adds its offset after the animator has placed the camera.
+        var shaker = camNode.AddComponent(new FXCamAnimator { animator = anim });
+        root.AddComponent(new CamController { cam = cam, anim = anim, shaker = shaker });
     }
 
     private static AnimationClip Hold(string name, Framing f) => Move(name, f, f, 1f);

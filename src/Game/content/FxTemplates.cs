@@ -118,6 +118,7 @@ public static class FxTemplates
     private static void BuildExplosion(Node root, SFX sound)
     {
         var fx = FxBuilder.Effect(root, sound);
+        fx.cameraTrigger = FXCamAnimator.ShakeTrigger;
         var fire = FxBuilder.Burst(fx, "Fire", 30);
         fire.StartLifetime = new FloatRange(0.3f, 0.6f);
         fire.StartSpeed = new FloatRange(4f, 9f);

@@ -3,12 +3,15 @@ using Swarmstrike.Engine.Animation;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Rendering;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Player;
 
 /// <summary>
 /// The camera rig: its node follows the player with a critically damped lag, the camera is a child at the framing
-/// offset, and an animator on the rig plays the framing changes of a run (entry, death, victory, special attack).
+/// offset, and an animator on the rig plays the framing changes of a run (entry, death, victory, special attack). The
+/// camera's <see cref="shaker"/> jolts it when the player dies and when a special wave is released, harder the fuller
+/// the charge.
 /// </summary>
 public sealed class CamController : Component, ILateUpdate
 {
@@ -28,6 +31,15 @@ public sealed class CamController : Component, ILateUpdate
     public Animator? anim;
     public Player? target;
     public Vector3 posVelocity;
+
+    /// <summary>The camera's shake; none leaves the framing changes alone.</summary>
+    public FXCamAnimator? shaker;
+    public float deathShakeSeconds = 0.6f;
+    public float deathShakeAmplitude = 0.6f;
+    public float specialShakeSeconds = 0.45f;
+
+    /// <summary>The jolt of a full special wave; a partial charge shakes in proportion, down to a third of it.</summary>
+    public float specialShakeAmplitude = 0.45f;
 
     private IPlayerSpecialAttack? _subscribed;
 
@@ -67,6 +79,11 @@ public sealed class CamController : Component, ILateUpdate
 
     public void OnSpecialAttack(float ratio)
     {
+        if (float.IsFinite(ratio))
+        {
+            shaker?.Shake(specialShakeSeconds, specialShakeAmplitude * Math.Clamp(ratio, 1f / 3f, 1f));
+        }
+
         if (anim == null)
         {
             return;
@@ -88,7 +105,11 @@ public sealed class CamController : Component, ILateUpdate
         smoothTimeTarget = 0f;
     }
 
-    public void Died() => anim?.SetTrigger(DiedHash);
+    public void Died()
+    {
+        anim?.SetTrigger(DiedHash);
+        shaker?.Shake(deathShakeSeconds, deathShakeAmplitude);
+    }
 
     public void EnterGame()
     {

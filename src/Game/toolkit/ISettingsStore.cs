@@ -1,9 +1,8 @@
 namespace Swarmstrike.Game.Toolkit;
 
 /// <summary>
-/// Where the three player settings are kept. The flags mirror the save file's <c>audioEnabled</c>, <c>vibrationEnabled</c>
-/// and <c>joystickEnabled</c> fields: when the save file arrives, an adapter over its record implements this interface
-/// (getters read the record, <see cref="Save"/> writes the file) and <see cref="AppSettings"/> does not change.
+/// Where the three player settings are kept: in the game, the save file's <c>audioEnabled</c>, <c>vibrationEnabled</c>
+/// and <c>joystickEnabled</c> fields (getters read the record, <see cref="Save"/> writes the file).
 /// </summary>
 public interface ISettingsStore
 {
@@ -16,6 +15,6 @@ public interface ISettingsStore
     /// <summary>The in-game joystick is drawn and the touch origin stays put; default false.</summary>
     bool JoystickEnabled { get; set; }
 
-    /// <summary>Persists the current values; a failed write is reported by the store and the values stay in memory.</summary>
-    void Save();
+    /// <summary>Persists the current values. False when the write failed: the store reports it and the values stay in memory.</summary>
+    bool Save();
 }

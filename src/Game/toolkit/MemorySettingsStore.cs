@@ -11,5 +11,9 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public int SaveCount { get; private set; }
 
-    public void Save() => SaveCount++;
+    public bool Save()
+    {
+        SaveCount++;
+        return true;
+    }
 }

@@ -1,11 +1,9 @@
 using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Storage;
-using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Combat;
-using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
-using Swarmstrike.Game.Meta;
+using Swarmstrike.Game.Platform;
 
 namespace Swarmstrike.Game.Tests.Core;
 
@@ -59,32 +57,20 @@ public class AppControllerScenarioTests
 
     private static Run Launch(string dataRoot) => new(dataRoot);
 
-    /// <summary>
-    /// The real game scene on a data folder, with the catalogue of the shipped content and the application object on the
-    /// root; the skins carry the default character's weapon rig.
-    /// </summary>
+    /// <summary>The real game scene on a data folder, built as the desktop executable builds it, the player in the control cohort.</summary>
     private sealed class Run : IDisposable
     {
         public Run(string dataRoot)
         {
             var data = new DataDirectory(dataRoot);
-            Game = GameScene.Build(Test.Scene, ContentRoot, data, s_sounds.Value, temporaryStart: false);
-            var context = new ContentContext(new TemplateRegistry());
-            WeaponTemplates.Register(context.Templates);
-            PlayerSkinTemplates.Register(context.Templates);
-            PetTemplates.Register(context.Templates);
-            BulletTemplates.Register(context.Templates);
-            var weapons = WeaponDefsLoader.LoadFile(Path.Combine(ContentRoot, WeaponDefsLoader.WeaponsPath), context);
-            Meta = MetaDefsLoader.LoadFile(Path.Combine(ContentRoot, MetaDefsLoader.MetaPath), context, weapons);
-
-            var save = Test.Scene.CreateNode("SavedData", Game.Root).AddComponent(new SavedDataController { dataDirectory = data, metaDef = Meta });
-            App = Game.Root.AddComponent(new AppController
+            var prefs = new PreferencesStore(data, new Engine.Logging.Log());
+            if (!prefs.HasKey(PublisherSdk.CohortKey))
             {
-                coreGame = Game.Core,
-                savedDataController = save,
-                metaDef = Meta,
-                featureFlags = new FeatureFlagSet(ABFeatures.FEAT_WEAPONS),
-            });
+                prefs.SetString(PublisherSdk.CohortKey, "Control");
+                prefs.Save();
+            }
+
+            Game = GameScene.Build(Test.Scene, ContentRoot, data, s_sounds.Value, temporaryStart: true);
             Host = new HeadlessHost(Test.Scene);
         }
 
@@ -94,9 +80,9 @@ public class AppControllerScenarioTests
 
         public HeadlessHost Host { get; }
 
-        public MetaDef Meta { get; }
+        public MetaDef Meta => Game.Progress!.Content.Meta;
 
-        public AppController App { get; }
+        public AppController App => Game.App!;
 
         public CoreController Core => Game.Core;
 

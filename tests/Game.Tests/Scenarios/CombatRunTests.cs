@@ -53,7 +53,8 @@ public sealed class CombatRunTests : IDisposable
         Core.SetGodMode(true);
         Core.SetFireModeMax(true);
         Core.SetDebugFireRate(3f);
-        Core.debugSpecialWeapon = _run.Game.Content.Weapons.Find("Minigun");
+        // The debug panel's forced weapon: the application hands it to the level it prepares.
+        _run.App!.WeaponController.ForcedValue = _run.Game.Content.Weapons.Find("Minigun");
         _run.Play(9, frozenEnemies: false);
         Assert.True(Core.IsBoss);
         Assert.Equal("Minigun", Core.PlayerWeapons!.CurrentWeaponSlot!.weaponDef.Name);

@@ -1,4 +1,6 @@
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Logging;
+using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Tests.Content;
 using Swarmstrike.Game.Tests.Toolkit;
@@ -22,7 +24,7 @@ public sealed class GameSceneTests : IDisposable
 
     private RunScene Build()
     {
-        var run = new RunScene(temporaryStart: true);
+        var run = new RunScene();
         _built.Add(run);
         return run;
     }
@@ -45,11 +47,45 @@ public sealed class GameSceneTests : IDisposable
         Assert.Same(game.Core, game.Input.core);
         Assert.Same(game.Input, game.Joystick.inputController);
         Assert.Same(game.Services.Audio, game.Services.Settings.AudioManager);
+        Assert.Same(game.Services.SavedData, game.Progress!.SavedData);
+    }
 
-        // Settings are kept in the data folder it was given.
-        game.Services.Settings.JoystickEnabled = true;
-        Assert.NotNull(game.Services.Preferences);
-        Assert.True(File.Exists(game.Services.Preferences!.FilePath));
+    [Fact]
+    public void An_earlier_builds_settings_move_into_the_save_file_at_launch_and_a_change_survives_the_relaunch()
+    {
+        var data = Directory.CreateTempSubdirectory("swarmstrike-settings-");
+        try
+        {
+            var prefs = new PreferencesStore(new DataDirectory(data.FullName), new Log());
+            prefs.SetInt(LegacyPreferencesSettings.SoundKey, 0);
+            prefs.SetInt(LegacyPreferencesSettings.JoystickKey, 1);
+            prefs.Save();
+
+            using (var first = new RunScene(dataFolder: data))
+            {
+                var settings = first.Game.Services.Settings;
+                Assert.Equal((false, true, true), (settings.AudioEnabled, settings.VibrationsEnabled, settings.JoystickEnabled));
+                Assert.False(first.Game.Services.Audio.listener!.Enabled);
+                var saved = first.Game.Progress!.SavedData.SavedData;
+                Assert.Equal((false, true), (saved.audioEnabled, saved.joystickEnabled));
+                Assert.False(first.Game.Services.Preferences!.HasKey(LegacyPreferencesSettings.SoundKey));
+                Assert.False(first.Game.Services.Preferences.HasKey(LegacyPreferencesSettings.JoystickKey));
+
+                settings.AudioEnabled = true;
+                settings.VibrationsEnabled = false;
+            }
+
+            using var second = new RunScene(dataFolder: data);
+            var again = second.Game.Services.Settings;
+            Assert.Equal((true, false, true), (again.AudioEnabled, again.VibrationsEnabled, again.JoystickEnabled));
+            Assert.True(second.Game.Services.Audio.listener!.Enabled);
+            Assert.Contains("\"vibrationEnabled\": false", File.ReadAllText(Path.Combine(data.FullName, GameScene.SaveFileName)), StringComparison.Ordinal);
+        }
+        finally
+        {
+            VibrationManager.Enabled = true;
+            data.Delete(recursive: true);
+        }
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class LevelRunTests : IDisposable
     {
         for (var level = 0; level < 60; level++)
         {
-            Core.Warmup(level);
+            _run.Warmup(level);
             var ground = Core.CurrentSection!.Ground!;
 
             Assert.True(LevelPaths.FindPath(ground) != null, $"level {level} ({Core.CurrentLevelPrefabs[0].Name}): no finish reachable from the start");
@@ -34,14 +34,13 @@ public sealed class LevelRunTests : IDisposable
         }
     }
 
-    // Sections whose open finish can be reached around the standing crowd, and level 0 once its crowd is shot down (the
-    // player's weapons are not fitted yet: the kills are dealt straight to the enemies' hit points). The crowd is held
-    // still; its touch stays deadly.
+    // Sections whose open finish can be reached around the standing crowd, and level 0 once its crowd is struck dead
+    // (the kills are dealt straight to the enemies' hit points). The crowd is held still; its touch stays deadly.
     [Theory]
     [InlineData(3, "Section03", false)]
     [InlineData(18, "Section11", false)]
     [InlineData(0, null, true)]
-    public void Steering_through_the_joystick_along_a_clear_way_reaches_the_open_finish_and_wins(long level, string? section, bool killCrowd)
+    public void Steering_through_the_joystick_along_a_clear_way_past_the_crowd_held_still_reaches_the_open_finish_and_wins(long level, string? section, bool killCrowd)
     {
         if (section != null)
         {
@@ -68,7 +67,7 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
-    public void A_locked_finish_opens_once_the_crowd_is_dead_and_then_wins()
+    public void A_locked_finish_opens_once_the_crowd_held_still_is_struck_dead_and_then_wins()
     {
         Core.debugForcedLevel.Add(_run.Test.Scene.Templates.Get("Section07")!);
         _run.Play(2, frozenEnemies: true);
@@ -120,7 +119,7 @@ public sealed class LevelRunTests : IDisposable
     {
         (List<string> sections, List<Vector3> scenery, List<Vector3> enemies) Snapshot()
         {
-            Core.Warmup(0);
+            _run.Warmup(0);
             _run.Host.Step();
             return (
                 Core.CurrentLevelPrefabs.Select(t => t.Name).ToList(),

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Core;
-using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.Player;
@@ -9,32 +7,21 @@ using Swarmstrike.Game.Tests.Toolkit;
 
 namespace Swarmstrike.Game.Tests.Scenarios;
 
-// The pet on the real game scene: made by the level's warm-up (or by the shop's restart) next to a player that starts at
-// the back edge of its section, then run after through the joystick.
+// The pet on the real game scene: bought in the shop and made by the level's warm-up (or by the shop's restart) next to
+// a player that starts at the back edge of its section, then run after through the joystick.
 [Collection(nameof(PoolsCollection))]
 public sealed class PetRunTests : IDisposable
 {
-    private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
-
     // Room for one frame of lag on top of the distance where the pet runs flat out.
     private const float Margin = 1f;
 
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("swarmstrike-pet-");
-    private readonly TestScene _test = new();
-    private GameScene? _game;
-    private HeadlessHost? _host;
-    private bool _touching;
+    private readonly RunScene _run = new();
 
-    public void Dispose()
-    {
-        _game?.Root.Destroy();
-        _test.Scene.Step(0f);
-        _data.Delete(recursive: true);
-    }
+    public void Dispose() => _run.Dispose();
 
-    private GameScene Game => _game!;
+    private GameScene Game => _run.Game;
 
-    private HeadlessHost Host => _host!;
+    private HeadlessHost Host => _run.Host;
 
     private CoreController Core => Game.Core;
 
@@ -55,15 +42,15 @@ public sealed class PetRunTests : IDisposable
 
         var worst = 0f;
         var worstAt = "";
-        var end = _test.Scene.Time.CurrentTime + 3f;
-        while (_test.Scene.Time.CurrentTime < end)
+        var end = _run.Test.Scene.Time.CurrentTime + 3f;
+        while (_run.Test.Scene.Time.CurrentTime < end)
         {
             Steer(Vector3.UnitZ);
             var d = FlatDistance(pet, player);
             if (d > worst)
             {
                 worst = d;
-                worstAt = $"pet {pet.Node.Position}, player {player.Node.Position} at {_test.Scene.Time.CurrentTime:0.00} s";
+                worstAt = $"pet {pet.Node.Position}, player {player.Node.Position} at {_run.Test.Scene.Time.CurrentTime:0.00} s";
             }
         }
 
@@ -82,8 +69,8 @@ public sealed class PetRunTests : IDisposable
         // Past the back wall of the start tile, out of the level, while the player runs off: the pet pushes against the
         // wall, and long before the player is far enough for the far teleport, the stuck check brings it back.
         pet.charac!.body!.Teleport(player.Node.Position - new Vector3(0f, 0f, 3f));
-        var end = _test.Scene.Time.CurrentTime + Pet.StuckTime + 1f;
-        while (_test.Scene.Time.CurrentTime < end)
+        var end = _run.Test.Scene.Time.CurrentTime + Pet.StuckTime + 1f;
+        while (_run.Test.Scene.Time.CurrentTime < end)
         {
             Steer(Vector3.UnitZ);
         }
@@ -95,7 +82,7 @@ public sealed class PetRunTests : IDisposable
     }
 
     [Fact]
-    public void The_pet_rushes_and_bites_an_enemy_that_comes_near()
+    public void The_pet_rushes_and_bites_an_enemy_put_next_to_it_in_god_mode()
     {
         var pet = EquipAndWarmUp("PetDog");
         Core.SetGodMode(true);
@@ -117,52 +104,33 @@ public sealed class PetRunTests : IDisposable
 
     private Pet EquipThroughShop(string petName)
     {
-        Build(temporaryStart: true);
+        Buy(petName);
+        Game.App!.needRestart = true;
         Host.Step();
+        Assert.Same(Core.GS_STARTED, Core.CurrentState);
+        return Core.CurrentPet ?? throw new InvalidOperationException("the restart made no pet");
+    }
+
+    // Bought and selected, then the next level is warmed up from the save and started with a tap; the crowd is held still.
+    private Pet EquipAndWarmUp(string petName)
+    {
+        Buy(petName);
+        Core.currentLevelSeed = 7;
+        _run.Play(0, frozenEnemies: true);
+        return Core.CurrentPet ?? throw new InvalidOperationException("the warm-up made no pet");
+    }
+
+    private void Buy(string petName)
+    {
         var app = Game.App!;
         app.AddCurrencies(100000);
         var shop = app.PetController;
         var def = Game.Progress!.Content.Meta.pets.Single(p => p.Name == petName);
         Assert.True(shop.Purchase(def));
         shop.SetCurrentValue(def);
-        app.needRestart = true;
-        Host.Step();
-        Assert.Same(Core.GS_STARTED, Core.CurrentState);
-        return Core.CurrentPet ?? throw new InvalidOperationException("the restart made no pet");
     }
 
-    private Pet EquipAndWarmUp(string petName)
-    {
-        Build(temporaryStart: false);
-        var template = _test.Scene.Templates.Get(petName) ?? throw new InvalidOperationException(petName + " is not registered");
-        Core.SetPet(new PetDef { petPrefab = template });
-        Core.currentLevelSeed = 7;
-        Core.Warmup(0);
-        Host.Step();
-        Core.Go();
-        Game.Services.Ais.CanUpdate = false;
-        Host.Step();
-        return Core.CurrentPet ?? throw new InvalidOperationException("the warm-up made no pet");
-    }
-
-    private void Build(bool temporaryStart)
-    {
-        _game = GameScene.Build(_test.Scene, RunScene.ContentRoot, new DataDirectory(_data.FullName), s_sounds.Value, temporaryStart);
-        _host = new HeadlessHost(_test.Scene);
-    }
-
-    private void Steer(Vector3 dir)
-    {
-        if (!_touching)
-        {
-            Host.TouchDown(RunScene.StickCentre);
-            Host.Step();
-            _touching = true;
-        }
-
-        Host.TouchMove(RunScene.StickCentre + (Vector2.Normalize(new Vector2(dir.X, dir.Z)) * 60f));
-        Host.Step();
-    }
+    private void Steer(Vector3 dir) => _run.Steer(dir);
 
     private static float FlatDistance(Pet pet, Swarmstrike.Game.Player.Player player)
     {

@@ -4,15 +4,24 @@ using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
+using Swarmstrike.Game.Meta;
+using Swarmstrike.Game.Platform;
 
 namespace Swarmstrike.Game.Tests.Scenarios;
 
 /// <summary>
-/// The real game scene, headless, over the shipped content, with its settings in a temporary data folder. The player is
-/// steered only through the joystick: a touch held at <see cref="StickCentre"/> and dragged toward where it should run.
+/// The real game scene, headless, over the shipped content, built as the desktop executable builds it: the application
+/// object, the save file (fresh, in a temporary data folder), the features, the bullet-skill registry and the touch start
+/// path. The player is in the control cohort, so no A/B test changes the rules. Levels start with a tap and the player
+/// is steered only through the joystick: a touch held at <see cref="StickCentre"/> and dragged toward where it should run.
+/// Built with <c>temporaryStart: false</c> the scene has no application object and the caller drives the core controller;
+/// a test that does so says why in its name.
 /// </summary>
 internal sealed class RunScene : IDisposable
 {
+    /// <summary>The cohort in no A/B test.</summary>
+    public const string ControlCohort = "Control";
+
     // Synthesizing every clip takes a while; the scenes of a test run share one bank.
     private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
 
@@ -21,13 +30,34 @@ internal sealed class RunScene : IDisposable
     // Within the joystick's full-speed radius (0.07 × 960 px) and inside the radius where the reference starts trailing.
     private const float StickReach = 60f;
 
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("swarmstrike-run-");
+    private readonly DirectoryInfo _data;
+    private readonly bool _ownsData;
     private bool _touching;
 
-    public RunScene(bool temporaryStart = false)
+    /// <summary>A launch on a fresh temporary data folder, or on <paramref name="dataFolder"/> (kept after) to relaunch on it.</summary>
+    public RunScene(bool temporaryStart = true, DirectoryInfo? dataFolder = null)
     {
-        Game = GameScene.Build(Test.Scene, ContentRoot, new DataDirectory(_data.FullName), s_sounds.Value, temporaryStart);
+        _ownsData = dataFolder == null;
+        _data = dataFolder ?? Directory.CreateTempSubdirectory("swarmstrike-run-");
+        var data = new DataDirectory(_data.FullName);
+        if (temporaryStart)
+        {
+            // A drawn cohort may end levels by itself or mirror the hands: the control cohort plays the default rules.
+            var prefs = new PreferencesStore(data, new Engine.Logging.Log());
+            if (!prefs.HasKey(PublisherSdk.CohortKey))
+            {
+                prefs.SetString(PublisherSdk.CohortKey, ControlCohort);
+                prefs.Save();
+            }
+        }
+
+        Game = GameScene.Build(Test.Scene, ContentRoot, data, s_sounds.Value, temporaryStart);
         Host = new HeadlessHost(Test.Scene);
+        if (temporaryStart)
+        {
+            // The application object's first frame warms up the saved level.
+            Host.Step();
+        }
     }
 
     public static string ContentRoot => Path.Combine(RepoPaths.Root(), "content");
@@ -44,22 +74,71 @@ internal sealed class RunScene : IDisposable
 
     public Node Player => Core.CurrentPlayer!.Node;
 
+    /// <summary>The application object; null when built without it.</summary>
+    public AppController? App => Game.App;
+
     public void Dispose()
     {
         Game.Root.Destroy();
         Test.Scene.Step(0f);
-        _data.Delete(recursive: true);
+        if (_ownsData)
+        {
+            _data.Delete(recursive: true);
+        }
     }
 
-    /// <summary>Warms level <paramref name="levelIdx"/> up and plays it; with <paramref name="frozenEnemies"/> the crowd never moves.</summary>
+    /// <summary>
+    /// Warms level <paramref name="levelIdx"/> up. With the application object, as a player who has won every level before
+    /// it: the save's level index is raised one won level at a time (each unlocking what a win unlocks), saved, and the
+    /// application prepares the level from the save. Without it the core controller warms the level up directly.
+    /// </summary>
+    public void Warmup(long levelIdx)
+    {
+        if (App is not { } app)
+        {
+            Core.Warmup(levelIdx);
+            return;
+        }
+
+        var save = Game.Progress!.SavedData;
+        var inventory = save.SavedData.inventory;
+        for (var level = inventory.GetCount(SavedDataTUType.LEVEL_IDX); level < levelIdx; level++)
+        {
+            inventory.SetCount(SavedDataTUType.LEVEL_IDX, level + 1);
+            app.WeaponController.TryUnlockWeapon();
+        }
+
+        inventory.SetCount(SavedDataTUType.LEVEL_IDX, levelIdx);
+        save.SaveData();
+        app.Quit(false);
+    }
+
+    /// <summary>
+    /// Warms level <paramref name="levelIdx"/> up and starts it (with a tap through the start path when the application
+    /// object is there); with <paramref name="frozenEnemies"/> the crowd never moves.
+    /// </summary>
     public void Play(long levelIdx, bool frozenEnemies)
     {
-        Core.Warmup(levelIdx);
+        Warmup(levelIdx);
         Host.Step();
-        Core.Go();
-        if (frozenEnemies)
+        if (App != null)
         {
-            Ais.CanUpdate = false;
+            Host.TouchDown(StickCentre);
+            Host.Step();
+            if (frozenEnemies)
+            {
+                Ais.CanUpdate = false;
+            }
+
+            Host.TouchUp();
+        }
+        else
+        {
+            Core.Go();
+            if (frozenEnemies)
+            {
+                Ais.CanUpdate = false;
+            }
         }
 
         Host.Step();

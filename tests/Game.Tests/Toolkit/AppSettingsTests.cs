@@ -2,6 +2,7 @@ using Swarmstrike.Engine.Audio;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Logging;
 using Swarmstrike.Engine.Storage;
+using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Tests.Toolkit;
@@ -30,31 +31,80 @@ public sealed class AppSettingsTests : IDisposable
     [InlineData(false, false, true)]
     [InlineData(true, false, false)]
     [InlineData(false, true, true)]
-    public void Settings_survive_a_restart_through_the_preferences_file(bool audio, bool vibration, bool joystick)
+    public void Settings_survive_a_restart_through_the_save_file(bool audio, bool vibration, bool joystick)
     {
-        var first = CreateSettings(new TestScene(), Prefs(), out _);
+        var first = CreateGameSettings(new TestScene(), out _);
         first.AudioEnabled = audio;
         first.VibrationsEnabled = vibration;
         first.JoystickEnabled = joystick;
         DestroyServices();
 
-        var second = CreateSettings(new TestScene(), Prefs(), out _);
+        var second = CreateGameSettings(new TestScene(), out _);
 
         Assert.Equal((audio, vibration, joystick), (second.AudioEnabled, second.VibrationsEnabled, second.JoystickEnabled));
         Assert.Equal(vibration, VibrationManager.Enabled);
+        var onDisk = ReadSaveFile();
+        Assert.Equal((audio, vibration, joystick), (onDisk.audioEnabled, onDisk.vibrationEnabled, onDisk.joystickEnabled));
+        Assert.Empty(Prefs().Keys);
+    }
+
+    // Values an earlier build kept in the preferences: 1 on, 0 off, anything else is dropped and leaves the setting as it was.
+    [Theory]
+    [InlineData(0, 0, 1, false, false, true)]
+    [InlineData(1, null, 0, true, true, false)]
+    [InlineData(null, 0, null, true, false, false)]
+    [InlineData(7, 0, -1, true, false, false)]
+    public void Old_preference_values_move_into_the_save_file_once_and_their_keys_are_deleted(int? sound, int? vibration, int? joystick, bool audio, bool vibrate, bool stick)
+    {
+        var prefs = Prefs();
+        SetIf(prefs, LegacyPreferencesSettings.SoundKey, sound);
+        SetIf(prefs, LegacyPreferencesSettings.VibrationKey, vibration);
+        SetIf(prefs, LegacyPreferencesSettings.JoystickKey, joystick);
+        prefs.SetString("kept", "other keys stay");
+        prefs.Save();
+
+        var settings = CreateGameSettings(new TestScene(), out var audioManager);
+
+        Assert.Equal((audio, vibrate, stick), (settings.AudioEnabled, settings.VibrationsEnabled, settings.JoystickEnabled));
+        Assert.Equal(vibrate, VibrationManager.Enabled);
+        Assert.Equal(audio, audioManager.listener!.Enabled);
+        var onDisk = ReadSaveFile();
+        Assert.Equal((audio, vibrate, stick), (onDisk.audioEnabled, onDisk.vibrationEnabled, onDisk.joystickEnabled));
+        Assert.Equal(["kept"], Prefs().Keys);
     }
 
     [Fact]
-    public void Missing_or_foreign_values_read_as_the_defaults()
+    public void A_second_start_does_not_move_the_old_values_again_over_newer_ones()
     {
         var prefs = Prefs();
-        prefs.SetString(PreferencesSettingsStore.SoundKey, "yes");
-        prefs.SetInt(PreferencesSettingsStore.VibrationKey, 7);
-        var store = new PreferencesSettingsStore(prefs);
+        prefs.SetInt(LegacyPreferencesSettings.SoundKey, 0);
+        prefs.SetInt(LegacyPreferencesSettings.JoystickKey, 1);
+        prefs.Save();
+        var first = CreateGameSettings(new TestScene(), out _);
+        Assert.False(first.AudioEnabled);
+        first.AudioEnabled = true;
+        first.JoystickEnabled = false;
+        DestroyServices();
 
-        Assert.True(store.AudioEnabled);
-        Assert.True(store.VibrationEnabled);
-        Assert.False(store.JoystickEnabled);
+        var second = CreateGameSettings(new TestScene(), out _);
+
+        Assert.True(second.AudioEnabled);
+        Assert.False(second.JoystickEnabled);
+    }
+
+    [Fact]
+    public void Old_values_whose_new_home_cannot_be_written_stay_in_the_preferences_for_the_next_start()
+    {
+        var prefs = Prefs();
+        prefs.SetInt(LegacyPreferencesSettings.VibrationKey, 0);
+        prefs.Save();
+        var refusing = new RefusingStore();
+
+        Assert.True(LegacyPreferencesSettings.MoveInto(prefs, refusing));
+
+        Assert.False(refusing.VibrationEnabled);
+        Assert.Equal(0, Prefs().GetInt(LegacyPreferencesSettings.VibrationKey, -1));
+        Assert.True(prefs.HasKey(LegacyPreferencesSettings.VibrationKey));
     }
 
     [Fact]
@@ -127,15 +177,44 @@ public sealed class AppSettingsTests : IDisposable
         return db;
     }
 
-    private PreferencesStore Prefs() => new(Path.Combine(_dir, "prefs.json"), new Log());
+    private static void SetIf(PreferencesStore prefs, string key, int? value)
+    {
+        if (value is { } v)
+        {
+            prefs.SetInt(key, v);
+        }
+    }
 
-    private AppSettings CreateSettings(TestScene t, PreferencesStore prefs, out AudioManager audio) =>
-        CreateSettings(t, new PreferencesSettingsStore(prefs), out audio);
+    private PreferencesStore Prefs() => new(new DataDirectory(_dir), new Log());
+
+    private SavedData ReadSaveFile()
+    {
+        var node = new TestScene().Scene.CreateNode("Reader");
+        _services.Add(node);
+        var save = node.AddComponent(new SavedDataController { dataDirectory = new DataDirectory(_dir) });
+        var data = save.LoadData();
+        Assert.Equal(ReadOutcome.Main, save.LastLoadOutcome);
+        return data;
+    }
+
+    // As the game has them: in the save file of the data folder, with the old preferences to move from.
+    private AppSettings CreateGameSettings(TestScene t, out AudioManager audio)
+    {
+        var node = t.Scene.CreateNode("Services", active: false);
+        _services.Add(node);
+        var save = node.AddComponent(new SavedDataController { dataDirectory = new DataDirectory(_dir) });
+        return AddSettings(node, new SavedDataSettingsStore(save), Prefs(), out audio);
+    }
 
     private AppSettings CreateSettings(TestScene t, ISettingsStore store, out AudioManager audio)
     {
         var node = t.Scene.CreateNode("Services", active: false);
         _services.Add(node);
+        return AddSettings(node, store, null, out audio);
+    }
+
+    private static AppSettings AddSettings(Node node, ISettingsStore store, PreferencesStore? legacy, out AudioManager audio)
+    {
         audio = node.AddComponent<AudioManager>();
         audio.listener = node.AddComponent<AudioListener>();
         var music = new Node("Music", node);
@@ -145,9 +224,21 @@ public sealed class AppSettingsTests : IDisposable
         audio.AudioBgm = new AudioClip("music", new float[44100]);
         var settings = node.AddComponent<AppSettings>();
         settings.settingsStore = store;
+        settings.legacyPreferences = legacy;
         settings.audioManager = audio;
         node.SetActive(true);
         return settings;
+    }
+
+    private sealed class RefusingStore : ISettingsStore
+    {
+        public bool AudioEnabled { get; set; } = true;
+
+        public bool VibrationEnabled { get; set; } = true;
+
+        public bool JoystickEnabled { get; set; }
+
+        public bool Save() => false;
     }
 
     private void DestroyServices()

@@ -146,6 +146,34 @@ public sealed class FxTests
         }
     }
 
+    [Fact]
+    public void A_light_jolt_during_a_heavy_one_neither_weakens_nor_shortens_it()
+    {
+        using var p = new PoolScene();
+        var cameraNode = p.T.Node("Camera");
+        cameraNode.Position = new Vector3(0f, 10f, -6f);
+        var shake = cameraNode.AddComponent<FXCamAnimator>();
+
+        shake.Trigger(FXCamAnimator.ShakeBigTrigger);
+        p.T.Step();
+        shake.Trigger(FXCamAnimator.ShakeTrigger);
+        var strongest = 0f;
+        Run(p.T, shake.shakeSeconds + 0.05f);
+        Assert.True(shake.IsShaking, "the light jolt cut the heavy one short");
+        for (var i = 0; i < 5; i++)
+        {
+            p.T.Step();
+            strongest = MathF.Max(strongest, shake.Offset.Length());
+        }
+
+        Run(p.T, shake.shakeBigSeconds);
+
+        // Past the light jolt's end, what is left of the heavy one still moves the camera.
+        Assert.True(strongest > 0f);
+        Assert.False(shake.IsShaking);
+        Assert.Equal(new Vector3(0f, 10f, -6f), cameraNode.Position);
+    }
+
     private static void Run(TestScene t, float seconds)
     {
         var frames = (int)MathF.Ceiling(seconds * 60f);
