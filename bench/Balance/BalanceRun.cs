@@ -165,8 +165,14 @@ internal static class BalanceRun
         var awake = 0;
         var nearest = float.MaxValue;
         var kind = "";
+        var boss = "";
         foreach (var ai in view.Enemies)
         {
+            if (ai.GetComponent<Swarmstrike.Game.Enemies.BossSpawnAI>() != null && ai.damageable != null)
+            {
+                boss = FormattableString.Invariant($" boss={ai.damageable.CurrentHp}");
+            }
+
             awake += ai.activated ? 1 : 0;
             var d = Vector3.Distance(ai.Node.Position, me);
             if (d < nearest)
@@ -176,7 +182,7 @@ internal static class BalanceRun
             }
         }
 
-        trace.WriteLine(FormattableString.Invariant($"  t={t:0.00} me=({me.X:0.0},{me.Z:0.0}) enemies={view.Enemies.Count} awake={awake} nearest={nearest:0.0} {kind} kills={kills}"));
+        trace.WriteLine(FormattableString.Invariant($"  t={t:0.00} me=({me.X:0.0},{me.Z:0.0}) enemies={view.Enemies.Count} awake={awake} nearest={nearest:0.0} {kind} kills={kills}{boss}"));
     }
 
     // Errors of the game are worth seeing next to the table; everything else stays quiet.

@@ -16,6 +16,9 @@ internal sealed class KitingPlayer : ScriptedPlayer
     // Farther than this, the player walks toward the nearest enemy: inside the aim's 15-unit reach, outside the wake distance.
     private const float Approach = 13.5f;
 
+    // The keep-away distance from enemies slower than the player's walk by far (brutes, bosses).
+    private const float SlowKeepAway = 4.5f;
+
     // A pickup is worth a detour only when no enemy stands this near to it.
     private const float SafePickup = 9f;
 
@@ -55,7 +58,7 @@ internal sealed class KitingPlayer : ScriptedPlayer
             return TowardFinish();
         }
 
-        if (d < KeepAway)
+        if (Threatened())
         {
             return Evade();
         }
@@ -66,6 +69,21 @@ internal sealed class KitingPlayer : ScriptedPlayer
         }
 
         return d > Approach || !InLineOfFire(nearest) ? Toward(nearest.Node.Position) : Vector3.Zero;
+    }
+
+    // Any enemy nearer than the keep-away distance by the way it must walk; a slow brute or boss can be faced from closer.
+    private bool Threatened()
+    {
+        foreach (var ai in Level.Enemies)
+        {
+            var keep = ai.maxSpeed < 2.2f ? SlowKeepAway : KeepAway;
+            if (Flat(ai.Node.Position - Me).Length() < keep && WalkDistance(ai.Node.Position) < keep)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool SafeFromCrowd(Vector3 at)

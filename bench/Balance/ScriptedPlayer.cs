@@ -52,7 +52,7 @@ internal abstract class ScriptedPlayer
     /// <summary>The stick direction for this frame (x, z on the ground), zero to lift the finger.</summary>
     public Vector3 Decide()
     {
-        var dir = Unstick(Think());
+        var dir = WalksOnWhenStuck ? Unstick(Think()) : Think();
         if (dir == Vector3.Zero)
         {
             return dir;
@@ -70,6 +70,9 @@ internal abstract class ScriptedPlayer
     }
 
     protected abstract Vector3 Think();
+
+    /// <summary>Whether the player walks at the nearest enemy after standing a while with nothing dying.</summary>
+    protected virtual bool WalksOnWhenStuck => true;
 
     // Standing while nothing dies (the shots hit a wall, the crowd is stuck out of reach): walk at the nearest enemy for
     // a moment, as anyone would.
@@ -155,7 +158,7 @@ internal abstract class ScriptedPlayer
     protected bool InLineOfFire(AI ai) => Level.Grid.ClearLine(Me, ai.Node.Position, reachEnd: false);
 
     // Lattice steps count a diagonal as one step: a slight underestimate, never more than the straight line allows.
-    private float WalkDistance(Vector3 p)
+    protected float WalkDistance(Vector3 p)
     {
         var straight = Flat(p - Me).Length();
         var cell = Level.Grid.CellOf(p);
@@ -200,6 +203,8 @@ internal sealed class NewcomerPlayer : ScriptedPlayer
 internal sealed class StandstillPlayer(BalanceLevel level, Random random) : ScriptedPlayer(level, random)
 {
     public override string Name => "standstill";
+
+    protected override bool WalksOnWhenStuck => false;
 
     protected override Vector3 Think() => Level.Enemies.Count == 0 ? TowardFinish() : Vector3.Zero;
 }
