@@ -77,7 +77,9 @@ internal sealed class KitingPlayer : ScriptedPlayer
         foreach (var ai in Level.Enemies)
         {
             var keep = ai.maxSpeed < 2.2f ? SlowKeepAway : KeepAway;
-            if (Flat(ai.Node.Position - Me).Length() < keep && WalkDistance(ai.Node.Position) < keep)
+            // One pressed against a wall it cannot get around is no threat until it is very near.
+            var straight = Flat(ai.Node.Position - Me).Length();
+            if (straight < keep && WalkDistance(ai.Node.Position) < keep && (straight < 3.5f || InLineOfFire(ai)))
             {
                 return true;
             }

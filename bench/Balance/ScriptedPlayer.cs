@@ -78,11 +78,13 @@ internal abstract class ScriptedPlayer
     // a moment, as anyone would.
     private Vector3 Unstick(Vector3 dir)
     {
-        if (Level.Kills != _kills || dir != Vector3.Zero || Level.Enemies.Count == 0)
+        if (dir != Vector3.Zero || Level.Kills != _kills || Level.Enemies.Count == 0)
         {
+            // Whatever the player means to do (run from a threat, pick something up) comes first.
             _kills = Level.Kills;
             _lastProgress = Now;
-            return Now < _unstickUntil && Level.Enemies.Count > 0 && _unstickTarget is { } t ? Toward(t) : dir;
+            _unstickUntil = dir != Vector3.Zero ? float.NegativeInfinity : _unstickUntil;
+            return dir;
         }
 
         if (Now - _lastProgress > 4f && NearestEnemy(out _) is { } ai)
@@ -154,8 +156,8 @@ internal abstract class ScriptedPlayer
         return best;
     }
 
-    /// <summary>Whether the straight line to <paramref name="ai"/> crosses only open ground, so the arms' shots reach it.</summary>
-    protected bool InLineOfFire(AI ai) => Level.Grid.ClearLine(Me, ai.Node.Position, reachEnd: false);
+    /// <summary>Whether the straight line to <paramref name="ai"/> crosses only ground clear of walls and props, so the arms' shots reach it.</summary>
+    protected bool InLineOfFire(AI ai) => Level.Grid.ClearShot(Me, ai.Node.Position);
 
     // Lattice steps count a diagonal as one step: a slight underestimate, never more than the straight line allows.
     protected float WalkDistance(Vector3 p)

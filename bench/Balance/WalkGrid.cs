@@ -22,6 +22,7 @@ internal sealed class WalkGrid
     private readonly GroundGenerator _ground;
     private readonly Vector3 _origin;
     private readonly bool[] _clear;
+    private readonly bool[] _open;
     private readonly int[] _queue;
 
     public WalkGrid(Section section, float tileSize)
@@ -31,16 +32,22 @@ internal sealed class WalkGrid
         Width = (int)(_ground.width * tileSize / Step);
         Length = (int)(_ground.lenght * tileSize / Step);
         _clear = new bool[Width * Length];
+        _open = new bool[Width * Length];
         _queue = new int[Width * Length];
-        var boxes = new List<Obstacle>();
-        Collect(section.Node.Find("Decorations"), boxes);
-        Collect(section.Node.Find("Hazards"), boxes);
+        var props = new List<Obstacle>();
+        var hazards = new List<Obstacle>();
+        Collect(section.Node.Find("Decorations"), props);
+        Collect(section.Node.Find("Hazards"), hazards);
         for (var z = 0; z < Length; z++)
         {
             for (var x = 0; x < Width; x++)
             {
                 var p = At(x, z);
-                _clear[Index(x, z)] = OnGround(p) && boxes.TrueForAll(b => b.Distance(p) >= Body);
+                var i = Index(x, z);
+                _clear[i] = OnGround(p) && props.TrueForAll(b => b.Distance(p) >= Body) && hazards.TrueForAll(b => b.Distance(p) >= Body);
+
+                // Shots fly over hazards (trigger zones) but stop at the border walls and at props.
+                _open[i] = Full(p) && props.TrueForAll(b => b.Distance(p) >= 0.1f);
             }
         }
     }
@@ -205,6 +212,24 @@ internal sealed class WalkGrid
         {
             var t = n == 0 ? 0f : (float)i / n * (reachEnd || length < 1e-3f ? 1f : MathF.Max(length - 1f, 0f) / length);
             if (!IsClear(CellOf(Vector3.Lerp(a, b, t))))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether a shot from <paramref name="a"/> flies to <paramref name="b"/> over ground, clear of walls and props (the last unit, where the target stands, unchecked).</summary>
+    public bool ClearShot(Vector3 a, Vector3 b)
+    {
+        var length = MathF.Max(Vector3.Distance(a, b) - 1f, 0f);
+        var n = (int)MathF.Ceiling(length / (Step * 0.5f));
+        var dir = length < 1e-3f ? Vector3.Zero : Vector3.Normalize(b - a);
+        for (var i = 1; i <= n; i++)
+        {
+            var c = CellOf(a + (dir * (length * i / n)));
+            if (c < 0 || !_open[c])
             {
                 return false;
             }
