@@ -6,6 +6,7 @@ using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Meta;
+using Swarmstrike.Game.Platform;
 
 namespace Swarmstrike.Bench.Balance;
 
@@ -44,6 +45,9 @@ internal static class BalanceRun
 {
     private const float FrameDelta = 1f / 60f;
 
+    /// <summary>The cohort in no A/B test.</summary>
+    private const string ControlCohort = "Control";
+
     // Same finger placement as the scenario tests: a drag of 60 px is full speed on a 540 × 960 screen.
     private static readonly Vector2 StickCentre = new(270f, 300f);
     private const float StickReach = 60f;
@@ -58,12 +62,26 @@ internal static class BalanceRun
         GameScene? game = null;
         try
         {
-            game = GameScene.Build(scene, contentRoot, new DataDirectory(data.FullName), sounds, temporaryStart: true);
+            // A drawn cohort may end levels by itself or change the controls: the control cohort plays the default rules.
+            var folder = new DataDirectory(data.FullName);
+            var prefs = new PreferencesStore(folder, new Log());
+            prefs.SetString(PublisherSdk.CohortKey, ControlCohort);
+            prefs.Save();
+
+            game = GameScene.Build(scene, contentRoot, folder, sounds, temporaryStart: true);
             var host = new HeadlessHost(scene, FrameDelta);
 
-            // A fresh save, moved on to the level to measure before the application's first frame reads it.
+            // A fresh save, moved on to the level to measure before the application's first frame reads it, as a player
+            // who has won every level before it: each won level unlocks what a win unlocks.
             var save = game.Progress!.SavedData;
-            save.SavedData.inventory.SetCount(SavedDataTUType.LEVEL_IDX, level);
+            var inventory = save.SavedData.inventory;
+            for (var won = 1; won <= level; won++)
+            {
+                inventory.SetCount(SavedDataTUType.LEVEL_IDX, won);
+                game.App!.WeaponController.TryUnlockWeapon();
+            }
+
+            inventory.SetCount(SavedDataTUType.LEVEL_IDX, level);
             save.SaveData();
 
             // The game seeds its levels from the clock at start; the run seed stands in for the clock, so that each seed
