@@ -147,7 +147,7 @@ internal sealed class KitingPlayer : ScriptedPlayer
 
             var near = Danger(Me + (dir * 1.5f));
             var far = Level.Grid.ClearLine(Me, Me + (dir * 3f)) ? Danger(Me + (dir * 3f)) : near * 0.5f;
-            var score = near + (far * 0.7f) + (Vector3.Dot(dir, tangent) * 0.8f) + (Level.Openness(Me + (dir * 3f)) * 2f);
+            var score = near + far + (Vector3.Dot(dir, tangent) * 0.5f) + (Level.Openness(Me + (dir * 3f)) * 0.8f);
             if (score > bestScore)
             {
                 bestScore = score;

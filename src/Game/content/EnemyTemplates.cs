@@ -39,7 +39,7 @@ public static class EnemyTemplates
     public static Template Register(TemplateRegistry registry)
     {
         var fx = new EnemyFx(registry.Get(FxTemplates.HitSparks), registry.Get(FxTemplates.DeathBurst));
-        var runner = registry.Add(Enemy(Runner, new EnemyShape(4, 2.8f, 5f, 1f, 0, 0.6f), fx));
+        var runner = registry.Add(Enemy(Runner, new EnemyShape(4, 2.5f, 5f, 1f, 0, 0.6f), fx));
         registry.Add(Enemy(Sprinter, new EnemyShape(2, 5.2f, 10f, 1f, 0, 0.4f), fx));
         registry.Add(Enemy(Brute, new EnemyShape(36, 2f, 3f, 1.6f, 3, 1.2f), fx));
         registry.Add(Boss(BossOgre, 2500, 3.2f, s_bossOgre, spawnCooldown: 5f, perWave: 4, fx));
