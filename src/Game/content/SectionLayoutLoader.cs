@@ -47,8 +47,11 @@ public static class SectionLayoutLoader
         }
 
         SectionGroundReader.Read(layout.ground, file);
-        SectionPlayability.Check(layout, file, tileSize);
+        SectionPlayability.CheckTiles(layout, file);
         CheckPlacements(layout, file, templates);
+
+        // The walk past hazards and props needs their values checked first.
+        SectionPlayability.CheckBodyPath(layout, file, tileSize);
         return layout;
     }
 

@@ -8,7 +8,20 @@ namespace Swarmstrike.Game.Content;
 /// </summary>
 internal static class SectionPlayability
 {
-    public static void Check(SectionLayout layout, string file, float tileSize = WorldTemplates.DefaultTileSize)
+    /// <summary>One start, a finish, and a way over full tiles between them.</summary>
+    public static void CheckTiles(SectionLayout layout, string file) => StartAndPath(layout, file);
+
+    /// <summary>The way from the start to a finish keeps the player's body clear of every hazard and prop.</summary>
+    public static void CheckBodyPath(SectionLayout layout, string file, float tileSize = WorldTemplates.DefaultTileSize)
+    {
+        var (start, path) = StartAndPath(layout, file);
+        if (new SectionBodyPath(layout, tileSize).Problem(start, path) is { } problem)
+        {
+            throw new ContentException(file, "$", problem);
+        }
+    }
+
+    private static (TilePos start, List<TilePos> path) StartAndPath(SectionLayout layout, string file)
     {
         var ground = layout.ground;
         var starts = 0;
@@ -46,10 +59,7 @@ internal static class SectionPlayability
 
         var path = PathToFinish(ground, start!.Pos)
             ?? throw new ContentException(file, "$.ground", "no finish can be reached from the start over ground tiles");
-        if (new SectionBodyPath(layout, tileSize).Problem(start.Pos, path) is { } problem)
-        {
-            throw new ContentException(file, "$", problem);
-        }
+        return (start.Pos, path);
     }
 
     public static bool IsFull(SectionGround ground, TilePos pos) => Find(ground, pos) is { full: true };

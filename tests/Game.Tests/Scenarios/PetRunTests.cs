@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.Player;
@@ -35,6 +36,14 @@ public sealed class PetRunTests : IDisposable
         var pet = throughShop ? EquipThroughShop(petName) : EquipAndWarmUp(petName);
         var player = Core.CurrentPlayer!;
         Assert.Same(player, pet.target);
+
+        // The arms shoot down the first runners within the run, and a pet that rushes one rests a while: with the crowd
+        // gone first, the pet only follows.
+        foreach (var ai in Game.Services.Ais.allAis.ToList())
+        {
+            ai.damageable!.TakeDamages(ai.damageable.CurrentHp, null, null, SkillEffect.Damage, null);
+        }
+
         Assert.True(pet.IsOverGround(pet.Node.Position), $"the pet was put down off the ground at {pet.Node.Position}, player at {player.Node.Position}");
         Assert.True(FlatDistance(pet, player) <= Tuning.maxDist + Margin);
         var petStart = pet.Node.Position;
