@@ -9,6 +9,7 @@ namespace Swarmstrike.Game.Enemies;
 /// <summary>Placing one wave enemy and its warning, and finding the ground a boss spawns on.</summary>
 public sealed partial class BossSpawnAI
 {
+    // An effect template plays its sound too; the routine releases the copy when the enemy comes.
     private Node? PlayWarning(Node parent, Vector3 pos)
     {
         var fx = CoreDef?.fxWarnSpawnAI;
@@ -22,6 +23,7 @@ public sealed partial class BossSpawnAI
         {
             warning.Position = pos + new Vector3(0f, 0.5f, 0f);
             warning.SetActive(true);
+            warning.GetComponent<FX>()?.PlayInternal();
         }
 
         return warning;

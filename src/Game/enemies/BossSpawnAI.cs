@@ -57,7 +57,7 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
         coreController = arena;
         runtimeSpawnCooldown = spawnCooldown;
 
-        // A pooled boss comes back in a new section: its waves land on that section's ground, never an old one's.
+        // Looked up at every set-up: a boss copy set up in another section must not keep the last section's ground.
         ground = FindGround() ?? ground;
     }
 

@@ -76,10 +76,7 @@ public sealed class BossSpawnPauseTests : IDisposable
     [Fact]
     public void A_warning_shown_when_the_run_goes_off_brings_its_enemy_only_after_the_rest_of_its_delay_once_on_again()
     {
-        while (Warnings.Count == 0)
-        {
-            _w.Step();
-        }
+        StepUntil(() => Warnings.Count > 0);
 
         _w.Step(12);
         _arena.On = false;
@@ -100,10 +97,7 @@ public sealed class BossSpawnPauseTests : IDisposable
     [Fact]
     public void A_wave_cut_off_by_a_clean_up_releases_nothing_twice_and_brings_no_enemy_into_the_leaving_section()
     {
-        while (Warnings.Count == 0)
-        {
-            _w.Step();
-        }
+        StepUntil(() => Warnings.Count > 0);
 
         // The clean-up comes in the warning's last frame: the routine resumes in the same frame, before the section goes.
         _w.Step(29);
@@ -129,19 +123,13 @@ public sealed class BossSpawnPauseTests : IDisposable
     public void An_enemy_killed_and_called_in_again_keeps_its_new_protection()
     {
         _boss.numberOfAIsToSpawn = 1;
-        while (_w.Manager.allAis.Count == 0)
-        {
-            _w.Step();
-        }
+        StepUntil(() => _w.Manager.allAis.Count > 0);
 
         var first = _w.Manager.allAis[0];
         first.damageable!.TakeDamages(999, null, null, SkillEffect.Damage, []);
         _w.Step();
         _boss.runtimeSpawnCooldown = 0f;
-        while (_w.Manager.allAis.Count == 0)
-        {
-            _w.Step();
-        }
+        StepUntil(() => _w.Manager.allAis.Count > 0);
 
         // The same pooled copy comes back for the next wave; the first routine's end of protection is not its.
         var again = _w.Manager.allAis[0];
@@ -157,10 +145,7 @@ public sealed class BossSpawnPauseTests : IDisposable
     [Fact]
     public void Releasing_a_plain_node_sends_the_pooled_copies_beneath_it_back_to_their_pools_before_it_goes()
     {
-        while (_w.Manager.allAis.Count == 0)
-        {
-            _w.Step();
-        }
+        StepUntil(() => _w.Manager.allAis.Count > 0);
 
         var copies = _section.GetComponentsInChildren<PooledObject>(includeInactive: true);
         Assert.NotEmpty(copies);
@@ -172,6 +157,16 @@ public sealed class BossSpawnPauseTests : IDisposable
         Assert.All(copies, c => Assert.False(c.IsDestroyed));
         Assert.All(copies, c => Assert.False(c.used));
         Assert.Empty(PoolFaults);
+    }
+
+    private void StepUntil(Func<bool> condition)
+    {
+        var end = Now + 10f;
+        while (!condition())
+        {
+            Assert.True(Now < end, "waited ten seconds in vain");
+            _w.Step();
+        }
     }
 
     private sealed class Arena : IBossArena

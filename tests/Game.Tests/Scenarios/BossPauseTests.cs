@@ -1,5 +1,6 @@
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Game.Tests.Toolkit;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Tests.Scenarios;
 
@@ -14,7 +15,7 @@ public sealed class BossPauseTests : IDisposable
     // A player who walks into the crowd at the first boss level is caught; the revive is the game-over screen's, and god mode
     // then keeps the revived player up long enough to see the next wave.
     [Fact]
-    public void Behind_the_game_over_screen_no_wave_comes_and_a_revive_brings_them_back_kept_alive_by_god_mode()
+    public void Behind_the_game_over_screen_no_wave_comes_and_a_revive_brings_them_back_with_their_warning_sound_kept_alive_by_god_mode()
     {
         _run.EnterLevel(_run.Game.CoreDef.numberOfNormalLevelsForBoss - 1);
         _run.Tap();
@@ -68,6 +69,7 @@ public sealed class BossPauseTests : IDisposable
         Assert.Same(_run.Core.GS_STARTED, _run.Core.CurrentState);
         Assert.True(_run.Host.RunUntil(() => Warnings() > 0, boss.spawnCooldown + 1f), "no wave came after the revive");
         Assert.InRange(_run.Now - revivedAt, boss.spawnCooldown - 0.05f, boss.spawnCooldown + 0.1f);
+        Assert.Contains(spawner.Children, c => c.ActiveSelf && c.Name.StartsWith(warning, StringComparison.Ordinal) && c.GetComponent<FX>()?.SfxInstance != null);
         // Arrivals are the enemies added, the ones shot meanwhile included.
         var before = _run.Ais.allAis.Count + _run.Core.AiKilledLevel;
         Assert.True(
