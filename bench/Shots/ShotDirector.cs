@@ -67,6 +67,14 @@ internal sealed class ShotDirector(DesktopApp app, string dir)
         _finger = at;
     }
 
+    /// <summary>Keeps the finger down where the stick was pressed: the player stands, nothing is lifted.</summary>
+    public void Hold()
+    {
+        _down = true;
+        _steering = false;
+        _finger = StickCentre;
+    }
+
     public void Lift()
     {
         _down = false;

@@ -10,7 +10,7 @@ namespace Swarmstrike.Bench.Shots;
 /// </summary>
 internal static class ShotScenarios
 {
-    public static readonly string[] Names = ["start", "crowd", "special", "boss", "win"];
+    public static readonly string[] Names = ["start", "crowd", "special", "boss", "win", "release", "stick"];
 
     public static IEnumerable<int> For(string name, ShotDirector d) => name switch
     {
@@ -18,6 +18,8 @@ internal static class ShotScenarios
         "special" => Special(d),
         "boss" => Boss(d),
         "win" => Win(d),
+        "release" => ReleaseShots.Release(d),
+        "stick" => ReleaseShots.Stick(d),
         _ => Start(d),
     };
 
