@@ -26,7 +26,9 @@ public sealed class BossPauseTests : IDisposable
 
         // The base weapon holds a standing player's ground against these waves: walk into the crowd to be caught. The
         // boss is made too tough to die meanwhile, so its waves keep coming after the revive.
-        boss.GetComponent<Swarmstrike.Game.Enemies.AI>()!.damageable!.CurrentHp = 100000;
+        var bossHp = boss.GetComponent<Swarmstrike.Game.Enemies.AI>()!.damageable!;
+        bossHp.InitHp = 100000;
+        bossHp.CurrentHp = bossHp.InitHp;
         _run.Host.TouchDown(RunScene.StickCentre);
         _run.Host.Step();
         Assert.True(
@@ -35,8 +37,8 @@ public sealed class BossPauseTests : IDisposable
                 {
                     var me = _run.Core.CurrentPlayer!.Node.Position;
                     var target = _run.Ais.allAis.Where(a => a.GetComponent<Swarmstrike.Game.Enemies.BossSpawnAI>() == null)
-                        .OrderBy(a => System.Numerics.Vector3.DistanceSquared(a.Node.Position, me)).FirstOrDefault()?.Node ?? boss.Node;
-                    var to = target.Position - me;
+                        .OrderBy(a => System.Numerics.Vector3.DistanceSquared(a.Node.Position, me)).FirstOrDefault()?.Node;
+                    var to = target == null ? System.Numerics.Vector3.Zero : target.Position - me;
                     var flat = new System.Numerics.Vector2(to.X, to.Z);
                     if (flat.LengthSquared() > 1e-6f)
                     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
-using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.Player;
@@ -37,13 +36,6 @@ public sealed class PetRunTests : IDisposable
         var player = Core.CurrentPlayer!;
         Assert.Same(player, pet.target);
 
-        // The arms shoot down the first runners within the run, and a pet that rushes one rests a while: with the crowd
-        // gone first, the pet only follows.
-        foreach (var ai in Game.Services.Ais.allAis.ToList())
-        {
-            ai.damageable!.TakeDamages(ai.damageable.CurrentHp, null, null, SkillEffect.Damage, null);
-        }
-
         Assert.True(pet.IsOverGround(pet.Node.Position), $"the pet was put down off the ground at {pet.Node.Position}, player at {player.Node.Position}");
         Assert.True(FlatDistance(pet, player) <= Tuning.maxDist + Margin);
         var petStart = pet.Node.Position;
@@ -66,7 +58,8 @@ public sealed class PetRunTests : IDisposable
         var ran = player.Node.Position.Z - playerStart.Z;
         Assert.True(ran > 4f, $"the player ran only {ran} m");
         Assert.True(worst <= Tuning.maxDist + Margin, $"the pet fell {worst} m behind: {worstAt}");
-        Assert.True(pet.Node.Position.Z - petStart.Z > ran - Tuning.maxDist, $"the pet moved from {petStart} to {pet.Node.Position}");
+        // The pet may start a little ahead of its owner: what counts is that it ends no farther behind than it may trail.
+        Assert.True(player.Node.Position.Z - pet.Node.Position.Z <= Tuning.maxDist + Margin, $"the pet moved from {petStart} to {pet.Node.Position}, the player to {player.Node.Position}");
     }
 
     [Fact]
