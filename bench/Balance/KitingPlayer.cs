@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmstrike.Engine.Physics;
 using Swarmstrike.Game.Enemies;
 
 namespace Swarmstrike.Bench.Balance;
@@ -76,7 +77,8 @@ internal sealed class KitingPlayer : ScriptedPlayer
     {
         foreach (var ai in Level.Enemies)
         {
-            var keep = ai.maxSpeed < 2.2f ? SlowKeepAway : KeepAway;
+            // Measured from the enemy's centre: a big body reaches farther.
+            var keep = (ai.maxSpeed < 2.2f ? SlowKeepAway : KeepAway) + (1.5f * (ai.GetComponent<CapsuleCollider>()?.Radius ?? 0.4f)) - 0.6f;
             // One pressed against a wall it cannot get around is no threat until it is very near.
             var straight = Flat(ai.Node.Position - Me).Length();
             if (straight < keep && WalkDistance(ai.Node.Position) < keep && (straight < 3.5f || InLineOfFire(ai)))
@@ -147,7 +149,9 @@ internal sealed class KitingPlayer : ScriptedPlayer
 
             var near = Danger(Me + (dir * 1.5f));
             var far = Level.Grid.ClearLine(Me, Me + (dir * 3f)) ? Danger(Me + (dir * 3f)) : near * 0.5f;
-            var score = near + far + (Vector3.Dot(dir, tangent) * 0.5f) + (Level.Openness(Me + (dir * 3f)) * 0.8f);
+            // A way that ends at a wall within six units is a way into a corner.
+            var farther = Level.Grid.ClearLine(Me, Me + (dir * 6f)) ? Danger(Me + (dir * 6f)) : far * 0.5f;
+            var score = near + far + (farther * 0.5f) + (Vector3.Dot(dir, tangent) * 0.5f) + (Level.Openness(Me + (dir * 3f)) * 0.8f);
             if (score > bestScore)
             {
                 bestScore = score;

@@ -24,7 +24,7 @@ public static class EnemyTemplates
     public const string BossQueen = "BossQueen";
 
     /// <summary>Top speed of a boss: slow enough to be outrun while its waves close in.</summary>
-    public const float BossSpeed = 1.6f;
+    public const float BossSpeed = 1.3f;
 
     private static readonly Lazy<Mesh> s_blob = new(() => EnemyMeshes.Blob("EnemyBlob"));
     private static readonly Lazy<Mesh> s_horned = new(() => EnemyMeshes.Horned("BossHorned"));
