@@ -89,7 +89,8 @@ public sealed class BossRestartTests : IDisposable
                 // The arms kill a runner in two shots: keep the called-in ones alive until their protection is over.
                 foreach (var ai in Newcomers())
                 {
-                    ai.damageable!.CurrentHp = 100000;
+                    ai.damageable!.InitHp = 100000;
+                    ai.damageable.CurrentHp = ai.damageable.InitHp;
                 }
 
                 _run.Host.RunSeconds(BossSpawnAI.SpawnProtectionDuration + 0.2f);

@@ -86,8 +86,8 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("BossSection01", 200)]
-    [InlineData("BossSection02", 240)]
+    [InlineData("BossSection01", 150)]
+    [InlineData("BossSection02", 160)]
     public void A_boss_arena_spawns_its_boss_which_counts_as_an_enemy_and_calls_in_waves(string arena, int bossHp)
     {
         Core.debugForcedLevel.Add(_run.Test.Scene.Templates.Get(arena)!);
