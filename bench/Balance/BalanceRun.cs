@@ -139,7 +139,7 @@ internal static class BalanceRun
 
                 if (trace != null && core.Scene.Time.FrameCount % 15 == 0)
                 {
-                    Trace(trace, now - start, view, core.AiKilledLevel);
+                    Trace(trace, now - start, view, core.AiKilledLevel, pilot.Mode);
                 }
 
                 var dir = now - start < pilot.StartDelay ? Vector3.Zero : pilot.Decide();
@@ -177,7 +177,7 @@ internal static class BalanceRun
         }
     }
 
-    private static void Trace(TextWriter trace, float t, BalanceLevel view, int kills)
+    private static void Trace(TextWriter trace, float t, BalanceLevel view, int kills, string mode)
     {
         var me = view.PlayerPosition;
         var awake = 0;
@@ -200,7 +200,10 @@ internal static class BalanceRun
             }
         }
 
-        trace.WriteLine(FormattableString.Invariant($"  t={t:0.00} me=({me.X:0.0},{me.Z:0.0}) enemies={view.Enemies.Count} awake={awake} nearest={nearest:0.0} {kind} kills={kills}{boss}"));
+        var few = view.Enemies.Count is > 0 and <= 3
+            ? " at " + string.Join(" ", view.Enemies.Select(a => FormattableString.Invariant($"({a.Node.Position.X:0.0},{a.Node.Position.Y:0.0},{a.Node.Position.Z:0.0})")))
+            : "";
+        trace.WriteLine(FormattableString.Invariant($"  t={t:0.00} me=({me.X:0.0},{me.Z:0.0}) enemies={view.Enemies.Count} awake={awake} nearest={nearest:0.0} {kind} kills={kills}{boss}{few} {mode}"));
     }
 
     // Errors of the game are worth seeing next to the table; everything else stays quiet.

@@ -27,7 +27,10 @@ internal sealed class KitingPlayer : ScriptedPlayer
 
     private readonly int[] _danger;
     private readonly List<Vector3> _near = new();
+    private readonly List<Vector3> _ignored = new();
     private float _dangerUntil;
+    private Vector3 _pickup = new(float.NaN);
+    private float _pickupSince;
     private float _turn;
     private float _coinsUntil = float.NaN;
 
@@ -64,10 +67,24 @@ internal sealed class KitingPlayer : ScriptedPlayer
             return Evade();
         }
 
-        if (Level.NearestPickup(Me, coinsOnly: false, SafeFromCrowd) is { } pickup)
+        if (Level.NearestPickup(Me, coinsOnly: false, Worth) is { } pickup)
         {
+            // A box that stays shut (the one just swapped away) is given up after a few seconds.
+            if (Vector3.DistanceSquared(pickup, _pickup) > 0.25f)
+            {
+                _pickup = pickup;
+                _pickupSince = Now;
+            }
+            else if (Now - _pickupSince > 4f)
+            {
+                _ignored.Add(pickup);
+            }
+
+            Mode = FormattableString.Invariant($"pickup ({pickup.X:0.0},{pickup.Z:0.0})");
             return Toward(pickup);
         }
+
+        Mode = "approach";
 
         return d > Approach || !InLineOfFire(nearest) ? Toward(nearest.Node.Position) : Vector3.Zero;
     }
@@ -89,6 +106,8 @@ internal sealed class KitingPlayer : ScriptedPlayer
 
         return false;
     }
+
+    private bool Worth(Vector3 at) => !_ignored.Exists(p => Vector3.DistanceSquared(p, at) < 0.25f) && SafeFromCrowd(at);
 
     private bool SafeFromCrowd(Vector3 at)
     {

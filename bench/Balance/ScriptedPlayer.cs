@@ -38,6 +38,9 @@ internal abstract class ScriptedPlayer
 
     public abstract string Name { get; }
 
+    /// <summary>What the player was last doing, for traces.</summary>
+    public string Mode { get; protected set; } = "";
+
     /// <summary>Seconds the player waits after the tap before it first touches the stick.</summary>
     public float StartDelay { get; }
 
