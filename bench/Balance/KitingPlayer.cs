@@ -54,6 +54,7 @@ internal sealed class KitingPlayer : ScriptedPlayer
                 _coinsUntil = Now + 8f;
             }
 
+            Mode = "clear";
             if (Now < _coinsUntil && Level.NearestPickup(Me, coinsOnly: true, _ => true) is { } coin)
             {
                 return Toward(coin);
@@ -64,6 +65,7 @@ internal sealed class KitingPlayer : ScriptedPlayer
 
         if (Threatened())
         {
+            Mode = "evade";
             return Evade();
         }
 
