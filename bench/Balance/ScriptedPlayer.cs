@@ -177,39 +177,3 @@ internal abstract class ScriptedPlayer
 
     protected static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
-
-/// <summary>
-/// A first-time player: walks toward the nearest enemies until about 8 units away, lifts the finger and lets the arms
-/// fire (walking on when a wall is in the way of the shots), then walks to the finish once the section is clear.
-/// </summary>
-internal sealed class NewcomerPlayer : ScriptedPlayer
-{
-    private readonly float _stopAt;
-
-    public NewcomerPlayer(BalanceLevel level, Random random)
-        : base(level, random) => _stopAt = 7.5f + ((float)random.NextDouble());
-
-    public override string Name => "newcomer";
-
-    protected override Vector3 Think()
-    {
-        var nearest = NearestEnemy(out var d);
-        if (nearest == null)
-        {
-            return TowardFinish();
-        }
-
-        // Shots stop at walls: a newcomer whose arms hit the wall walks on around it.
-        return d > _stopAt || !InLineOfFire(nearest) ? Toward(nearest.Node.Position) : Vector3.Zero;
-    }
-}
-
-/// <summary>Stands at the start and fights only with the automatic arms; walks to the finish once every enemy is dead.</summary>
-internal sealed class StandstillPlayer(BalanceLevel level, Random random) : ScriptedPlayer(level, random)
-{
-    public override string Name => "standstill";
-
-    protected override bool WalksOnWhenStuck => false;
-
-    protected override Vector3 Think() => Level.Enemies.Count == 0 ? TowardFinish() : Vector3.Zero;
-}
