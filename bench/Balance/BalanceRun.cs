@@ -38,31 +38,10 @@ internal static class BalanceRun
         {
             // A drawn cohort may end levels by itself or change the controls: the control cohort plays the default rules.
             var folder = new DataDirectory(data.FullName);
-            var prefs = new PreferencesStore(folder, new Log());
-            prefs.SetString(PublisherSdk.CohortKey, ControlCohort);
-            prefs.Save();
-
+            ChooseControlCohort(folder);
             game = GameScene.Build(scene, contentRoot, folder, sounds, temporaryStart: true);
             var host = new HeadlessHost(scene, FrameDelta);
-
-            // A fresh save, moved on to the level to measure before the application's first frame reads it, as a player
-            // who has won every level before it: each won level unlocks what a win unlocks.
-            var save = game.Progress!.SavedData;
-            var inventory = save.SavedData.inventory;
-            for (var won = 1; won <= level; won++)
-            {
-                inventory.SetCount(SavedDataTUType.LEVEL_IDX, won);
-                game.App!.WeaponController.TryUnlockWeapon();
-            }
-
-            inventory.SetCount(SavedDataTUType.LEVEL_IDX, level);
-            save.SaveData();
-
-            // The game seeds its levels from the clock at start; the run seed stands in for the clock, so that each seed
-            // draws its own sections, boxes and coins and a run can be replayed.
-            var core0 = game.Core;
-            core0.globalRandom = new GameRandom((seed * 7919) + (level * 104729));
-            core0.currentLevelSeed = core0.globalRandom.Next();
+            PrepareLevel(game, level, seed);
             host.Step();
             var core = game.Core;
             if (core.CurrentState != core.GS_WARMUP || core.CurrentLevelIdx != level)
@@ -149,6 +128,35 @@ internal static class BalanceRun
             scene.Step(FrameDelta);
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>A drawn cohort may end levels by itself or change the controls: the control cohort plays the default rules.</summary>
+    public static void ChooseControlCohort(DataDirectory folder)
+    {
+        var prefs = new PreferencesStore(folder, new Log());
+        prefs.SetString(PublisherSdk.CohortKey, ControlCohort);
+        prefs.Save();
+    }
+
+    /// <summary>
+    /// Before the application's first frame: the fresh save moved on to <paramref name="level"/> as by a player who has
+    /// won every level before it (each won level unlocks what a win unlocks), and the run seed in place of the clock that
+    /// seeds the levels, so each seed draws its own sections, boxes and coins and a run can be replayed.
+    /// </summary>
+    public static void PrepareLevel(GameScene game, int level, int seed)
+    {
+        var save = game.Progress!.SavedData;
+        var inventory = save.SavedData.inventory;
+        for (var won = 1; won <= level; won++)
+        {
+            inventory.SetCount(SavedDataTUType.LEVEL_IDX, won);
+            game.App!.WeaponController.TryUnlockWeapon();
+        }
+
+        inventory.SetCount(SavedDataTUType.LEVEL_IDX, level);
+        save.SaveData();
+        game.Core.globalRandom = new GameRandom((seed * 7919) + (level * 104729));
+        game.Core.currentLevelSeed = game.Core.globalRandom.Next();
     }
 
     private static void Trace(TextWriter trace, float t, BalanceLevel view, int kills, string mode)
