@@ -8,6 +8,10 @@ public static class Program
         {
             case "audio-export":
                 return Audio.AudioExport.Run(args);
+            case "balance":
+                return Balance.BalanceBench.Run(args);
+            case "balance-shots":
+                return Balance.BalanceShots.Run(args);
             case "combat":
                 return Combat.CombatBench.Run(args[1..]);
             case "enemies":
@@ -26,7 +30,7 @@ public static class Program
                 return UI.UiShot.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: physics, enemies, combat, render, audio-export, ui-shot, shots, shots-skill, soak");
+                Console.WriteLine("benchmarks: balance, balance-shots, physics, enemies, combat, render, audio-export, ui-shot, shots, shots-skill, soak");
                 return 0;
         }
     }

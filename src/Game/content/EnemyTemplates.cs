@@ -24,7 +24,7 @@ public static class EnemyTemplates
     public const string BossQueen = "BossQueen";
 
     /// <summary>Top speed of a boss: slow enough to be outrun while its waves close in.</summary>
-    public const float BossSpeed = 1.6f;
+    public const float BossSpeed = 1.3f;
 
     private static readonly Lazy<Mesh> s_blob = new(() => EnemyMeshes.Blob("EnemyBlob"));
     private static readonly Lazy<Mesh> s_horned = new(() => EnemyMeshes.Horned("BossHorned"));
@@ -39,9 +39,9 @@ public static class EnemyTemplates
     public static Template Register(TemplateRegistry registry)
     {
         var fx = new EnemyFx(registry.Get(FxTemplates.HitSparks), registry.Get(FxTemplates.DeathBurst));
-        var runner = registry.Add(Enemy(Runner, new EnemyShape(20, 3.6f, 7f, 1f, 0, 0.6f), fx));
-        registry.Add(Enemy(Sprinter, new EnemyShape(8, 6f, 14f, 0.7f, 0, 0.4f), fx));
-        registry.Add(Enemy(Brute, new EnemyShape(300, 2.4f, 4f, 1.6f, 3, 1.2f), fx));
+        var runner = registry.Add(Enemy(Runner, new EnemyShape(4, 2.5f, 5f, 1f, 0, 0.6f), fx));
+        registry.Add(Enemy(Sprinter, new EnemyShape(2, 5.2f, 10f, 1f, 0, 0.4f), fx));
+        registry.Add(Enemy(Brute, new EnemyShape(36, 2f, 3f, 1.6f, 3, 1.2f), fx));
         registry.Add(Boss(BossOgre, 2500, 3.2f, s_bossOgre, spawnCooldown: 5f, perWave: 4, fx));
         registry.Add(Boss(BossQueen, 1800, 2.6f, s_bossQueen, spawnCooldown: 4f, perWave: 3, fx));
         return runner;

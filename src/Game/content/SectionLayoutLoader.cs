@@ -12,7 +12,7 @@ namespace Swarmstrike.Game.Content;
 public static class SectionLayoutLoader
 {
     /// <summary>Every *.json file of <paramref name="directory"/>, in name order.</summary>
-    public static List<SectionLayout> LoadDirectory(string directory, TemplateRegistry? templates = null)
+    public static List<SectionLayout> LoadDirectory(string directory, TemplateRegistry? templates = null, float tileSize = WorldTemplates.DefaultTileSize)
     {
         if (!Directory.Exists(directory))
         {
@@ -24,19 +24,19 @@ public static class SectionLayoutLoader
         var layouts = new List<SectionLayout>(files.Length);
         foreach (var file in files)
         {
-            layouts.Add(LoadFile(file, templates));
+            layouts.Add(LoadFile(file, templates, tileSize));
         }
 
         return layouts;
     }
 
-    public static SectionLayout LoadFile(string path, TemplateRegistry? templates = null)
+    public static SectionLayout LoadFile(string path, TemplateRegistry? templates = null, float tileSize = WorldTemplates.DefaultTileSize)
     {
-        return LoadText(ContentFiles.ReadText(path), path, templates);
+        return LoadText(ContentFiles.ReadText(path), path, templates, tileSize);
     }
 
-    /// <summary>Reads a layout from JSON text; <paramref name="file"/> names it in errors and gives the section its name.</summary>
-    public static SectionLayout LoadText(string json, string file, TemplateRegistry? templates = null)
+    /// <summary>Reads a layout from JSON text; <paramref name="file"/> names it in errors and gives the section its name; <paramref name="tileSize"/> sizes the path check.</summary>
+    public static SectionLayout LoadText(string json, string file, TemplateRegistry? templates = null, float tileSize = WorldTemplates.DefaultTileSize)
     {
         var layout = DefinitionLoader.LoadText<SectionLayout>(json, file, new ContentContext(new TemplateRegistry()));
         layout.Name = Path.GetFileNameWithoutExtension(file);
@@ -47,8 +47,11 @@ public static class SectionLayoutLoader
         }
 
         SectionGroundReader.Read(layout.ground, file);
-        SectionPlayability.Check(layout, file);
+        SectionPlayability.CheckTiles(layout, file);
         CheckPlacements(layout, file, templates);
+
+        // The walk past hazards and props needs their values checked first.
+        SectionPlayability.CheckBodyPath(layout, file, tileSize);
         return layout;
     }
 

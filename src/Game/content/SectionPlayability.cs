@@ -2,10 +2,26 @@ using Swarmstrike.Game.Core;
 
 namespace Swarmstrike.Game.Content;
 
-/// <summary>A section is playable with exactly one start and a finish (open or locked) reachable from it over full tiles.</summary>
+/// <summary>
+/// A section is playable with exactly one start and a finish (open or locked) reachable from it over full tiles, by a
+/// way on which the player's body touches no hazard and no prop (<see cref="SectionBodyPath"/>).
+/// </summary>
 internal static class SectionPlayability
 {
-    public static void Check(SectionLayout layout, string file)
+    /// <summary>One start, a finish, and a way over full tiles between them.</summary>
+    public static void CheckTiles(SectionLayout layout, string file) => StartAndPath(layout, file);
+
+    /// <summary>The way from the start to a finish keeps the player's body clear of every hazard and prop.</summary>
+    public static void CheckBodyPath(SectionLayout layout, string file, float tileSize = WorldTemplates.DefaultTileSize)
+    {
+        var (start, path) = StartAndPath(layout, file);
+        if (new SectionBodyPath(layout, tileSize).Problem(start, path) is { } problem)
+        {
+            throw new ContentException(file, "$", problem);
+        }
+    }
+
+    private static (TilePos start, List<TilePos> path) StartAndPath(SectionLayout layout, string file)
     {
         var ground = layout.ground;
         var starts = 0;
@@ -41,15 +57,14 @@ internal static class SectionPlayability
             throw new ContentException(file, "$.ground", "has no finish (F or L)");
         }
 
-        if (!FinishReachable(ground, start!.Pos))
-        {
-            throw new ContentException(file, "$.ground", "no finish can be reached from the start over ground tiles");
-        }
+        var path = PathToFinish(ground, start!.Pos)
+            ?? throw new ContentException(file, "$.ground", "no finish can be reached from the start over ground tiles");
+        return (start.Pos, path);
     }
 
     public static bool IsFull(SectionGround ground, TilePos pos) => Find(ground, pos) is { full: true };
 
-    private static GroundTile? Find(SectionGround ground, TilePos pos)
+    internal static GroundTile? Find(SectionGround ground, TilePos pos)
     {
         foreach (var t in ground.tiles!)
         {
@@ -62,9 +77,10 @@ internal static class SectionPlayability
         return null;
     }
 
-    private static bool FinishReachable(SectionGround ground, TilePos start)
+    // The tiles from the start to the nearest finish over full tiles, or null.
+    private static List<TilePos>? PathToFinish(SectionGround ground, TilePos start)
     {
-        var seen = new HashSet<TilePos> { start };
+        var from = new Dictionary<TilePos, TilePos> { [start] = start };
         var open = new Queue<TilePos>();
         open.Enqueue(start);
         while (open.Count > 0)
@@ -72,18 +88,26 @@ internal static class SectionPlayability
             var p = open.Dequeue();
             if (Find(ground, p)!.type is TileType.END or TileType.END_LOCKED)
             {
-                return true;
+                var path = new List<TilePos> { p };
+                while (p != start)
+                {
+                    p = from[p];
+                    path.Add(p);
+                }
+
+                path.Reverse();
+                return path;
             }
 
             foreach (var n in (ReadOnlySpan<TilePos>)[new(p.x + 1, p.y), new(p.x - 1, p.y), new(p.x, p.y + 1), new(p.x, p.y - 1)])
             {
-                if (IsFull(ground, n) && seen.Add(n))
+                if (IsFull(ground, n) && from.TryAdd(n, p))
                 {
                     open.Enqueue(n);
                 }
             }
         }
 
-        return false;
+        return null;
     }
 }

@@ -20,9 +20,9 @@ public static partial class WorldTemplates
 
     private static void RegisterHazards(TemplateRegistry templates, WorldLooks looks, float s)
     {
-        templates.Add(HazardSpikes, n => BuildHazard(n, looks.Cached(HazardSpikes, () => PropMeshes.Spikes(s)), looks.Props, new Vector3(s * 0.8f, 0.6f, s * 0.8f)));
-        templates.Add(HazardSaw, n => BuildHazard(n, looks.Cached(HazardSaw, () => PropMeshes.Saw(s)), looks.Props, new Vector3(s * 0.8f, 1f, 0.25f)));
-        templates.Add(HazardLava, n => BuildHazard(n, looks.Cached(HazardLava, () => PropMeshes.Lava(s)), looks.Lava, new Vector3(s * 0.9f, 0.4f, s * 0.9f)));
+        templates.Add(HazardSpikes, n => BuildHazard(n, looks.Cached(HazardSpikes, () => PropMeshes.Spikes(s)), looks.Props, SectionFootprints.Required(HazardSpikes, s)));
+        templates.Add(HazardSaw, n => BuildHazard(n, looks.Cached(HazardSaw, () => PropMeshes.Saw(s)), looks.Props, SectionFootprints.Required(HazardSaw, s)));
+        templates.Add(HazardLava, n => BuildHazard(n, looks.Cached(HazardLava, () => PropMeshes.Lava(s)), looks.Lava, SectionFootprints.Required(HazardLava, s)));
     }
 
     private static void BuildHazard(Node root, Mesh mesh, Material material, Vector3 zoneSize)
@@ -39,11 +39,11 @@ public static partial class WorldTemplates
 
     private static void RegisterDecorations(TemplateRegistry templates, WorldLooks looks, float s)
     {
-        templates.Add("Tree", n => BuildProp(n, looks, "Tree", () => PropMeshes.Tree(s), new Vector3(0.4f, 1.5f, 0.4f), castShadow: true));
-        templates.Add("Rock", n => BuildProp(n, looks, "Rock", () => PropMeshes.Rock(s), new Vector3(s * 0.6f, 0.6f, s * 0.5f), castShadow: true));
-        templates.Add("Crate", n => BuildProp(n, looks, "Crate", () => PropMeshes.Crate(s), new Vector3(s * 0.45f, s * 0.45f, s * 0.45f), castShadow: true));
-        templates.Add("Fence", n => BuildProp(n, looks, "Fence", () => PropMeshes.Fence(s), new Vector3(s, 0.8f, 0.15f), castShadow: false));
-        templates.Add("Lamp", n => BuildProp(n, looks, "Lamp", () => PropMeshes.Lamp(), new Vector3(0.2f, 2.4f, 0.2f), castShadow: false));
+        templates.Add("Tree", n => BuildProp(n, looks, "Tree", () => PropMeshes.Tree(s), SectionFootprints.Required("Tree", s), castShadow: true));
+        templates.Add("Rock", n => BuildProp(n, looks, "Rock", () => PropMeshes.Rock(s), SectionFootprints.Required("Rock", s), castShadow: true));
+        templates.Add("Crate", n => BuildProp(n, looks, "Crate", () => PropMeshes.Crate(s), SectionFootprints.Required("Crate", s), castShadow: true));
+        templates.Add("Fence", n => BuildProp(n, looks, "Fence", () => PropMeshes.Fence(s), SectionFootprints.Required("Fence", s), castShadow: false));
+        templates.Add("Lamp", n => BuildProp(n, looks, "Lamp", () => PropMeshes.Lamp(), SectionFootprints.Required("Lamp", s), castShadow: false));
     }
 
     // Props are solid (on the wall layer) so the crowd flows around them instead of through them.

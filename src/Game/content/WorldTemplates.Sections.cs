@@ -16,7 +16,7 @@ public static partial class WorldTemplates
     public static SectionLayoutCatalog RegisterAll(TemplateRegistry templates, string sectionsDirectory, float tileSize = DefaultTileSize)
     {
         Register(templates, tileSize);
-        return RegisterSections(templates, SectionLayoutLoader.LoadDirectory(sectionsDirectory, templates), tileSize);
+        return RegisterSections(templates, SectionLayoutLoader.LoadDirectory(sectionsDirectory, templates, tileSize), tileSize);
     }
 
     /// <summary>Registers one section template per layout; hazard and decoration names are resolved now, so a bad name fails at load.</summary>

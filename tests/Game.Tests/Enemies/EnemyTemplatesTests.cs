@@ -45,13 +45,20 @@ public sealed class EnemyTemplatesTests : IDisposable
     }
 
     [Fact]
-    public void The_brute_measures_health_against_its_own_hit_points_and_drops_coins()
+    public void The_brute_is_the_toughest_slowest_kind_and_drops_coins_and_the_sprinter_the_fastest()
     {
-        var brute = _registry.Get(EnemyTemplates.Brute)!.Instantiate(_w.Root).GetComponent<AI>()!;
+        AI Make(string name) => _registry.Get(name)!.Instantiate(_w.Root).GetComponent<AI>()!;
+        var runner = Make(EnemyTemplates.Runner);
+        var sprinter = Make(EnemyTemplates.Sprinter);
+        var brute = Make(EnemyTemplates.Brute);
 
-        Assert.True(brute.damageable!.InitHp >= AIVisualHP.OwnScaleHp);
+        Assert.True(brute.damageable!.InitHp > runner.damageable!.InitHp && runner.damageable.InitHp >= sprinter.damageable!.InitHp);
+        Assert.True(sprinter.maxSpeed > runner.maxSpeed && runner.maxSpeed > brute.maxSpeed);
         Assert.True(brute.forcePickupCount > 0);
-        Assert.Equal(0.5f, AIVisualHP.Ratio((brute.damageable.InitHp / 2) + 1, brute.damageable.InitHp, 50f), 3);
+
+        // Under the own-scale threshold, the brute's health shows against the definition's visual maximum.
+        Assert.True(brute.damageable.InitHp < AIVisualHP.OwnScaleHp);
+        Assert.Equal((brute.damageable.InitHp - 1) / 50f, AIVisualHP.Ratio(brute.damageable.InitHp, brute.damageable.InitHp, 50f), 3);
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public sealed class BossPauseTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    // A newcomer who stands still at the first boss level is caught; the revive is the game-over screen's, and god mode
+    // A player who walks into the crowd at the first boss level is caught; the revive is the game-over screen's, and god mode
     // then keeps the revived player up long enough to see the next wave.
     [Fact]
     public void Behind_the_game_over_screen_no_wave_comes_and_a_revive_brings_them_back_with_their_warning_sound_kept_alive_by_god_mode()
@@ -24,7 +24,32 @@ public sealed class BossPauseTests : IDisposable
         var warning = _run.Game.CoreDef.fxWarnSpawnAI!.Name + "_";
         int Warnings() => spawner.Children.Count(c => c.ActiveSelf && c.Name.StartsWith(warning, StringComparison.Ordinal));
 
-        Assert.True(_run.Host.RunUntil(() => _run.Core.CurrentState == _run.Core.GS_GAME_OVER, 90f), "the player standing still was never caught");
+        // The base weapon holds a standing player's ground against these waves: walk into the crowd to be caught. The
+        // boss is made too tough to die meanwhile, so its waves keep coming after the revive.
+        var bossHp = boss.GetComponent<Swarmstrike.Game.Enemies.AI>()!.damageable!;
+        bossHp.InitHp = 100000;
+        bossHp.CurrentHp = bossHp.InitHp;
+        _run.Host.TouchDown(RunScene.StickCentre);
+        _run.Host.Step();
+        Assert.True(
+            _run.Host.RunUntil(
+                () =>
+                {
+                    var me = _run.Core.CurrentPlayer!.Node.Position;
+                    var target = _run.Ais.allAis.Where(a => a.GetComponent<Swarmstrike.Game.Enemies.BossSpawnAI>() == null)
+                        .OrderBy(a => System.Numerics.Vector3.DistanceSquared(a.Node.Position, me)).FirstOrDefault()?.Node;
+                    var to = target == null ? System.Numerics.Vector3.Zero : target.Position - me;
+                    var flat = new System.Numerics.Vector2(to.X, to.Z);
+                    if (flat.LengthSquared() > 1e-6f)
+                    {
+                        _run.Host.TouchMove(RunScene.StickCentre + (System.Numerics.Vector2.Normalize(flat) * 60f));
+                    }
+
+                    return _run.Core.CurrentState == _run.Core.GS_GAME_OVER;
+                },
+                90f),
+            "the player walking into the crowd was never caught");
+        _run.Host.TouchUp();
 
         // Waves already on their way may still land during their warning; after that nothing more comes.
         _run.Host.RunSeconds(boss.warningDelay + 0.1f);

@@ -85,6 +85,14 @@ public sealed class BossRestartTests : IDisposable
                 break;
             case WavePhase.Alive:
                 Assert.True(_run.Host.RunUntil(() => Newcomers().Count > 0, limit), "no enemy was called in");
+
+                // The arms kill a runner in two shots: keep the called-in ones alive until their protection is over.
+                foreach (var ai in Newcomers())
+                {
+                    ai.damageable!.InitHp = 100000;
+                    ai.damageable.CurrentHp = ai.damageable.InitHp;
+                }
+
                 _run.Host.RunSeconds(BossSpawnAI.SpawnProtectionDuration + 0.2f);
                 Assert.Contains(Newcomers(), ai => !ai.deathZone!.IsStayByState);
                 break;

@@ -81,7 +81,9 @@ public sealed class CameraShakeRunTests : IDisposable
     [Fact]
     public void The_players_death_in_the_crowd_jolts_the_camera()
     {
-        _run.Play(0, frozenEnemies: false);
+        // Section14's first pack is ten runners straight up the middle, more than the base weapon stops before they touch.
+        Core.debugForcedLevel.Add(_run.Test.Scene.Templates.Get("Section14")!);
+        _run.Play(20, frozenEnemies: false);
         var enemy = _run.Ais.allAis[0];
 
         Assert.True(_run.Walk([enemy.Node.Position], () => Core.CurrentState == Core.GS_GAME_OVER, maxSeconds: 10f), "the crowd did not catch the player");

@@ -19,7 +19,10 @@ internal static class LevelPaths
     /// <summary>The cells from <paramref name="start"/> (where the player stands now) to the nearest finish, or null.</summary>
     public static List<TilePos>? FindPathFrom(GroundGenerator ground, TilePos start) => Search(ground, start, null, []);
 
-    private static List<TilePos>? Search(GroundGenerator ground, TilePos start, ISet<TilePos>? blocked, TileType[] finishTypes)
+    /// <summary>The cells from <paramref name="start"/> to <paramref name="goal"/> over full tiles, or null.</summary>
+    public static List<TilePos>? FindPathTo(GroundGenerator ground, TilePos start, TilePos goal) => Search(ground, start, null, [], goal);
+
+    private static List<TilePos>? Search(GroundGenerator ground, TilePos start, ISet<TilePos>? blocked, TileType[] finishTypes, TilePos? goal = null)
     {
         if (finishTypes.Length == 0)
         {
@@ -32,7 +35,7 @@ internal static class LevelPaths
         while (open.Count > 0)
         {
             var p = open.Dequeue();
-            if (finishTypes.Contains(ground.GetCachedTile(p)!.type))
+            if (goal is { } g ? p == g : finishTypes.Contains(ground.GetCachedTile(p)!.type))
             {
                 var path = new List<TilePos> { p };
                 while (p != start)
@@ -60,8 +63,8 @@ internal static class LevelPaths
 
     /// <summary>
     /// A walk for the player from its start to the centre of an open finish, on a half-unit lattice: every point keeps the
-    /// player's body on ground (clear of the border walls) and out of reach of the enemies, hazards and props standing
-    /// there. Null when the crowd or the scenery closes every way.
+    /// player's body on ground (clear of the border walls), out of reach of the enemies and clear of the boxes of the
+    /// hazards and props standing there. Null when the crowd or the scenery closes every way.
     /// </summary>
     public static List<Vector3>? ClearWalk(Section section, Vector3 from, IEnumerable<AI> enemies, float tileSize)
     {
@@ -75,18 +78,32 @@ internal static class LevelPaths
             circles.Add((ai.Node.Position, ai.GetComponent<CapsuleCollider>()!.Radius + 0.1f + body + 0.1f));
         }
 
-        foreach (var piece in section.Node.Find("Decorations")!.Children)
+        // Props and hazards by their real boxes (a saw is a thin bar, a lamp a post), turned and scaled as placed.
+        var boxes = new List<(Vector3 c, Quaternion inverse, Vector2 half)>();
+        foreach (var root in new[] { section.Node.Find("Decorations")!, section.Node.Find("Hazards")! })
         {
-            circles.Add((piece.Position, 1f + body));
+            foreach (var box in root.GetComponentsInChildren<BoxCollider>())
+            {
+                var n = box.Node;
+                var half = box.Size * n.LossyScale * 0.5f;
+                boxes.Add((n.Position + Vector3.Transform(box.Center * n.LossyScale, n.Rotation), Quaternion.Inverse(n.Rotation), new Vector2(half.X, half.Z)));
+            }
         }
 
-        var squares = section.Node.Find("Hazards")!.Children.Select(h => h.Position).ToList();
+        bool OffBoxes(Vector3 p) => boxes.All(b =>
+        {
+            var local = Vector3.Transform(p - b.c, b.inverse);
+            var dx = MathF.Max(MathF.Abs(local.X) - b.half.X, 0f);
+            var dz = MathF.Max(MathF.Abs(local.Z) - b.half.Y, 0f);
+            return (dx * dx) + (dz * dz) >= body * body;
+        });
+
         bool OnGround(Vector3 p) => ground.IsTileFull(ground.WorldToTilePos(p)) && p.X >= origin.X && p.Z >= origin.Z;
         bool Clear(Vector3 p) =>
             OnGround(p + new Vector3(-body, 0f, -body)) && OnGround(p + new Vector3(body, 0f, -body))
             && OnGround(p + new Vector3(-body, 0f, body)) && OnGround(p + new Vector3(body, 0f, body))
             && circles.All(o => Vector3.DistanceSquared(o.c, p) >= o.r * o.r)
-            && squares.All(h => MathF.Abs(h.X - p.X) >= (0.4f * tileSize) + body || MathF.Abs(h.Z - p.Z) >= (0.4f * tileSize) + body);
+            && OffBoxes(p);
 
         var w = (int)(ground.width * tileSize / step);
         var l = (int)(ground.lenght * tileSize / step);

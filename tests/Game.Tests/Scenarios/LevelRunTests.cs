@@ -37,7 +37,7 @@ public sealed class LevelRunTests : IDisposable
     // Sections whose open finish can be reached around the standing crowd, and level 0 once its crowd is struck dead
     // (the kills are dealt straight to the enemies' hit points). The crowd is held still; its touch stays deadly.
     [Theory]
-    [InlineData(3, "Section03", false)]
+    [InlineData(3, "Section02", false)]
     [InlineData(18, "Section11", false)]
     [InlineData(0, null, true)]
     public void Steering_through_the_joystick_along_a_clear_way_past_the_crowd_held_still_reaches_the_open_finish_and_wins(long level, string? section, bool killCrowd)
@@ -86,8 +86,8 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("BossSection01", 600)]
-    [InlineData("BossSection02", 900)]
+    [InlineData("BossSection01", 150)]
+    [InlineData("BossSection02", 160)]
     public void A_boss_arena_spawns_its_boss_which_counts_as_an_enemy_and_calls_in_waves(string arena, int bossHp)
     {
         Core.debugForcedLevel.Add(_run.Test.Scene.Templates.Get(arena)!);
@@ -102,7 +102,8 @@ public sealed class LevelRunTests : IDisposable
 
         _run.Host.RunSeconds(boss.spawnCooldown + boss.warningDelay + 0.5f);
 
-        Assert.Equal(crowd + boss.numberOfAIsToSpawn, _run.Ais.allAis.Count);
+        // The arms keep firing meanwhile: what they killed was called in too.
+        Assert.Equal(crowd + boss.numberOfAIsToSpawn, _run.Ais.allAis.Count + Core.AiKilledLevel);
     }
 
     private void KillAll()
@@ -165,12 +166,14 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(1, Core.currenciesController.CurrenciesWon);
     }
 
+    // Section14's first pack is ten runners straight up the middle, more than the base weapon stops before they touch.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Running_into_the_crowd_kills_the_player_unless_in_god_mode(bool godMode)
     {
-        _run.Play(0, frozenEnemies: false);
+        Core.debugForcedLevel.Add(_run.Test.Scene.Templates.Get("Section14")!);
+        _run.Play(20, frozenEnemies: false);
         Core.SetGodMode(godMode);
         var enemy = _run.Ais.allAis[0];
 

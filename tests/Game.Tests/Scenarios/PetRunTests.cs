@@ -35,6 +35,7 @@ public sealed class PetRunTests : IDisposable
         var pet = throughShop ? EquipThroughShop(petName) : EquipAndWarmUp(petName);
         var player = Core.CurrentPlayer!;
         Assert.Same(player, pet.target);
+
         Assert.True(pet.IsOverGround(pet.Node.Position), $"the pet was put down off the ground at {pet.Node.Position}, player at {player.Node.Position}");
         Assert.True(FlatDistance(pet, player) <= Tuning.maxDist + Margin);
         var petStart = pet.Node.Position;
@@ -57,7 +58,8 @@ public sealed class PetRunTests : IDisposable
         var ran = player.Node.Position.Z - playerStart.Z;
         Assert.True(ran > 4f, $"the player ran only {ran} m");
         Assert.True(worst <= Tuning.maxDist + Margin, $"the pet fell {worst} m behind: {worstAt}");
-        Assert.True(pet.Node.Position.Z - petStart.Z > ran - Tuning.maxDist, $"the pet moved from {petStart} to {pet.Node.Position}");
+        // The pet may start a little ahead of its owner: what counts is that it ends no farther behind than it may trail.
+        Assert.True(player.Node.Position.Z - pet.Node.Position.Z <= Tuning.maxDist + Margin, $"the pet moved from {petStart} to {pet.Node.Position}, the player to {player.Node.Position}");
     }
 
     [Fact]

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Swarmstrike.Engine.Mathx;
+using Swarmstrike.Game.Core;
+
+namespace Swarmstrike.Game.Content;
+
+/// <summary>
+/// Whether the player's body can walk from the start to a finish of a layout: on a quarter-unit lattice, every point of
+/// the way keeps a disc of the body's radius (plus a small margin) on full tiles, off the border walls, and clear of every
+/// hazard's deadly box and every prop's solid box.
+/// </summary>
+internal sealed class SectionBodyPath
+{
+    public const float Step = 0.25f;
+
+    /// <summary>Room kept beyond the body's radius, so that a way is not one the stick can hardly thread.</summary>
+    public const float Margin = 0.1f;
+
+    private readonly float _s;
+    private readonly float _clearance;
+    private readonly List<Piece> _pieces = new();
+    private readonly int _w;
+    private readonly int _l;
+    private readonly GroundTile?[,] _tiles;
+
+    public SectionBodyPath(SectionLayout layout, float tileSize, float bodyRadius = PlayerTemplates.BodyRadius)
+    {
+        _s = tileSize;
+        _clearance = bodyRadius + Margin;
+        _w = (int)MathF.Round(layout.ground.width * tileSize / Step);
+        _l = (int)MathF.Round(layout.ground.lenght * tileSize / Step);
+        _tiles = new GroundTile?[layout.ground.width, layout.ground.lenght];
+        foreach (var t in layout.ground.tiles!)
+        {
+            if (t.x >= 0 && t.y >= 0 && t.x < layout.ground.width && t.y < layout.ground.lenght)
+            {
+                _tiles[t.x, t.y] = t;
+            }
+        }
+
+        for (var i = 0; i < layout.hazards.Count; i++)
+        {
+            var h = layout.hazards[i];
+            if (SectionFootprints.Of(h.template, tileSize) is { } size)
+            {
+                for (var dx = 0; dx < h.width; dx++)
+                {
+                    for (var dy = 0; dy < h.lenght; dy++)
+                    {
+                        _pieces.Add(new Piece(Local(h.x + dx, h.y + dy), h.rotation, new Vector2(size.X, size.Z) * 0.5f, SectionLayoutLoader.Invariant($"$.hazards[{i}]")));
+                    }
+                }
+            }
+        }
+
+        for (var i = 0; i < layout.decorations.Count; i++)
+        {
+            var d = layout.decorations[i];
+            if (SectionFootprints.Of(d.template, tileSize) is { } size)
+            {
+                _pieces.Add(new Piece(Local(d.x, d.y), d.rotation, new Vector2(size.X, size.Z) * 0.5f * d.scale, SectionLayoutLoader.Invariant($"$.decorations[{i}]")));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Null when a finish can be reached from <paramref name="start"/>; otherwise why not: the tile where the way over
+    /// ground (<paramref name="tilePath"/>) is closed to the body, and the pieces standing there.
+    /// </summary>
+    public string? Problem(TilePos start, IReadOnlyList<TilePos> tilePath)
+    {
+        var reached = Reach(start);
+        if (reached == null)
+        {
+            return SectionLayoutLoader.Invariant($"the start tile ({start.x}, {start.y}) has no room for the player's body");
+        }
+
+        for (var i = 0; i < reached.Length; i++)
+        {
+            if (reached[i] && IsFinish(At(i)))
+            {
+                return null;
+            }
+        }
+
+        // Along the way over ground: the last tile the body enters before the first one it never does.
+        var blocked = tilePath.Count - 1;
+        for (var i = 0; i < tilePath.Count; i++)
+        {
+            if (!TileReached(reached, tilePath[i]))
+            {
+                blocked = i;
+                break;
+            }
+        }
+
+        var last = tilePath[Math.Max(blocked - 1, 0)];
+        var next = Local(tilePath[blocked].x, tilePath[blocked].y);
+        var lastCentre = Local(last.x, last.y);
+        var near = _pieces.Where(p => Vector2.Distance(p.Centre, lastCentre) <= _s || Vector2.Distance(p.Centre, next) <= _s)
+            .Select(p => p.Path).Distinct().ToList();
+        return SectionLayoutLoader.Invariant($"the player's body (radius {_clearance - Margin}) cannot reach a finish without touching a hazard or a prop: it gets no farther than tile ({last.x}, {last.y})")
+            + (near.Count > 0 ? ", stopped by " + string.Join(", ", near) : " (the ground is too narrow there)");
+    }
+
+    private bool[]? Reach(TilePos start)
+    {
+        var from = Cell(Local(start.x, start.y));
+        if (from < 0 || !Clear(At(from)))
+        {
+            return null;
+        }
+
+        var seen = new bool[_w * _l];
+        var open = new Queue<int>();
+        seen[from] = true;
+        open.Enqueue(from);
+        while (open.Count > 0)
+        {
+            var c = open.Dequeue();
+            var x = c % _w;
+            var z = c / _w;
+            foreach (var (dx, dz) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
+            {
+                var nx = x + dx;
+                var nz = z + dz;
+                if (nx < 0 || nz < 0 || nx >= _w || nz >= _l)
+                {
+                    continue;
+                }
+
+                var n = (nz * _w) + nx;
+                if (!seen[n] && Clear(At(n)))
+                {
+                    seen[n] = true;
+                    open.Enqueue(n);
+                }
+            }
+        }
+
+        return seen;
+    }
+
+    private bool TileReached(bool[] reached, TilePos t)
+    {
+        for (var i = 0; i < reached.Length; i++)
+        {
+            if (reached[i] && TileOf(At(i)) == t)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool Clear(Vector2 p)
+    {
+        if (!Full(p))
+        {
+            return false;
+        }
+
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.PI / 4f;
+            if (!Full(p + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * _clearance)))
+            {
+                return false;
+            }
+        }
+
+        foreach (var piece in _pieces)
+        {
+            if (piece.Distance(p) < _clearance)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool Full(Vector2 p) => p.X >= 0f && p.Y >= 0f && Tile(TileOf(p)) is { full: true };
+
+    private bool IsFinish(Vector2 p) => Tile(TileOf(p)) is { full: true, type: TileType.END or TileType.END_LOCKED };
+
+    private GroundTile? Tile(TilePos t) => t.x < _tiles.GetLength(0) && t.y < _tiles.GetLength(1) ? _tiles[t.x, t.y] : null;
+
+    private TilePos TileOf(Vector2 p) => new((int)(p.X / _s), (int)(p.Y / _s));
+
+    private Vector2 Local(float x, float y) => new((x + 0.5f) * _s, (y + 0.5f) * _s);
+
+    private Vector2 At(int cell) => new(((cell % _w) + 0.5f) * Step, ((cell / _w) + 0.5f) * Step);
+
+    private int Cell(Vector2 p)
+    {
+        var x = (int)(p.X / Step);
+        var z = (int)(p.Y / Step);
+        return x < 0 || z < 0 || x >= _w || z >= _l ? -1 : (z * _w) + x;
+    }
+
+    // A box seen from above, turned like its template's instance (degrees about the vertical axis).
+    private readonly record struct Piece(Vector2 Centre, float Rotation, Vector2 Half, string Path)
+    {
+        public float Distance(Vector2 p)
+        {
+            var inverse = Quaternion.Inverse(MathUtil.Euler(0f, Rotation, 0f));
+            var local = Vector3.Transform(new Vector3(p.X - Centre.X, 0f, p.Y - Centre.Y), inverse);
+            var dx = MathF.Max(MathF.Abs(local.X) - Half.X, 0f);
+            var dz = MathF.Max(MathF.Abs(local.Z) - Half.Y, 0f);
+            return MathF.Sqrt((dx * dx) + (dz * dz));
+        }
+    }
+}
