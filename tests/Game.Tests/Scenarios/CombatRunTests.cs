@@ -17,7 +17,7 @@ public sealed class CombatRunTests : IDisposable
     private CoreController Core => _run.Core;
 
     // The seed fixes the coin draws and the scenery, so the fight replays identically.
-    [Theory(Skip = "Level 0 cannot be won in the shipped game today: the kiting player dies with 3 of 24 kills, shooting the equipped bullet's 2-damage shot. The retuning on branch h/balance makes it winnable; lift the skip with it.")]
+    [Theory]
     [InlineData(11)]
     [InlineData(2024)]
     public void Level_zero_is_won_by_shooting_every_enemy_collecting_the_coins_and_walking_to_the_finish(int seed)
