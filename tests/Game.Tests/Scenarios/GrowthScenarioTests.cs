@@ -20,7 +20,7 @@ public sealed class GrowthScenarioTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => _data.Delete(recursive: true);
 
     [Fact]
-    public void Two_levels_played_by_the_autopilot_then_won_with_their_crowd_shot_down_count_kills_coins_passes_and_play_time_a_claim_pays_and_a_relaunch_keeps_all_until_a_day_resets_the_missions()
+    public void Two_levels_won_by_a_newcomer_count_kills_coins_passes_and_play_time_a_claim_pays_and_a_relaunch_keeps_all_until_a_day_resets_the_missions()
     {
         long kills = 0;
         long coins;
@@ -41,14 +41,11 @@ public sealed class GrowthScenarioTests(ITestOutputHelper output) : IDisposable
             run.Host.Step();
             var startTickets = app.GetCurrencies();
             var started = run.Test.Scene.Time.CurrentTime;
-            // Two levels through the start path. The autopilot plays each first; on the current balance it loses
-            // (its kills and coins still count, not a pass nor its play time). The next tap replays the level, whose
-            // crowd is then shot down straight through its hit points before the player walks to the finish.
+            // Two levels through the start path, each played to the finish by a first-time player through the stick alone.
             var wins = 0;
-            var lost = 0;
             while (wins < 2)
             {
-                if (wins + lost > 0)
+                if (wins > 0)
                 {
                     run.Host.RunSeconds(run.Game.StartFlow!.restartDelay + 0.1f);
                 }
@@ -56,12 +53,10 @@ public sealed class GrowthScenarioTests(ITestOutputHelper output) : IDisposable
                 Tap(run);
                 Assert.Same(run.Core.GS_STARTED, run.Core.CurrentState);
                 Assert.Equal(wins, run.Core.CurrentLevelIdx);
-                var replay = lost > wins;
-                var won = PlayByAutopilot(run, shootCrowd: replay);
-                Assert.True(won || !replay, $"level {wins} lost again with its crowd shot down");
+                var won = new NewcomerPilot(run).Play(maxSeconds: 90f);
+                Assert.True(won, $"the newcomer lost level {wins}");
                 kills += run.Core.AiKilledLevel;
-                wins += won ? 1 : 0;
-                lost += won ? 0 : 1;
+                wins++;
             }
 
             passes = wins;
@@ -80,7 +75,7 @@ public sealed class GrowthScenarioTests(ITestOutputHelper output) : IDisposable
             Assert.InRange(alive, 10f, playTime);
             Assert.Equal(Math.Min(alive, missions.GetMissionContent(MissionType.AliveTimes)!.TargetValue), missions.GetMissionSaveData(MissionType.AliveTimes), 3);
 
-            output.WriteLine($"won {wins}, lost {lost}, kills {kills}, coins {coins}, play time counted {alive:0.0} s of {playTime:0.0} s");
+            output.WriteLine($"won {wins}, kills {kills}, coins {coins}, play time counted {alive:0.0} s of {playTime:0.0} s");
 
             // The kill mission's goal takes more than two levels: the development command adds the rest.
             app.AddKill();
@@ -225,34 +220,6 @@ public sealed class GrowthScenarioTests(ITestOutputHelper output) : IDisposable
         run.Host.Step();
         run.Host.TouchUp();
         run.Host.Step();
-    }
-
-    // True when the level was won; false when the player died.
-    private static bool PlayByAutopilot(RunScene run, bool shootCrowd)
-    {
-        var core = run.Core;
-        var pilot = new Autopilot(run);
-        while (shootCrowd && run.Ais.allAis.Count > 0)
-        {
-            var hp = run.Ais.allAis[^1].damageable!;
-            hp.TakeDamages(hp.CurrentHp, null, null, SkillEffect.Damage, null);
-        }
-
-        pilot.ClearEnemies(240f);
-        if (core.CurrentState == core.GS_STARTED)
-        {
-            pilot.CollectCoins(60f);
-        }
-
-        if (core.CurrentState == core.GS_STARTED)
-        {
-            var ground = core.CurrentSection!.Ground!;
-            var walk = LevelPaths.FindPathFrom(ground, ground.WorldToTilePos(run.Player.Position)) ?? LevelPaths.FindPath(ground)!;
-            run.Walk([.. LevelPaths.Centres(ground, walk)], () => core.CurrentState != core.GS_STARTED, 40f);
-        }
-
-        Assert.True(core.CurrentState == core.GS_WON || core.CurrentState == core.GS_GAME_OVER, $"level {core.CurrentLevelIdx} still running with {run.Ais.allAis.Count} enemies");
-        return core.CurrentState == core.GS_WON;
     }
 
     private RunScene Launch() => new(temporaryStart: true, dataFolder: _data);

@@ -14,8 +14,6 @@ namespace Swarmstrike.Game.Tests.Scenarios;
 [Collection(nameof(PoolsCollection))]
 public sealed class NewcomerRunTests : IDisposable
 {
-    private const float StopAt = 8f;
-
     private readonly RunScene _run = new(temporaryStart: true);
 
     public void Dispose() => _run.Dispose();
@@ -38,7 +36,7 @@ public sealed class NewcomerRunTests : IDisposable
             var crowd = _run.Ais.allAis.Count;
             var section = Core.CurrentLevelPrefabs[^1].Name;
 
-            var won = PlayAsNewcomer(maxSeconds: 90f);
+            var won = new NewcomerPilot(_run).Play(maxSeconds: 90f);
 
             Assert.True(won, $"level {level} ({section}): state {Core.CurrentState} at {_run.Player.Position}, {_run.Ais.allAis.Count} of {crowd} enemies left");
             Assert.Equal(crowd, Core.AiKilledLevel);
@@ -59,60 +57,4 @@ public sealed class NewcomerRunTests : IDisposable
         _run.Host.Step();
     }
 
-    private bool PlayAsNewcomer(float maxSeconds)
-    {
-        var end = _run.Test.Scene.Time.CurrentTime + maxSeconds;
-        while (Core.CurrentState == Core.GS_STARTED && _run.Test.Scene.Time.CurrentTime < end)
-        {
-            _run.Steer(Decide());
-        }
-
-        _run.Steer(Vector3.Zero);
-        return Core.CurrentState == Core.GS_WON;
-    }
-
-    private Vector3 Decide()
-    {
-        var ground = Core.CurrentSection!.Ground!;
-        var me = _run.Player.Position;
-        var here = ground.WorldToTilePos(me);
-        AI? nearest = null;
-        var best = float.MaxValue;
-        foreach (var ai in _run.Ais.allAis)
-        {
-            var d = Flat(ai.Node.Position - me).Length();
-            if (d < best)
-            {
-                best = d;
-                nearest = ai;
-            }
-        }
-
-        List<TilePos>? path;
-        Vector3 goal;
-        if (nearest != null)
-        {
-            // Near enough by the way there (a wall between is not near): let go and let the arms fire.
-            path = LevelPaths.FindPathTo(ground, here, ground.WorldToTilePos(nearest.Node.Position));
-            var walk = path == null ? best : MathF.Max(best, (path.Count - 1) * _run.Game.CoreDef.ground.tilesSize);
-            if (walk <= StopAt)
-            {
-                return Vector3.Zero;
-            }
-
-            goal = nearest.Node.Position;
-        }
-        else
-        {
-            path = LevelPaths.FindPathFrom(ground, here);
-            goal = path == null ? me : LevelPaths.Centres(ground, [path[^1]])[0];
-        }
-
-        // Along the tiles: toward the next tile's centre, or straight at the goal from its own tile.
-        var to = path is { Count: > 1 } ? LevelPaths.Centres(ground, [path[1]])[0] : goal;
-        var dir = Flat(to - me);
-        return dir.LengthSquared() < 0.01f ? Vector3.Zero : dir;
-    }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
