@@ -17,7 +17,8 @@ namespace Swarmstrike.Bench.Soak;
 /// random way). Random touches rarely survive long, so every second level is won by the core controller after 1 s of
 /// play, and the win path (the helicopter) is soaked too. Each level ends when it is won or lost or after
 /// <see cref="LevelSeconds"/>; the end plays on for 0.5-8 s (the helicopter's flight) before the next warm-up.
-/// Every 50 levels: the managed heap after a full collection, the scene's node count and the renderer set's slots.
+/// Every 50 levels: the managed heap after a full collection, the scene's node count and the renderer set's slots, then
+/// the heap and node count again on level 0 warmed up on one fixed seed (the same scene every time).
 /// Warnings, errors and exceptions are counted by text. <c>dotnet run -c Release --project bench -- soak [levels] [seed]</c>.
 /// </summary>
 public static class SoakBench
@@ -99,6 +100,8 @@ public static class SoakBench
         {
             var heap = HeapAfterGc();
             var nodes = CountNodes(scene);
+            var slots = renderers.Count;
+            var live = renderers.LiveCount;
 
             // The same level on the same seed every time (warming the same index up again replays its seed): what it
             // holds is the same, so any growth is kept from earlier levels.
@@ -112,7 +115,7 @@ public static class SoakBench
             var nodesOnZero = CountNodes(scene);
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"| {level} | {scene.Time.CurrentTime / 3600.0:0.00} | {wall.Elapsed.TotalSeconds:0} | {heap:0.00} | {nodes} | {heapOnZero:0.000} | {nodesOnZero} | {renderers.Count} / {renderers.LiveCount} | {won} / {lost} / {timedOut} | {counts.ExceptionCount} | {counts.WarningCount} | {counts.ErrorCount} |"));
+                $"| {level} | {scene.Time.CurrentTime / 3600.0:0.00} | {wall.Elapsed.TotalSeconds:0} | {heap:0.00} | {nodes} | {heapOnZero:0.000} | {nodesOnZero} | {slots} / {live} | {won} / {lost} / {timedOut} | {counts.ExceptionCount} | {counts.WarningCount} | {counts.ErrorCount} |"));
         }
     }
 
