@@ -36,7 +36,11 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
     }
 
     // A stopped routine never runs its sweep; the next release schedules another.
-    protected override void OnDisable() => _sweepPending = false;
+    protected override void OnDisable()
+    {
+        _doomed.Clear();
+        _sweepPending = false;
+    }
 
     protected override void OnDestroy()
     {
@@ -195,8 +199,13 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
     // A tree's own components (or a hit on it) may still hand copies out beneath it before the end of the frame.
     private void SweepBeforeDestroy(Node doomed)
     {
+        if (!Node.ActiveInHierarchy)
+        {
+            return;
+        }
+
         _doomed.Add(doomed);
-        if (!_sweepPending && Node.ActiveInHierarchy)
+        if (!_sweepPending)
         {
             _sweepPending = true;
             StartRoutine(SweepAtEndOfFrame());
