@@ -17,7 +17,8 @@ namespace Swarmstrike.Bench.Soak;
 /// random way). Random touches rarely survive long, so every second level is won by the core controller after 1 s of
 /// play, and the win path (the helicopter) is soaked too. Each level ends when it is won or lost or after
 /// <see cref="LevelSeconds"/>; the end plays on for 0.5-8 s (the helicopter's flight) before the next warm-up.
-/// Every 50 levels: the managed heap after a full collection, the scene's node count and the renderer set's slots.
+/// Every 50 levels: the managed heap after a full collection, the scene's node count and the renderer set's slots, then
+/// the heap and node count again on level 0 warmed up on one fixed seed (the same scene every time).
 /// Warnings, errors and exceptions are counted by text. <c>dotnet run -c Release --project bench -- soak [levels] [seed]</c>.
 /// </summary>
 public static class SoakBench
@@ -30,6 +31,7 @@ public static class SoakBench
     private const float StickReach = 60f;
     private const int RandomDragOneIn = 5;
     private const float ForcedWinAfter = 1f;
+    private const int ReportSeed = 20_240_612;
 
     public static int Run(string[] args)
     {
@@ -63,8 +65,8 @@ public static class SoakBench
         int won = 0, lost = 0, timedOut = 0;
         var wall = Stopwatch.StartNew();
         Console.WriteLine($"soak: {levels} levels, seed {seed}, {LevelSeconds:0} s cap per level");
-        Console.WriteLine("| levels | game time (h) | wall (s) | heap after GC (MB) | nodes | MeshRenderer slots / live | won / lost / cap | exceptions | warnings | errors |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| levels | game time (h) | wall (s) | heap after GC (MB) | nodes | heap on level 0 (MB) | nodes on level 0 | MeshRenderer slots / live | won / lost / cap | exceptions | warnings | errors |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         Report(0);
         for (var level = 1; level <= levels; level++)
         {
@@ -96,14 +98,33 @@ public static class SoakBench
 
         void Report(int level)
         {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            GC.WaitForPendingFinalizers();
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            var heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+            var heap = HeapAfterGc();
+            var nodes = CountNodes(scene);
+            var slots = renderers.Count;
+            var live = renderers.LiveCount;
+
+            // The same level on the same seed every time (warming the same index up again replays its seed): what it
+            // holds is the same, so any growth is kept from earlier levels.
+            game.PrepareWeapons(0);
+            core.Warmup(0);
+            host.Step();
+            core.currentLevelSeed = ReportSeed;
+            core.Warmup(0);
+            host.StepFrames(2);
+            var heapOnZero = HeapAfterGc();
+            var nodesOnZero = CountNodes(scene);
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"| {level} | {scene.Time.CurrentTime / 3600.0:0.00} | {wall.Elapsed.TotalSeconds:0} | {heap:0.00} | {CountNodes(scene)} | {renderers.Count} / {renderers.LiveCount} | {won} / {lost} / {timedOut} | {counts.ExceptionCount} | {counts.WarningCount} | {counts.ErrorCount} |"));
+                $"| {level} | {scene.Time.CurrentTime / 3600.0:0.00} | {wall.Elapsed.TotalSeconds:0} | {heap:0.00} | {nodes} | {heapOnZero:0.000} | {nodesOnZero} | {slots} / {live} | {won} / {lost} / {timedOut} | {counts.ExceptionCount} | {counts.WarningCount} | {counts.ErrorCount} |"));
         }
+    }
+
+    private static double HeapAfterGc()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
     }
 
     // 1 won, -1 lost, 0 the time cap.

@@ -10,6 +10,7 @@ using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Platform;
 using Swarmstrike.Game.Player;
 using Swarmstrike.Game.Toolkit;
+using Swarmstrike.Game.UI;
 
 namespace Swarmstrike.Game;
 
@@ -28,7 +29,7 @@ namespace Swarmstrike.Game;
 /// <item>the camera rig with the camera's shake, handed to the core controller, its framing bound to the run's start,
 /// revive and game over (which also vibrates);</item>
 /// <item>the input controller, asking the core controller for its listener;</item>
-/// <item>the in-game canvas with the joystick;</item>
+/// <item>the in-game canvas with the joystick and the message toast, which also tells when progress stops being saved;</item>
 /// <item>with <c>temporaryStart</c>: features, skills and the application object over the save file (<see cref="BuildProgress"/>),
 /// then the start path through it (until the menus exist, <see cref="TemporaryStartFlow"/>); without it the caller drives the core controller.</item>
 /// </list>
@@ -111,6 +112,7 @@ public sealed partial class GameScene
 
         var canvas = scene.CreateNode("GameCanvas", root).AddComponent<Canvas>();
         var joystick = VirtualJoystickBuilder.Build(canvas.Node, input);
+        canvas.Node.AddComponent(new SaveStatusTips { savedData = services.SavedData, tips = UITips.Create(canvas.Node) });
 
         TemporaryStartFlow? startFlow = null;
         GameProgress? progress = null;

@@ -37,6 +37,7 @@ public sealed class FinalCopterLooks : Component, ILateUpdate
     private bool _hasLast;
     private float _lean;
     private FX? _dust;
+    private Held _dustHeld;
     private Node? _dustAnchor;
 
     /// <summary>The running dust effect under the helicopter, or null while it flies high.</summary>
@@ -135,13 +136,15 @@ public sealed class FinalCopterLooks : Component, ILateUpdate
 
     private void UpdateDust(Vector3 p)
     {
-        var low = p.Y - groundHeight < dustHeight;
+        // A helicopter on its way out (the next warm-up released it) raises no more dust that would die with it.
+        var low = p.Y - groundHeight < dustHeight && !Held.IsGoing(Node);
         if (low && dustFx != null)
         {
-            if (_dust == null || !_dust.IsAlive || !_dust.Node.ActiveInHierarchy)
+            if (_dust == null || !_dustHeld.StillHeld || !_dust.Node.ActiveInHierarchy)
             {
                 _dustAnchor ??= new Node("DustAnchor", Node);
                 _dust = FX.TryPlayInstance(dustFx, _dustAnchor, _dustAnchor);
+                _dustHeld = new Held(_dust?.Node);
             }
 
             if (_dustAnchor != null)
@@ -159,7 +162,8 @@ public sealed class FinalCopterLooks : Component, ILateUpdate
     // A stopped copy lets its last particles settle, then goes back to its pool by itself.
     private void StopDust()
     {
-        if (_dust != null && _dust.IsAlive)
+        // A copy the warm-up already took back may be someone else's dust by now.
+        if (_dust != null && _dustHeld.StillHeld)
         {
             _dust.StopParticles();
         }

@@ -21,8 +21,14 @@ public abstract class SavedDataController<DataType> : Component
 
     public DataType? savedData;
 
+    /// <summary>Writes the text to the path; null writes atomically through <see cref="AtomicFile"/>. Tests inject failing disks here.</summary>
+    public Action<string, byte[]>? fileWriter;
+
     /// <summary>Raised before every write, so listeners can copy their state into the record.</summary>
     public event Action? onStoredPlayerDataUpdated;
+
+    /// <summary>Raised after every write that touched the disk, with how it went (the screens tell the player when saving fails and when it works again).</summary>
+    public event Action<SaveOutcome>? onSaveOutcome;
 
     public DataType SavedData
     {
@@ -32,6 +38,9 @@ public abstract class SavedDataController<DataType> : Component
 
     /// <summary>What the last load found: nothing, the file, its backup, or only unreadable copies.</summary>
     public ReadOutcome LastLoadOutcome { get; private set; }
+
+    /// <summary>How the last write went; <see cref="SaveOutcome.None"/> before any.</summary>
+    public SaveOutcome LastSaveOutcome { get; private set; }
 
     protected DataDirectory Directory => dataDirectory ?? PersitantDataUtils.DefaultDirectory;
 
@@ -91,7 +100,45 @@ public abstract class SavedDataController<DataType> : Component
             }
         }
 
-        return inMemoryOnly || PersitantDataUtils.SaveData(Directory, dataPath, savedData ?? data, Format, Log);
+        if (inMemoryOnly)
+        {
+            return true;
+        }
+
+        LastSaveOutcome = Write(savedData ?? data);
+        onSaveOutcome?.Invoke(LastSaveOutcome);
+        return LastSaveOutcome == SaveOutcome.Saved;
+    }
+
+    /// <summary>True for the errors a full disk (or an exhausted quota) gives on Linux, macOS and Windows.</summary>
+    public static bool IsDiskFull(Exception e) =>
+        e is IOException io && (io.HResult is ENOSPC or EDQUOT || IsWin32(io.HResult, ERROR_DISK_FULL) || IsWin32(io.HResult, ERROR_HANDLE_DISK_FULL));
+
+    private static bool IsWin32(int hresult, int code) => unchecked((uint)hresult) == (Win32Facility | (uint)code);
+
+    // The whole record, atomically: a failed write leaves the previous file as it was.
+    private SaveOutcome Write(DataType data)
+    {
+        try
+        {
+            var path = PersitantDataUtils.GetFullPersitantPath(Directory, dataPath);
+            var text = Format.Write(data);
+            if (fileWriter != null)
+            {
+                fileWriter(path, text);
+            }
+            else
+            {
+                AtomicFile.Write(path, text);
+            }
+
+            return SaveOutcome.Saved;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Could not save '{dataPath}' in '{Directory}': {e.GetType().Name}: {e.Message}", this);
+            return IsDiskFull(e) ? SaveOutcome.DiskFull : SaveOutcome.Failed;
+        }
     }
 
     /// <summary>Replaces the record with initial data and writes it; the previous file stays as the backup.</summary>
@@ -104,4 +151,11 @@ public abstract class SavedDataController<DataType> : Component
     protected virtual void FillInitialData(DataType initialData)
     {
     }
+
+    // errno values (.NET reports them as the HResult on Unix) and Windows error codes.
+    private const int ENOSPC = 28;
+    private const int EDQUOT = 122;
+    private const uint Win32Facility = 0x80070000;
+    private const int ERROR_DISK_FULL = 0x70;
+    private const int ERROR_HANDLE_DISK_FULL = 0x27;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Rendering;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Combat;
 
@@ -31,6 +32,9 @@ public partial class RainbowCoil
 
         private readonly RainbowCoil _skill;
         private readonly List<Damageable> _scratch = new(CandidateCapacity);
+
+        // One hold per struck node, in the same order: a struck enemy that went back to its pool is struck no more.
+        private readonly List<PoolHold> _struck = new();
         private float _nextJumpTime;
 
         public ObjectRainbowCoil(RainbowCoil skill, SkillAtrribute attribute, Vector3 targetPos)
@@ -41,6 +45,7 @@ public partial class RainbowCoil
             _targetPos = targetPos;
             _curLifeTimes = attribute.usageCount;
             listTargets.EnsureCapacity(Math.Clamp(_curLifeTimes, 0, MaxReservedStrikes));
+            _struck.EnsureCapacity(listTargets.Capacity);
         }
 
         /// <summary>Readies an ended chain for a new run from <paramref name="targetPos"/>: no one struck, every jump left.</summary>
@@ -52,7 +57,9 @@ public partial class RainbowCoil
             _linePosList.Clear();
             _listTargetEffectTrans.Clear();
             listTargets.Clear();
+            _struck.Clear();
             listTargets.EnsureCapacity(Math.Clamp(_curLifeTimes, 0, MaxReservedStrikes));
+            _struck.EnsureCapacity(listTargets.Capacity);
             _lineRender = null;
             displacement = 0.1f;
             isOver = false;
@@ -152,6 +159,7 @@ public partial class RainbowCoil
         private bool Jump()
         {
             _linePosList.Clear();
+            DropReleased();
             _skill.Candidates(_targetPos, _curSkillAtrribute.range, _scratch, _listTargetEffectTrans);
             var target = _skill.PickJumpTarget(this, _listTargetEffectTrans);
             if (target == null || target.IsDestroying)
@@ -163,6 +171,7 @@ public partial class RainbowCoil
             if (!listTargets.Contains(target))
             {
                 listTargets.Add(target);
+                _struck.Add(new PoolHold(target));
                 ActOnTargetHandler?.Invoke(target, null);
                 var clone = _skill.SpawnLine();
                 _lineRender = clone?.GetComponentInChildren<LineRenderer>(includeInactive: true);
@@ -180,6 +189,18 @@ public partial class RainbowCoil
             _targetPos = end;
             _curLifeTimes--;
             return true;
+        }
+
+        private void DropReleased()
+        {
+            for (var i = Math.Min(listTargets.Count, _struck.Count) - 1; i >= 0; i--)
+            {
+                if (!_struck[i].StillHeld)
+                {
+                    listTargets.RemoveAt(i);
+                    _struck.RemoveAt(i);
+                }
+            }
         }
 
         // Sparks of the line's visual burst where the bolt lands.

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Combat;
 
@@ -9,7 +10,8 @@ namespace Swarmstrike.Game.Combat;
 /// <c>inverseTime</c> seconds for <c>duration</c> seconds, held back (<c>effectValue</c> speed for <c>effectTime</c>
 /// seconds) by each tick. One tick after it falls sick it infects up to <see cref="spreadCount"/> of the nearest healthy
 /// enemies within <c>range</c>, which spread it in turn, for <c>usageCount</c> generations in all. Each enemy catches one
-/// outbreak once.
+/// outbreak once. An enemy that goes back to its pool is dropped: the sickness stops and, handed out again, it is a new
+/// enemy that has caught nothing.
 /// </summary>
 public sealed class VirusAttack : BaseSkill
 {
@@ -40,6 +42,22 @@ public sealed class VirusAttack : BaseSkill
         public readonly SkillAtrribute attribute = attribute;
         public readonly List<Damageable> infected = new();
         internal readonly List<Damageable> scratch = new();
+
+        // One hold per infected enemy, in the same order.
+        internal readonly List<PoolHold> holds = new();
+
+        // Enemies that went back to their pool since they caught it are no longer this outbreak's.
+        internal void DropReleased()
+        {
+            for (var i = infected.Count - 1; i >= 0; i--)
+            {
+                if (!holds[i].StillHeld)
+                {
+                    infected.RemoveAt(i);
+                    holds.RemoveAt(i);
+                }
+            }
+        }
     }
 
     /// <summary>Raised when an enemy falls sick, with the outbreak and the generation it belongs to (1 for the one hit).</summary>
@@ -47,10 +65,12 @@ public sealed class VirusAttack : BaseSkill
 
     private void Infect(Outbreak outbreak, Damageable host, int generation)
     {
+        var hold = new PoolHold(host.Node);
         outbreak.infected.Add(host);
+        outbreak.holds.Add(hold);
         onInfected?.Invoke(outbreak, host, generation);
         var runner = Manager;
-        var routine = Sickness(outbreak, host, generation);
+        var routine = Sickness(outbreak, host, hold, generation);
         if (runner != null && runner.Node.ActiveInHierarchy)
         {
             runner.StartRoutine(routine);
@@ -61,7 +81,7 @@ public sealed class VirusAttack : BaseSkill
         }
     }
 
-    private IEnumerator Sickness(Outbreak outbreak, Damageable host, int generation)
+    private IEnumerator Sickness(Outbreak outbreak, Damageable host, PoolHold hold, int generation)
     {
         var a = outbreak.attribute;
         var cloud = SpawnVisual(a.prefab, Node);
@@ -75,7 +95,7 @@ public sealed class VirusAttack : BaseSkill
         var interval = MathF.Max(a.inverseTime, MinTickInterval);
         var nextTick = start;
         var spread = generation >= a.usageCount;
-        while (host.IsAlive && !host.IsDead && Time.CurrentTime - start < a.duration)
+        while (hold.StillHeld && host.IsAlive && !host.IsDead && Time.CurrentTime - start < a.duration)
         {
             if (cloud != null && !cloud.IsDestroying)
             {
@@ -121,6 +141,7 @@ public sealed class VirusAttack : BaseSkill
     // The nearest living target in reach that this outbreak has not reached yet.
     private Damageable? Nearest(Vector3 center, float radius, Outbreak outbreak)
     {
+        outbreak.DropReleased();
         FindTargets(center, radius, outbreak.scratch);
         Damageable? best = null;
         var bestDistance = float.MaxValue;

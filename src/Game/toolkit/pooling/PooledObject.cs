@@ -41,6 +41,10 @@ public sealed class PooledObject : Component
         if (poolId != -1 && !PoolsManager.IsTearingDown(PoolsManager.Instance))
         {
             Log.Warning("Pooled object " + Name + "destroyed whereas not ready. You should not destroy a pooled , but use the PoolsManager", this);
+            if (PoolsManager.Instance is { IsAlive: true } manager && manager.Scene == Scene)
+            {
+                manager.Forget(this);
+            }
         }
     }
 

@@ -49,6 +49,7 @@ public sealed partial class PoolsManager
         if (manager != null && !obj.IsDestroying)
         {
             ReleaseAllPooledChildren(obj);
+            manager.SweepBeforeDestroy(obj);
         }
 
         obj.Destroy();

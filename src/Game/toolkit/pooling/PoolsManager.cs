@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Swarmstrike.Engine.Core;
@@ -16,6 +17,10 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
     public List<PreloadPrefab> preloadPrefabs = new();
     public Dictionary<int, Pool> pools = new();
 
+    // Trees released for destruction this frame; copies handed out beneath them later in the frame go back before they die.
+    private readonly List<Node> _doomed = new();
+    private bool _sweepPending;
+
     protected override void AwakeInstance()
     {
         poolsContainer ??= Scene.CreateNode("PoolsContainer", Node);
@@ -30,7 +35,18 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
         }
     }
 
-    protected override void OnDestroy() => Clear();
+    // A stopped routine never runs its sweep; the next release schedules another.
+    protected override void OnDisable()
+    {
+        _doomed.Clear();
+        _sweepPending = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        _doomed.Clear();
+        Clear();
+    }
 
     /// <summary>
     /// A copy of <paramref name="prefab"/> from its pool (a new one when no copy is free) under <paramref name="parent"/>
@@ -166,6 +182,50 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
         }
 
         preloadPrefabs = list;
+    }
+
+    /// <summary>
+    /// Forgets a copy destroyed behind the pool's back, so the pool neither hands it out nor keeps its dead tree alive.
+    /// </summary>
+    internal void Forget(PooledObject pooledObject)
+    {
+        if (GetPoolId(pooledObject.poolId) is { } pool)
+        {
+            pool.usedObjets.Remove(pooledObject);
+            pool.freeObjects.Remove(pooledObject);
+        }
+    }
+
+    // A tree's own components (or a hit on it) may still hand copies out beneath it before the end of the frame.
+    private void SweepBeforeDestroy(Node doomed)
+    {
+        if (!Node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        _doomed.Add(doomed);
+        if (!_sweepPending)
+        {
+            _sweepPending = true;
+            StartRoutine(SweepAtEndOfFrame());
+        }
+    }
+
+    private IEnumerator SweepAtEndOfFrame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        // Releasing may doom more trees; they join this same pass.
+        for (var i = 0; i < _doomed.Count; i++)
+        {
+            if (!_doomed[i].IsDestroyed)
+            {
+                ReleaseAllPooledChildren(_doomed[i]);
+            }
+        }
+
+        _doomed.Clear();
+        _sweepPending = false;
     }
 
     private static PooledObject? TakeFree(Pool pool)
