@@ -1,4 +1,6 @@
+using System.Numerics;
 using Swarmstrike.Engine.Logging;
+using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Tests.Toolkit;
 using Swarmstrike.Game.UI;
@@ -24,20 +26,32 @@ public sealed class SaveFailureRunTests : IDisposable
 
     private string Away => Folder + ".away";
 
+    private const int CrowdSeed = 20;
+
     private UITips Tips => _run.Game.Root.Find("GameCanvas")!.GetComponent<UITips>()!;
 
     [Fact]
     public void A_save_refused_at_game_over_shows_the_toast_the_run_goes_on_and_the_next_save_says_it_works_again()
     {
         var core = _run.Core;
-        _run.Play(0, frozenEnemies: false);
+        // Level 20's crowds outnumber what the base weapon stops: walking into them ends the run. Levels are seeded
+        // from the clock; a fixed generator draws the same sections every time.
+        core.globalRandom = new GameRandom(CrowdSeed);
+        _run.Play(20, frozenEnemies: false);
         Assert.False(Tips.Visible);
-        var ticketsBefore = Tickets();
 
         Directory.Move(Folder, Away);
         File.WriteAllText(Folder, "not a folder");
-        _run.Walk([_run.Ais.allAis[0].Node.Position], () => core.CurrentState == core.GS_GAME_OVER, maxSeconds: 8f);
-        Assert.Same(core.GS_GAME_OVER, core.CurrentState);
+        var end = _run.Test.Scene.Time.CurrentTime + 30f;
+        while (core.CurrentState != core.GS_GAME_OVER && _run.Ais.allAis.Count > 0 && _run.Test.Scene.Time.CurrentTime < end)
+        {
+            // Along the tiles to the nearest enemy, so no wall stops the walk.
+            var ground = core.CurrentSection!.Ground!;
+            var path = LevelPaths.FindPathTo(ground, ground.WorldToTilePos(_run.Player.Position), ground.WorldToTilePos(NearestEnemy()));
+            _run.Walk(path is { Count: > 1 } ? [.. LevelPaths.Centres(ground, path), NearestEnemy()] : [NearestEnemy()], () => core.CurrentState == core.GS_GAME_OVER, maxSeconds: 0.5f);
+        }
+
+        Assert.True(core.CurrentState == core.GS_GAME_OVER, $"level {core.CurrentLevelIdx} ({core.CurrentLevelPrefabs[^1].Name}): state {core.CurrentState?.ToString()} with {_run.Ais.allAis.Count} enemies left at {_run.Player.Position}");
         _run.Host.Step();
 
         Assert.True(Tips.Visible, "no message although the game over could not be saved");
@@ -49,7 +63,8 @@ public sealed class SaveFailureRunTests : IDisposable
         _run.Host.RunSeconds(UITips.ShowSeconds + 0.2f);
         Assert.False(Tips.Visible);
 
-        // The disk is back; the tap that plays again saves, and that save works.
+        // The disk is back; the tap that plays again saves, and that save works, coins caught meanwhile included.
+        var ticketsCaught = Tickets();
         Restore();
         _run.Host.TouchDown(RunScene.StickCentre);
         _run.Host.Step();
@@ -61,7 +76,25 @@ public sealed class SaveFailureRunTests : IDisposable
         Assert.Equal("存档已恢复", Tips.Shown);
         Assert.Equal(SaveOutcome.Saved, _run.Game.Services.SavedData.LastSaveOutcome);
         Assert.True(File.Exists(Path.Combine(Folder, GameScene.SaveFileName)));
-        Assert.Equal(ticketsBefore, Tickets());
+        Assert.Equal(ticketsCaught, Tickets());
+    }
+
+    private Vector3 NearestEnemy()
+    {
+        var me = _run.Player.Position;
+        var best = me;
+        var bestD = float.MaxValue;
+        foreach (var ai in _run.Ais.allAis)
+        {
+            var d = Vector3.DistanceSquared(ai.Node.Position, me);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = ai.Node.Position;
+            }
+        }
+
+        return best;
     }
 
     private long Tickets() => _run.Game.Services.SavedData.SavedData.inventory.GetCount(SavedDataTUType.CURRENCY);
