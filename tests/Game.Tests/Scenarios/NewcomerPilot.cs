@@ -15,14 +15,21 @@ internal sealed class NewcomerPilot(RunScene run)
     /// <summary>Plays until the level ends or <paramref name="maxSeconds"/> of game time pass; true when it was won.</summary>
     public bool Play(float maxSeconds)
     {
+        PlayUntil(() => false, maxSeconds);
+        return run.Core.CurrentState == run.Core.GS_WON;
+    }
+
+    /// <summary>Plays until <paramref name="done"/> holds, the level ends or <paramref name="maxSeconds"/> pass; returns <paramref name="done"/>.</summary>
+    public bool PlayUntil(Func<bool> done, float maxSeconds)
+    {
         var end = run.Test.Scene.Time.CurrentTime + maxSeconds;
-        while (run.Core.CurrentState == run.Core.GS_STARTED && run.Test.Scene.Time.CurrentTime < end)
+        while (!done() && run.Core.CurrentState == run.Core.GS_STARTED && run.Test.Scene.Time.CurrentTime < end)
         {
             run.Steer(Decide());
         }
 
         run.Steer(Vector3.Zero);
-        return run.Core.CurrentState == run.Core.GS_WON;
+        return done();
     }
 
     private Vector3 Decide()

@@ -18,6 +18,8 @@ public sealed class ProgressScenarioTests : IDisposable
     private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
     private static readonly Vector2 Finger = new(270f, 300f);
 
+    private const int FightSeed = 1;
+
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("swarmstrike-progress-");
 
     public ProgressScenarioTests()
@@ -125,48 +127,53 @@ public sealed class ProgressScenarioTests : IDisposable
     [Fact]
     public void The_run_plays_the_selected_skin_pet_and_bullet_and_its_shots_set_off_the_bullet_skill_in_god_mode()
     {
-        using var run = Launch();
-        run.Host.Step();
-        Assert.Equal(SkillTypes.None, run.Progress.Skills.CurSkillType);
+        using (var run = new RunScene(temporaryStart: true, dataFolder: _data))
+        {
+            var progress = run.Game.Progress!;
+            var meta = progress.Content.Meta;
+            var app = run.App!;
+            Assert.Equal(SkillTypes.None, progress.Skills.CurSkillType);
 
-        var app = run.App;
-        app.AddCurrencies(10000);
-        Equip(app.PlayerSkinController, run.Meta.playerSkins.Single(s => s.Name == "ninja"));
-        Equip(app.PetController, run.Meta.pets.Single(p => p.Name == "PetDog"));
-        Equip(app.BulletController, run.Meta.bullet.Single(b => b.skillType == SkillTypes.Lightning));
-        app.needRestart = true;
-        run.Host.Step();
+            app.AddCurrencies(10000);
+            Equip(app.PlayerSkinController, meta.playerSkins.Single(s => s.Name == "ninja"));
+            Equip(app.PetController, meta.pets.Single(p => p.Name == "PetDog"));
+            Equip(app.BulletController, meta.bullet.Single(b => b.skillType == SkillTypes.Lightning));
 
-        Assert.Same(run.Core.GS_STARTED, run.Core.CurrentState);
-        Assert.Equal("Player_ninja", run.Core.CurrentPlayer!.Node.Name);
-        Assert.Equal("PetDog", run.Core.CurrentPet?.Node.Name);
-        Assert.Equal(SkillTypes.Lightning, run.Progress.Skills.CurSkillType);
+            // A lightning strike is a few-percent draw per hit: level 7's crowd, brutes among it, takes many hits. The
+            // level (seeded from the clock) and the skill draws come from fixed generators, so the fight replays alike.
+            progress.SavedData.SavedData.inventory.SetCount(SavedDataTUType.LEVEL_IDX, 7);
+            run.Core.globalRandom = new GameRandom(FightSeed);
+            progress.Skills.random = new GameRandom(FightSeed);
+            app.needRestart = true;
+            run.Host.Step();
 
-        // Run up at the crowd through the joystick: every shot is a lightning bullet, and some hit sets the lightning off.
-        run.Core.SetGodMode(true);
-        run.Host.TouchDown(Finger);
-        run.Host.Step();
-        run.Host.TouchMove(Finger + new Vector2(0f, 60f));
-        var lightning = run.Progress.Skills.DicAllSkills[SkillTypes.Lightning].skillInstance!;
-        var shots = new HashSet<string>();
-        var fired = run.Host.RunUntil(
-            () =>
-            {
-                foreach (var p in run.Core.dynamicCont!.GetComponentsInChildren<Projectile>())
+            Assert.Same(run.Core.GS_STARTED, run.Core.CurrentState);
+            Assert.Equal("Player_ninja", run.Core.CurrentPlayer!.Node.Name);
+            Assert.Equal("PetDog", run.Core.CurrentPet?.Node.Name);
+            Assert.Equal(SkillTypes.Lightning, progress.Skills.CurSkillType);
+
+            // Fight the crowd through the joystick: every shot is a lightning bullet, and some hit sets the lightning off.
+            run.Core.SetGodMode(true);
+            var lightning = progress.Skills.DicAllSkills[SkillTypes.Lightning].skillInstance!;
+            var shots = new HashSet<string>();
+            var fired = new NewcomerPilot(run).PlayUntil(
+                () =>
                 {
-                    shots.Add(p.Node.Name);
-                }
+                    foreach (var p in run.Core.dynamicCont!.GetComponentsInChildren<Projectile>())
+                    {
+                        shots.Add(p.Node.Name);
+                    }
 
-                return !lightning.IsReady;
-            },
-            20f);
+                    return !lightning.IsReady;
+                },
+                60f);
 
-        Assert.True(fired, $"no hit set the lightning off; {run.Core.AiKilledLevel} kills, shots: {string.Join(", ", shots)}");
-        Assert.NotEmpty(shots);
-        Assert.All(shots, name => Assert.StartsWith(BulletTemplates.NameOf(SkillTypes.Lightning), name));
+            Assert.True(fired, $"no hit set the lightning off; {run.Core.AiKilledLevel} kills, shots: {string.Join(", ", shots)}");
+            Assert.NotEmpty(shots);
+            Assert.All(shots, name => Assert.StartsWith(BulletTemplates.NameOf(SkillTypes.Lightning), name));
+        }
 
         // A relaunch keeps the choices.
-        run.Dispose();
         using var again = Launch();
         again.Host.Step();
         Assert.Equal("Player_ninja", again.Core.CurrentPlayer!.Node.Name);
