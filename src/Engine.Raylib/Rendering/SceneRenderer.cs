@@ -81,6 +81,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _effects.Dispose();
+        foreach (var m in _merged)
+        {
+            m.Dispose();
+        }
+
+        _merged.Clear();
         foreach (var m in _meshes)
         {
             m.Dispose();

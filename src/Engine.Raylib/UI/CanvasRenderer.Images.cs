@@ -33,7 +33,7 @@ public sealed partial class CanvasRenderer
         var m = image.RectTransform.LocalToScreen;
         // Everything goes through rlgl's quad mode: switching modes would reset the batch's texture to the default one.
         Rlgl.CheckRenderBatchLimit(_vertices.Count / 3 * 4);
-        Rlgl.SetTexture(texture);
+        BindTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i + 2 < _vertices.Count; i += 3)
@@ -46,6 +46,7 @@ public sealed partial class CanvasRenderer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        _drawHasQuads = true;
     }
 
     private void Emit(UIVertex v, in Matrix3x2 m)
