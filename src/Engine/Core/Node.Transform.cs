@@ -9,6 +9,8 @@ public sealed partial class Node
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _inverseValid = true;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
     private int _transformVersion;
@@ -71,12 +73,19 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>The inverse world matrix, computed on first use after the world transform changes (children placed in world space read it once per step, not once each).</summary>
     public Matrix4x4 WorldToLocal
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inv);
-            return inv;
+            UpdateWorld();
+            if (!_inverseValid)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _inverseValid = true;
+            }
+
+            return _worldToLocal;
         }
     }
 
@@ -143,6 +152,7 @@ public sealed partial class Node
 
         _localPosition = position;
         _localToWorld.Translation = position;
+        _inverseValid = false;
         _transformVersion++;
         for (var i = 0; i < _children.Count; i++)
         {
@@ -217,6 +227,7 @@ public sealed partial class Node
         }
 
         _worldDirty = false;
+        _inverseValid = false;
         _transformVersion++;
     }
 }

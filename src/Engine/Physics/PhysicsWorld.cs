@@ -148,11 +148,8 @@ public sealed partial class PhysicsWorld
         return c.Body;
     }
 
-    internal void BodyTopologyChanged()
-    {
-        _topology++;
-        _dirty = true;
-    }
+    // Queries read only the shapes' last poses, which a body switched on or off does not move: no re-gather needed.
+    internal void BodyTopologyChanged() => _topology++;
 
     internal void MarkDirty() => _dirty = true;
 
@@ -174,6 +171,10 @@ public sealed partial class PhysicsWorld
         if (_dirty)
         {
             Rebuild();
+        }
+        else if (_pendingCount > 0)
+        {
+            AddPendingProxies();
         }
 
         if (!_queryGridValid)
