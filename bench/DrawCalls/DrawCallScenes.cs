@@ -9,7 +9,7 @@ namespace Swarmstrike.Bench.DrawCalls;
 /// </summary>
 internal static class DrawCallScenes
 {
-    public static readonly string[] Names = ["run", "crowd", "boss", "victory", "gameover"];
+    public static readonly string[] Names = ["run", "crowd", "boss", "victory", "gameover", "stick"];
 
     public static IEnumerable<int> For(string name, ShotDirector d, DrawCallSampler s, bool shot) => name switch
     {
@@ -17,6 +17,7 @@ internal static class DrawCallScenes
         "boss" => Boss(d, s, shot),
         "victory" => Victory(d, s, shot),
         "gameover" => GameOver(d, s, shot),
+        "stick" => Stick(d, s, shot),
         _ => Run(d, s, shot),
     };
 
@@ -111,6 +112,26 @@ internal static class DrawCallScenes
         while (s.Recording && !s.Full)
         {
             Shoot(d, s, shot, "gameover");
+            yield return 0;
+        }
+    }
+
+    // Level 0 with the on-screen joystick switched on in the settings and held: its ring, knob and arrow every frame.
+    private static IEnumerable<int> Stick(ShotDirector d, DrawCallSampler s, bool shot)
+    {
+        d.App.Game.Services.Settings.JoystickEnabled = true;
+        foreach (var f in d.Wait(0.5f)) yield return f;
+        foreach (var f in d.TapToStart()) yield return f;
+        d.Core.SetGodMode(true);
+        s.Recording = true;
+        while (!s.Full)
+        {
+            d.Steer(new Vector3(s.Count % 240 < 120 ? 1f : -1f, 0f, 0.15f));
+            if (shot && s.Count == 30)
+            {
+                d.Shot("stick");
+            }
+
             yield return 0;
         }
     }

@@ -12,6 +12,11 @@ public sealed partial class CanvasRenderer
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<GpuTexture> _engineTextures = new();
 
+    // Mipmapped sprites and plain bilinear ones keep their own sampling, each in its own page.
+    private readonly SpriteAtlas _mippedAtlas = new(1024, 16, mipmapped: true);
+    private readonly SpriteAtlas _flatAtlas = new(1024, 2, mipmapped: false);
+    private Vector4 _uvRect;
+
     private void DrawImage(Image image, float alpha)
     {
         var color = ToRaylib(image.Color, alpha);
@@ -27,6 +32,7 @@ public sealed partial class CanvasRenderer
             return;
         }
 
+        _uvRect = new Vector4(0f, 0f, 1f, 1f);
         var texture = image.Texture != null ? GpuTexture.Get(image.Texture, _engineTextures)
             : image.Sprite != null ? TextureOf(image.Sprite)
             : Rlgl.GetTextureIdDefault();
@@ -52,7 +58,7 @@ public sealed partial class CanvasRenderer
     private void Emit(UIVertex v, in Matrix3x2 m)
     {
         var p = ToRaylibScreen(v.Position, m);
-        Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
+        Rlgl.TexCoord2f(_uvRect.X + (v.Uv.X * _uvRect.Z), _uvRect.Y + ((1f - v.Uv.Y) * _uvRect.W));
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
@@ -62,6 +68,14 @@ public sealed partial class CanvasRenderer
         {
             return cached.Id;
         }
+
+        var atlas = Mipmapped(sprite) ? _mippedAtlas : _flatAtlas;
+        if (atlas.TryGet(sprite, out _uvRect))
+        {
+            return atlas.TextureId;
+        }
+
+        _uvRect = new Vector4(0f, 0f, 1f, 1f);
 
         var pixels = SpriteRasterizer.Rasterize(sprite);
         Texture2D texture;
@@ -78,7 +92,7 @@ public sealed partial class CanvasRenderer
             texture = Raylib_cs.Raylib.LoadTextureFromImage(img);
         }
 
-        if (sprite.Width > 8 && sprite.Height > 8 && sprite.Shape != SpriteShape.RoundedRect)
+        if (Mipmapped(sprite))
         {
             Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
             Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -92,4 +106,6 @@ public sealed partial class CanvasRenderer
         _textures[sprite] = texture;
         return texture.Id;
     }
+
+    private static bool Mipmapped(Sprite sprite) => sprite.Width > 8 && sprite.Height > 8 && sprite.Shape != SpriteShape.RoundedRect;
 }

@@ -88,6 +88,8 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
 
     public void Dispose()
     {
+        _mippedAtlas.Dispose();
+        _flatAtlas.Dispose();
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             _textures.Clear();
