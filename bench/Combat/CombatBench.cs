@@ -45,8 +45,9 @@ public static class CombatBench
 
         if (args.Length > 0 && args[0] == "soak")
         {
-            // combat soak [frames]: the full 1,000-enemy arena with nothing measured, for an outside profiler.
-            using var soaked = Build(1000, shots: true, player: true);
+            // combat soak [frames] [enemies]: the full arena (1,000 enemies by default) with nothing measured, for an outside profiler.
+            var soakEnemies = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1000;
+            using var soaked = Build(soakEnemies, shots: true, player: true);
             var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6000;
             for (var f = 0; f < frames; f++)
             {

@@ -10,7 +10,7 @@ namespace Swarmstrike.Bench.DrawCalls;
 /// <summary>
 /// GL draws per frame of the real game with its HUD, counted by the renderers themselves, over the moments of a run
 /// (see <see cref="DrawCallScenes"/>). Run under xvfb-run:
-/// <c>dotnet run -c Release --project bench -- drawcalls [scene…] [--frames N] [--batches] [--shots DIR]</c>;
+/// <c>dotnet run -c Release --project bench -- drawcalls [scene…] [--frames N] [--batches] [--verify] [--shots DIR]</c>;
 /// <c>drawcalls compare a.png b.png</c> diffs two screenshots.
 /// </summary>
 public static class DrawCallsBench
@@ -24,6 +24,7 @@ public static class DrawCallsBench
 
         var frames = 300;
         var dump = false;
+        var verify = false;
         string? shots = null;
         var scenes = new List<string>();
         for (var i = 0; i < args.Length; i++)
@@ -36,6 +37,9 @@ public static class DrawCallsBench
                     break;
                 case "--batches":
                     dump = true;
+                    break;
+                case "--verify":
+                    verify = true;
                     break;
                 case "--shots" when i + 1 < args.Length:
                     shots = Path.GetFullPath(args[++i]);
@@ -63,14 +67,14 @@ public static class DrawCallsBench
         var worst = 0;
         foreach (var scene in scenes)
         {
-            worst = Math.Max(worst, RunScene(scene, frames, dump, shots));
+            worst = Math.Max(worst, RunScene(scene, frames, dump, verify, shots));
         }
 
         Console.WriteLine($"worst frame: {worst} draw calls");
         return 0;
     }
 
-    private static int RunScene(string name, int frames, bool dump, string? shots)
+    private static int RunScene(string name, int frames, bool dump, bool verify, string? shots)
     {
         var dir = Path.Combine(Path.GetTempPath(), "swarmstrike-drawcalls-" + Environment.ProcessId + "-" + name);
         Directory.CreateDirectory(dir);
@@ -90,6 +94,11 @@ public static class DrawCallsBench
             director.Run(DrawCallScenes.For(name, director, sampler, shots != null));
             app.Host.AfterStep = keep;
             Console.WriteLine($"| {name} | {sampler.Count} | {sampler.Total} | {sampler.Scene3D} | {sampler.Hud} | {sampler.Batches} | {sampler.Instances} |");
+            if (verify)
+            {
+                Console.WriteLine($"    same frame drawn separately and merged: {SamePicture.Check(app.Host, canvas, app.Scene)}");
+            }
+
             if (dump)
             {
                 foreach (var line in sampler.WorstBatches)

@@ -153,7 +153,7 @@ public sealed unsafe partial class SceneRenderer
     private bool TryMerge(MeshBatch b)
     {
         var mesh = b.Mesh;
-        if (b.State.Texture != null || b.Count > MergeMaxInstances || mesh.VertexCount * b.Count > MergeMaxVertices)
+        if (!MergeSmallBatches || b.State.Texture != null || b.Count > MergeMaxInstances || mesh.VertexCount * b.Count > MergeMaxVertices)
         {
             return false;
         }

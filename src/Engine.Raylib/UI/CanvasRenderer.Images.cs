@@ -64,18 +64,17 @@ public sealed partial class CanvasRenderer
 
     private unsafe uint TextureOf(Sprite sprite)
     {
-        if (_textures.TryGetValue(sprite, out var cached))
-        {
-            return cached.Id;
-        }
-
         var atlas = Mipmapped(sprite) ? _mippedAtlas : _flatAtlas;
-        if (atlas.TryGet(sprite, out _uvRect))
+        if (UseSpriteAtlas && atlas.TryGet(sprite, out _uvRect))
         {
             return atlas.TextureId;
         }
 
         _uvRect = new Vector4(0f, 0f, 1f, 1f);
+        if (_textures.TryGetValue(sprite, out var cached))
+        {
+            return cached.Id;
+        }
 
         var pixels = SpriteRasterizer.Rasterize(sprite);
         Texture2D texture;

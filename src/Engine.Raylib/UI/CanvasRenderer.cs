@@ -48,6 +48,9 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
     /// <summary>GL draws the last <see cref="Draw"/> issued: one per texture run in rlgl's batch, split at every clip change.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Whether sprites come from the shared atlas pages (on by default; off gives each its own texture, for comparisons).</summary>
+    public bool UseSpriteAtlas { get; set; } = true;
+
     public void Draw(Scene scene, int screenWidth, int screenHeight)
     {
         if (_fontError != null)

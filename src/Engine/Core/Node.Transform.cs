@@ -139,18 +139,20 @@ public sealed partial class Node
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>
-    /// Physics writes every body each step. A clean root node's world matrix differs from its local pose only in the
-    /// translation row, so that row is set in place instead of rebuilding the matrix; anything else takes the full path.
+    /// Physics writes every body each step. Moving a clean node (under a clean parent) changes only the translation row of
+    /// its world matrix, so that row is set in place instead of rebuilding the matrix; anything else takes the full path.
     /// </summary>
     internal void SetPositionFast(Vector3 position)
     {
-        if (_parent != null || _worldDirty)
+        if (_worldDirty || (_parent != null && _parent._worldDirty))
         {
             Position = position;
             return;
         }
 
-        _localPosition = position;
+        // Under a clean parent only the translation of the world matrix moves too: the local position comes from the
+        // parent's cached inverse, and rotation and scale stay as they are.
+        _localPosition = _parent == null ? position : Vector3.Transform(position, _parent.WorldToLocal);
         _localToWorld.Translation = position;
         _inverseValid = false;
         _transformVersion++;

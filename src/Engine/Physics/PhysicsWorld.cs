@@ -125,9 +125,17 @@ public sealed partial class PhysicsWorld
     /// <summary>The body a collider moves with (cached until a body or the collider is enabled or disabled).</summary>
     internal Rigidbody? ResolveBody(Collider c)
     {
+        // A body on the collider's own node is the nearest there can be: it stands while it is enabled, whatever other
+        // bodies come and go (pooled shots switch theirs every frame).
+        var cached = c.Body;
+        if (c.BodyOnOwnNode && c.BodyTopology != -1 && cached!.IsActiveAndEnabled)
+        {
+            return cached;
+        }
+
         if (c.BodyTopology == _topology)
         {
-            return c.Body;
+            return cached;
         }
 
         c.Body = null;
@@ -145,11 +153,25 @@ public sealed partial class PhysicsWorld
         }
 
         c.BodyTopology = _topology;
+        c.BodyOnOwnNode = c.Body != null && ReferenceEquals(c.Body.Node, c.Node);
         return c.Body;
     }
 
     // Queries read only the shapes' last poses, which a body switched on or off does not move: no re-gather needed.
-    internal void BodyTopologyChanged() => _topology++;
+    internal void BodyTopologyChanged(Node node)
+    {
+        _topology++;
+
+        // A second body on a collider's own node would shadow the cached one only if it came first: look again.
+        var comps = node.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider c)
+            {
+                c.BodyTopology = -1;
+            }
+        }
+    }
 
     internal void MarkDirty() => _dirty = true;
 

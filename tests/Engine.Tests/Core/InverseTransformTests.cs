@@ -25,9 +25,14 @@ public class InverseTransformTests
         var body = scene.CreateNode("Body");
         body.AddComponent<SphereCollider>().Radius = 0.5f;
         body.AddComponent<Rigidbody>().Velocity = new Vector3(4f, 0f, 1f);
+        var nested = scene.CreateNode("Nested", parent);
+        nested.AddComponent<SphereCollider>().Radius = 0.5f;
+        nested.AddComponent<Rigidbody>().Velocity = new Vector3(-2f, 0f, 3f);
+        var nestedChild = scene.CreateNode("NestedChild", nested);
+        nestedChild.LocalPosition = new Vector3(0f, 1f, 0.5f);
 
         // Read every inverse first so a stale cache would show.
-        foreach (var n in new[] { parent, other, child, body })
+        foreach (var n in new[] { parent, other, child, body, nested, nestedChild })
         {
             _ = n.WorldToLocal;
         }
@@ -43,7 +48,7 @@ public class InverseTransformTests
             case "unparent": child.SetParent(null); break;
         }
 
-        foreach (var n in new[] { parent, other, child, body })
+        foreach (var n in new[] { parent, other, child, body, nested, nestedChild })
         {
             Assert.True(Matrix4x4.Invert(n.LocalToWorld, out var expected));
             AssertClose(expected, n.WorldToLocal, n.Name);
@@ -51,6 +56,31 @@ public class InverseTransformTests
             var back = n.InverseTransformPoint(n.TransformPoint(p));
             Assert.True(Vector3.Distance(p, back) < 1e-4f, $"{n.Name}: {back} != {p}");
         }
+    }
+
+    [Fact]
+    public void A_body_under_a_turned_parent_lands_where_physics_put_it()
+    {
+        var scene = new Scene();
+        var parent = scene.CreateNode("Parent");
+        parent.Position = new Vector3(5f, 0f, 5f);
+        parent.LocalRotation = Quaternion.CreateFromYawPitchRoll(1.1f, 0f, 0f);
+        parent.LocalScale = new Vector3(2f);
+        var node = scene.CreateNode("Body", parent);
+        node.LocalPosition = new Vector3(1f, 0f, 0f);
+        node.AddComponent<SphereCollider>().Radius = 0.5f;
+        var rb = node.AddComponent<Rigidbody>();
+        var look = scene.CreateNode("Look", node);
+        look.LocalPosition = new Vector3(0f, 0f, 1f);
+        var start = node.Position;
+        rb.Velocity = new Vector3(3f, 0f, -1f);
+        scene.Step(scene.Time.FixedDeltaTime);
+        var moved = node.Position;
+        Assert.True(Vector3.Distance(moved, start + (new Vector3(3f, 0f, -1f) * scene.Time.FixedDeltaTime)) < 1e-3f, $"{start} -> {moved}");
+
+        // The local pose agrees with the world one, and children follow.
+        Assert.True(Vector3.Distance(Vector3.Transform(node.LocalPosition, parent.LocalToWorld), moved) < 1e-4f);
+        Assert.True(Vector3.Distance(look.Position, Vector3.Transform(new Vector3(0f, 0f, 1f), node.LocalToWorld)) < 1e-4f);
     }
 
     [Fact]
