@@ -36,7 +36,7 @@ internal static class DrawCallScenes
         }
     }
 
-    // Level 1's crowd under fire, sampled from the first kill.
+    // Level 1's crowd under fire, sampled from the first kill (or three seconds into the fight).
     private static IEnumerable<int> Crowd(ShotDirector d, DrawCallSampler s, bool shot)
     {
         foreach (var f in d.Warmup(1)) yield return f;
@@ -45,11 +45,11 @@ internal static class DrawCallScenes
         d.Core.SetGodMode(true);
         d.Core.SetDebugFireRate(2f);
         var crowd = d.EnemiesLeft;
-        var end = d.Now + 60f;
-        while (!s.Full && d.Now < end && d.EnemiesLeft > 0)
+        var start = d.Now;
+        while (!s.Full && d.Now < start + 60f)
         {
             d.FightStep(approach: 12f, keepAway: 7f);
-            s.Recording |= d.EnemiesLeft < crowd;
+            s.Recording |= d.EnemiesLeft < crowd || d.Now > start + 3f;
             Shoot(d, s, shot, "crowd");
             yield return 0;
         }
