@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
 
     internal void ColliderEnabled(Collider c)
     {
+        _dirty |= RegatherOnSwitch;
         if (_dirty)
         {
             return;
@@ -30,6 +31,7 @@ public sealed partial class PhysicsWorld
 
     internal void ColliderDisabled(Collider c)
     {
+        _dirty |= RegatherOnSwitch;
         if (_dirty || c.ProxyEpoch != _proxyEpoch)
         {
             return;

@@ -65,6 +65,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Triggers moving farther than this in one step are treated as jumps and not swept (teleports, pool reuse).</summary>
     public float MaxSweepDistance { get; set; } = 10f;
 
+    /// <summary>
+    /// For comparisons only: switching a collider or body on or off re-gathers the whole world at the next query, and
+    /// every body switch makes all colliders look for their bodies again, as before proxies were added and struck one by one.
+    /// </summary>
+    public bool RegatherOnSwitch { get; set; }
+
     /// <summary>Number of contacts (trigger and solid) holding after the last step.</summary>
     public int ContactCount => _oldCount;
 
@@ -128,7 +134,7 @@ public sealed partial class PhysicsWorld
         // A body on the collider's own node is the nearest there can be: it stands while it is enabled, whatever other
         // bodies come and go (pooled shots switch theirs every frame).
         var cached = c.Body;
-        if (c.BodyOnOwnNode && c.BodyTopology != -1 && cached!.IsActiveAndEnabled)
+        if (c.BodyOnOwnNode && c.BodyTopology != -1 && !RegatherOnSwitch && cached!.IsActiveAndEnabled)
         {
             return cached;
         }
@@ -161,6 +167,7 @@ public sealed partial class PhysicsWorld
     internal void BodyTopologyChanged(Node node)
     {
         _topology++;
+        _dirty |= RegatherOnSwitch;
 
         // A second body on a collider's own node would shadow the cached one only if it came first: look again.
         var comps = node.Components;
