@@ -14,6 +14,8 @@ public static class Program
                 return Balance.BalanceShots.Run(args);
             case "combat":
                 return Combat.CombatBench.Run(args[1..]);
+            case "drawcalls":
+                return DrawCalls.DrawCallsBench.Run(args[1..]);
             case "enemies":
                 return Enemies.EnemiesBench.Run(args[1..]);
             case "physics":
@@ -30,7 +32,7 @@ public static class Program
                 return UI.UiShot.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: balance, balance-shots, physics, enemies, combat, render, audio-export, ui-shot, shots, shots-skill, soak");
+                Console.WriteLine("benchmarks: balance, balance-shots, physics, enemies, combat, render, drawcalls, audio-export, ui-shot, shots, shots-skill, soak");
                 return 0;
         }
     }

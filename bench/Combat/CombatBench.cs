@@ -43,10 +43,19 @@ public static class CombatBench
             return AllocationTrace.Run(enemies, count => Build(count, shots: part != "crowd", player: part == "full", skill));
         }
 
+        if (args.Length > 0 && args[0] == "switch")
+        {
+            // combat switch [counts…]: the full arena with the world re-gathered on every collider switch (as before) and
+            // with one proxy added or struck per switch, taking turns in this one process.
+            var sizes = args.Length > 1 ? Array.ConvertAll(args[1..], a => int.Parse(a, CultureInfo.InvariantCulture)) : [250, 1000, 2000, 4000];
+            return SwitchComparison.Run(sizes, (n, regather) => RunOne(n, shots: true, player: true, regather).Median);
+        }
+
         if (args.Length > 0 && args[0] == "soak")
         {
-            // combat soak [frames]: the full 1,000-enemy arena with nothing measured, for an outside profiler.
-            using var soaked = Build(1000, shots: true, player: true);
+            // combat soak [frames] [enemies]: the full arena (1,000 enemies by default) with nothing measured, for an outside profiler.
+            var soakEnemies = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1000;
+            using var soaked = Build(soakEnemies, shots: true, player: true);
             var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6000;
             for (var f = 0; f < frames; f++)
             {
@@ -84,9 +93,10 @@ public static class CombatBench
 
     private static double Mid(List<Result> results, Func<Result, double> value) => results.Select(value).Order().ElementAt(results.Count / 2);
 
-    private static Result RunOne(int count, bool shots, bool player)
+    private static Result RunOne(int count, bool shots, bool player, bool regather = false)
     {
         var arena = Build(count, shots, player);
+        arena.Scene.Physics.RegatherOnSwitch = regather;
         var frame = new double[MeasuredFrames];
         var physics = new double[MeasuredFrames];
         long bytes = 0;

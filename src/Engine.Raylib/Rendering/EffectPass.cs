@@ -25,6 +25,10 @@ internal sealed partial class EffectPass : IDisposable
     private Vector3 _up;
     private uint _currentTexture;
 
+    // Quads emitted since the last texture switch: a switch after some starts another GL draw in rlgl's batch.
+    private int _pending;
+    private int _splits;
+
     /// <summary>Draws every effect; returns the draw calls it made.</summary>
     public int Draw(Scene scene, EngineCamera camera, in Frustum frustum, float maxDistance, ref RenderStats stats)
     {
@@ -48,13 +52,15 @@ internal sealed partial class EffectPass : IDisposable
             var blend = pass == 0 ? EngineBlend.Transparent : EngineBlend.Additive;
             Rlgl.SetBlendMode(pass == 0 ? Raylib_cs.BlendMode.Alpha : Raylib_cs.BlendMode.Additive);
             _currentTexture = uint.MaxValue;
+            _pending = 0;
+            _splits = 0;
             var quads = 0;
             for (var i = 0; i < particles.Count; i++)
             {
                 var ps = particles[i];
                 if (ps != null && ps.ParticleCount > 0 && BlendOf(ps.Material, EngineBlend.Additive) == blend)
                 {
-                    quads += DrawParticles(ps, in frustum, maxDistance, ref stats);
+                    quads += Pending(DrawParticles(ps, in frustum, maxDistance, ref stats));
                 }
             }
 
@@ -63,7 +69,7 @@ internal sealed partial class EffectPass : IDisposable
                 var t = trails[i];
                 if (t != null && t.PositionCount > 0 && BlendOf(t.Material, EngineBlend.Additive) == blend)
                 {
-                    quads += DrawTrail(t);
+                    quads += Pending(DrawTrail(t));
                 }
             }
 
@@ -72,7 +78,7 @@ internal sealed partial class EffectPass : IDisposable
                 var l = lines[i];
                 if (l != null && l.PositionCount > 1 && BlendOf(l.Material, EngineBlend.Transparent) == blend)
                 {
-                    quads += DrawLine(l);
+                    quads += Pending(DrawLine(l));
                 }
             }
 
@@ -80,7 +86,7 @@ internal sealed partial class EffectPass : IDisposable
             {
                 Rlgl.SetTexture(0);
                 Rlgl.DrawRenderBatchActive();
-                calls++;
+                calls += 1 + _splits;
             }
         }
 
@@ -109,9 +115,21 @@ internal sealed partial class EffectPass : IDisposable
         var id = tex == null ? Rlgl.GetTextureIdDefault() : GpuTexture.Get(tex, _textures);
         if (id != _currentTexture)
         {
+            if (_pending > 0)
+            {
+                _splits++;
+                _pending = 0;
+            }
+
             _currentTexture = id;
             Rlgl.SetTexture(id);
         }
+    }
+
+    private int Pending(int quads)
+    {
+        _pending += quads;
+        return quads;
     }
 
     private static void Vertex(Vector3 p, float u, float v)

@@ -6,20 +6,28 @@ using EngineMesh = Swarmstrike.Engine.Rendering.Mesh;
 namespace Swarmstrike.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The instances of one (mesh, material) pair this frame. Matrices are stored transposed, as raylib wants them,
-/// with the instance colour in the bottom row (the vertex shader restores it to 0, 0, 0, 1). Arrays only grow.
+/// The instances of one mesh in one <see cref="BatchState"/> this frame. Matrices are stored transposed, as raylib wants
+/// them, with the instance colour in the bottom row (the vertex shader restores it to 0, 0, 0, 1); an unlit instance
+/// carries its alpha raised by 2. Arrays only grow.
 /// </summary>
 internal sealed class MeshBatch
 {
-    public MeshBatch(EngineMesh mesh, EngineMaterial material)
+    /// <summary>Added to an unlit instance's alpha; the vertex shader takes it off again and skips lighting.</summary>
+    public const float UnlitAlphaOffset = 2f;
+
+    public MeshBatch(EngineMesh mesh, BatchState state, EngineMaterial label)
     {
         Mesh = mesh;
-        Material = material;
+        State = state;
+        Label = label;
     }
 
     public EngineMesh Mesh { get; }
 
-    public EngineMaterial Material { get; }
+    public BatchState State { get; }
+
+    /// <summary>The first material drawn in this batch, for diagnostics.</summary>
+    public EngineMaterial Label { get; }
 
     public Matrix4x4[] Transforms = new Matrix4x4[16];
 
@@ -39,7 +47,7 @@ internal sealed class MeshBatch
         LastUsedFrame = frame;
     }
 
-    public void Add(in Matrix4x4 world, EngineColor color, float distance)
+    public void Add(in Matrix4x4 world, EngineColor color, float distance, bool unlit = false)
     {
         if (Count == Transforms.Length)
         {
@@ -51,7 +59,7 @@ internal sealed class MeshBatch
         t.M41 = color.R;
         t.M42 = color.G;
         t.M43 = color.B;
-        t.M44 = color.A;
+        t.M44 = unlit ? color.A + UnlitAlphaOffset : color.A;
         Transforms[Count] = t;
         SortKeys[Count] = -distance;
         Count++;
@@ -93,7 +101,7 @@ internal sealed class BatchOrder : IComparer<MeshBatch>
             return a == null ? (b == null ? 0 : -1) : 1;
         }
 
-        var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        var q = a.State.Queue.CompareTo(b.State.Queue);
         return q != 0 ? q : b.Farthest.CompareTo(a.Farthest);
     }
 }

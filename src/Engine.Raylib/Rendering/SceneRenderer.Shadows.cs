@@ -16,7 +16,7 @@ public sealed unsafe partial class SceneRenderer
 
     private void CollectShadows(Scene scene, in Frustum frustum, Vector3 eye, float maxDistance)
     {
-        _shadows ??= new MeshBatch(_shadowMesh, _shadowMaterial);
+        _shadows ??= new MeshBatch(_shadowMesh, new BatchState(Swarmstrike.Engine.Rendering.BlendMode.Transparent, _shadowMaterial.RenderQueue, null, EngineColor.Black), _shadowMaterial);
         _shadows.Begin(_frame);
         var blobs = scene.Track<BlobShadow>();
         for (var i = 0; i < blobs.Count; i++)
@@ -59,7 +59,7 @@ public sealed unsafe partial class SceneRenderer
         }
 
         var m = Matrix4x4.CreateScale(s, 1f, s) * Matrix4x4.CreateTranslation(centre);
-        _shadows!.Add(in m, new EngineColor(0f, 0f, 0f, opacity * fade), distance);
+        _shadows!.Add(in m, new EngineColor(0f, 0f, 0f, opacity * fade), distance, unlit: true);
     }
 
     private void DrawShadows()

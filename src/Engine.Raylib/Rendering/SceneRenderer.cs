@@ -29,6 +29,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private RenderStats _stats;
     private int _frame;
 
+    /// <summary>Whether small opaque batches are merged into one draw per state (on by default; off draws each batch instanced, for comparisons).</summary>
+    public bool MergeSmallBatches { get; set; } = true;
+
     /// <summary>Counts of the last frame drawn.</summary>
     public RenderStats Stats => _stats;
 
@@ -81,6 +84,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _effects.Dispose();
+        foreach (var m in _merged)
+        {
+            m.Dispose();
+        }
+
+        _merged.Clear();
         foreach (var m in _meshes)
         {
             m.Dispose();

@@ -3,7 +3,10 @@ namespace Swarmstrike.Engine.Raylib.Rendering;
 /// <summary>GLSL 330 sources of the renderer's two shaders.</summary>
 internal static class ShaderSources
 {
-    /// <summary>Instanced vertex shader: the instance matrix's unused bottom row carries the instance colour; instance matrices are rotation × scale × translation.</summary>
+    /// <summary>
+    /// Instanced vertex shader: the instance matrix's unused bottom row carries the instance colour (an alpha above 1.5
+    /// marks an unlit instance and is lowered by 2); instance matrices are rotation × scale × translation.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -17,11 +20,14 @@ internal static class ShaderSources
         out vec4 fragColor;
         out vec3 fragWorld;
         out vec2 fragTexCoord;
+        flat out float fragUnlit;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             mat4 t = instanceTransform;
             vec4 tint = vec4(t[0].w, t[1].w, t[2].w, t[3].w);
+            fragUnlit = step(1.5, tint.a);
+            tint.a -= 2.0 * fragUnlit;
             mat4 m = mat4(vec4(t[0].xyz, 0.0), vec4(t[1].xyz, 0.0), vec4(t[2].xyz, 0.0), vec4(t[3].xyz, 1.0));
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
@@ -45,6 +51,7 @@ internal static class ShaderSources
         in vec4 fragColor;
         in vec3 fragWorld;
         in vec2 fragTexCoord;
+        flat in float fragUnlit;
         uniform sampler2D texture0;
         uniform float radialFade;
         uniform vec3 lightDir;
@@ -67,7 +74,7 @@ internal static class ShaderSources
                 a *= (1.0 - r2) * (1.0 - r2);
             }
             vec3 lit = base;
-            if (unlit < 0.5)
+            if (max(unlit, fragUnlit) < 0.5)
             {
                 vec3 n = normalize(fragNormal);
                 float ndl = max(dot(n, -lightDir), 0.0);

@@ -12,6 +12,11 @@ public sealed partial class CanvasRenderer
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<GpuTexture> _engineTextures = new();
 
+    // Mipmapped sprites and plain bilinear ones keep their own sampling, each in its own page.
+    private readonly SpriteAtlas _mippedAtlas = new(1024, 16, mipmapped: true);
+    private readonly SpriteAtlas _flatAtlas = new(1024, 2, mipmapped: false);
+    private Vector4 _uvRect;
+
     private void DrawImage(Image image, float alpha)
     {
         var color = ToRaylib(image.Color, alpha);
@@ -27,13 +32,14 @@ public sealed partial class CanvasRenderer
             return;
         }
 
+        _uvRect = new Vector4(0f, 0f, 1f, 1f);
         var texture = image.Texture != null ? GpuTexture.Get(image.Texture, _engineTextures)
             : image.Sprite != null ? TextureOf(image.Sprite)
             : Rlgl.GetTextureIdDefault();
         var m = image.RectTransform.LocalToScreen;
         // Everything goes through rlgl's quad mode: switching modes would reset the batch's texture to the default one.
         Rlgl.CheckRenderBatchLimit(_vertices.Count / 3 * 4);
-        Rlgl.SetTexture(texture);
+        BindTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i + 2 < _vertices.Count; i += 3)
@@ -46,17 +52,25 @@ public sealed partial class CanvasRenderer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        _drawHasQuads = true;
     }
 
     private void Emit(UIVertex v, in Matrix3x2 m)
     {
         var p = ToRaylibScreen(v.Position, m);
-        Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
+        Rlgl.TexCoord2f(_uvRect.X + (v.Uv.X * _uvRect.Z), _uvRect.Y + ((1f - v.Uv.Y) * _uvRect.W));
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private unsafe uint TextureOf(Sprite sprite)
     {
+        var atlas = Mipmapped(sprite) ? _mippedAtlas : _flatAtlas;
+        if (UseSpriteAtlas && atlas.TryGet(sprite, out _uvRect))
+        {
+            return atlas.TextureId;
+        }
+
+        _uvRect = new Vector4(0f, 0f, 1f, 1f);
         if (_textures.TryGetValue(sprite, out var cached))
         {
             return cached.Id;
@@ -77,7 +91,7 @@ public sealed partial class CanvasRenderer
             texture = Raylib_cs.Raylib.LoadTextureFromImage(img);
         }
 
-        if (sprite.Width > 8 && sprite.Height > 8 && sprite.Shape != SpriteShape.RoundedRect)
+        if (Mipmapped(sprite))
         {
             Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
             Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -91,4 +105,6 @@ public sealed partial class CanvasRenderer
         _textures[sprite] = texture;
         return texture.Id;
     }
+
+    private static bool Mipmapped(Sprite sprite) => sprite.Width > 8 && sprite.Height > 8 && sprite.Shape != SpriteShape.RoundedRect;
 }

@@ -89,8 +89,9 @@ public sealed partial class CanvasRenderer
         var tex = atlas.TextureSize;
         var axisAligned = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;
         Rlgl.CheckRenderBatchLimit(layout.Count * 4);
-        Rlgl.SetTexture(atlas.TextureId);
+        BindTexture(atlas.TextureId);
         Rlgl.Begin((int)DrawMode.Quads);
+        var emitted = false;
         for (var i = 0; i < layout.Count; i++)
         {
             var g = layout[i];
@@ -136,6 +137,7 @@ public sealed partial class CanvasRenderer
                 tr = ToRaylibScreen(new Vector2(left + w, top), m);
             }
 
+            emitted = true;
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.TexCoord2f(u0, v0);
             Rlgl.Vertex2f(tl.X, tl.Y);
@@ -149,5 +151,6 @@ public sealed partial class CanvasRenderer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        _drawHasQuads |= emitted;
     }
 }

@@ -24,6 +24,9 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
     private string? _fontError;
     private float _screenHeight;
     private float _canvasScale;
+    private uint _drawTexture;
+    private bool _drawHasQuads;
+    private int _drawCalls;
 
     /// <summary>Reads the font's character map now (no GL needed); an unreadable font falls back to raylib's ASCII font, reported once in the scene log.</summary>
     public CanvasRenderer(string fontPath)
@@ -42,6 +45,12 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
     /// <summary>Atlases loaded so far (for diagnostics and tests).</summary>
     public int AtlasCount => _atlases.Count;
 
+    /// <summary>GL draws the last <see cref="Draw"/> issued: one per texture run in rlgl's batch, split at every clip change.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Whether sprites come from the shared atlas pages (on by default; off gives each its own texture, for comparisons).</summary>
+    public bool UseSpriteAtlas { get; set; } = true;
+
     public void Draw(Scene scene, int screenWidth, int screenHeight)
     {
         if (_fontError != null)
@@ -51,6 +60,7 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
         }
 
         CanvasRaycaster.SortedCanvases(scene, _canvases);
+        DrawCalls = 0;
         if (_canvases.Count == 0)
         {
             return;
@@ -58,6 +68,9 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
 
         _screenHeight = screenHeight;
         Rlgl.DrawRenderBatchActive();
+        _drawCalls = 0;
+        _drawHasQuads = false;
+        _drawTexture = Rlgl.GetTextureIdDefault();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         foreach (var canvas in _canvases)
@@ -69,13 +82,17 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
             }
         }
 
+        Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _canvases.Clear();
+        DrawCalls = _drawCalls;
     }
 
     public void Dispose()
     {
+        _mippedAtlas.Dispose();
+        _flatAtlas.Dispose();
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             _textures.Clear();
@@ -166,12 +183,14 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
     private void PushClip(Rect r)
     {
         _clips.Add(r);
+        Flush();
         ApplyClip(r);
     }
 
     private void PopClip()
     {
         _clips.RemoveAt(_clips.Count - 1);
+        Flush();
         if (_clips.Count > 0)
         {
             ApplyClip(_clips[^1]);
@@ -189,6 +208,30 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
         var w = (int)MathF.Ceiling(r.XMax) - x;
         var h = (int)MathF.Ceiling(_screenHeight - r.Y) - top;
         Raylib_cs.Raylib.BeginScissorMode(x, top, Math.Max(0, w), Math.Max(0, h));
+    }
+
+    // Mirrors rlgl's batch: a texture change after some quads starts a new draw; a flush issues the pending one.
+    private void BindTexture(uint id)
+    {
+        if (id != _drawTexture && _drawHasQuads)
+        {
+            _drawCalls++;
+            _drawHasQuads = false;
+        }
+
+        _drawTexture = id;
+        Rlgl.SetTexture(id);
+    }
+
+    private void Flush()
+    {
+        if (_drawHasQuads)
+        {
+            _drawCalls++;
+            _drawHasQuads = false;
+        }
+
+        _drawTexture = Rlgl.GetTextureIdDefault();
     }
 
     private static Color ToRaylib(Engine.Mathx.Color c, float alpha) => ColorConvert.ToRaylib(c.WithAlpha(c.A * alpha));

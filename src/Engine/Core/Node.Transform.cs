@@ -9,6 +9,8 @@ public sealed partial class Node
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _inverseValid = true;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
     private int _transformVersion;
@@ -71,12 +73,19 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>The inverse world matrix, computed on first use after the world transform changes (children placed in world space read it once per step, not once each).</summary>
     public Matrix4x4 WorldToLocal
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inv);
-            return inv;
+            UpdateWorld();
+            if (!_inverseValid)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _inverseValid = true;
+            }
+
+            return _worldToLocal;
         }
     }
 
@@ -130,19 +139,22 @@ public sealed partial class Node
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>
-    /// Physics writes every body each step. A clean root node's world matrix differs from its local pose only in the
-    /// translation row, so that row is set in place instead of rebuilding the matrix; anything else takes the full path.
+    /// Physics writes every body each step. Moving a clean node (under a clean parent) changes only the translation row of
+    /// its world matrix, so that row is set in place instead of rebuilding the matrix; anything else takes the full path.
     /// </summary>
     internal void SetPositionFast(Vector3 position)
     {
-        if (_parent != null || _worldDirty)
+        if (_worldDirty || (_parent != null && _parent._worldDirty))
         {
             Position = position;
             return;
         }
 
-        _localPosition = position;
+        // Under a clean parent only the translation of the world matrix moves too: the local position comes from the
+        // parent's cached inverse, and rotation and scale stay as they are.
+        _localPosition = _parent == null ? position : Vector3.Transform(position, _parent.WorldToLocal);
         _localToWorld.Translation = position;
+        _inverseValid = false;
         _transformVersion++;
         for (var i = 0; i < _children.Count; i++)
         {
@@ -217,6 +229,7 @@ public sealed partial class Node
         }
 
         _worldDirty = false;
+        _inverseValid = false;
         _transformVersion++;
     }
 }

@@ -20,9 +20,12 @@ public abstract class Collider : Component
     internal int IgnoreCount;
     internal Rigidbody? Body;
     internal int BodyTopology = -1;
+    internal bool BodyOnOwnNode;
     internal int CachedNodeVersion = int.MinValue;
     internal int CachedShapeVersion = -1;
     internal ListenerCache? Listeners;
+    internal int ProxyIndex = -1;
+    internal int ProxyEpoch = -1;
 
     internal bool IsCircle;
     internal float ShapeRadius;
@@ -91,8 +94,8 @@ public abstract class Collider : Component
         Epoch++;
         HasLast = false;
         BodyTopology = -1;
-        Scene.Physics.MarkDirty();
+        Scene.Physics.ColliderEnabled(this);
     }
 
-    protected override void OnDisable() => Scene.Physics.MarkDirty();
+    protected override void OnDisable() => Scene.Physics.ColliderDisabled(this);
 }

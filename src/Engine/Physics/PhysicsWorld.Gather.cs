@@ -108,6 +108,7 @@ public sealed partial class PhysicsWorld
     private void GatherColliders()
     {
         _colliderSet.Compact();
+        ForgetPendingAdds();
         _proxyCount = 0;
         var n = _colliderSet.Count;
         for (var i = 0; i < n; i++)
@@ -126,17 +127,19 @@ public sealed partial class PhysicsWorld
 
             if (FillProxy(c, ref _proxies[_proxyCount]))
             {
+                c.ProxyIndex = _proxyCount;
+                c.ProxyEpoch = _proxyEpoch;
                 _colliders[_proxyCount++] = c;
             }
         }
     }
 
-    private bool FillProxy(Collider c, ref Proxy p)
+    private bool FillProxy(Collider c, ref Proxy p, bool standalone = false)
     {
         EnsureId(c);
         var node = c.Node;
         var body = ResolveBody(c);
-        var bodyIdx = body != null && body.StepStamp == _gatherStamp ? body.Index : -1;
+        var bodyIdx = !standalone && body != null && body.StepStamp == _gatherStamp ? body.Index : -1;
         var onBodyNode = bodyIdx >= 0 && ReferenceEquals(body!.Node, node);
         var version = node.TransformVersion;
         if (version != c.CachedNodeVersion || c.ShapeVersion != c.CachedShapeVersion || (bodyIdx >= 0 && !onBodyNode))
@@ -155,6 +158,7 @@ public sealed partial class PhysicsWorld
         }
 
         p.Body = bodyIdx;
+        p.Removed = false;
         p.OnBodyNode = onBodyNode;
         p.Circle = c.IsCircle;
         p.R = c.ShapeRadius;

@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld
     private void TryAccept(int index, Vector3 c, float r, int layerMask, bool includeTriggers, Collider[]? results, ref int count)
     {
         ref var p = ref _proxies[index];
-        if ((layerMask & (1 << p.Layer)) == 0 || (p.Trigger && !includeTriggers))
+        if ((layerMask & (1 << p.Layer)) == 0 || (p.Trigger && !includeTriggers) || p.Removed)
         {
             return;
         }
@@ -189,7 +189,7 @@ public sealed partial class PhysicsWorld
     private void RayTest(int index, Vector3 o, float dx, float dz, int layerMask, bool includeTriggers, ref float best, ref int bestIndex, ref float bestNx, ref float bestNz)
     {
         ref var p = ref _proxies[index];
-        if ((layerMask & (1 << p.Layer)) == 0 || (p.Trigger && !includeTriggers) || MathF.Abs(o.Y - p.Y) > p.Hy)
+        if ((layerMask & (1 << p.Layer)) == 0 || (p.Trigger && !includeTriggers) || p.Removed || MathF.Abs(o.Y - p.Y) > p.Hy)
         {
             return;
         }

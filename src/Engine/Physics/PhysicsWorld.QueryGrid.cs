@@ -56,6 +56,10 @@ public sealed partial class PhysicsWorld
 
         Array.Copy(_large, _queryLarge, _largeCount);
         _queryLargeCount = _largeCount;
+        for (var k = 0; k < _largeCount; k++)
+        {
+            SetSlot(_large[k], -1);
+        }
 
         // A little slack covers the rounding of the differences above.
         _queryReach = reach + (1e-5f * (1f + reach));
@@ -91,6 +95,7 @@ public sealed partial class PhysicsWorld
                 }
 
                 _queryLarge[_queryLargeCount++] = i;
+                SetSlot(i, -1);
             }
         }
 
@@ -118,7 +123,8 @@ public sealed partial class PhysicsWorld
         _qHx[s] = p.Circle ? 0f : p.Hx;
         _qHz[s] = p.Circle ? 0f : p.Hz;
         _qR[s] = p.Circle ? p.R : 0f;
-        _qLayerBit[s] = 1 << p.Layer;
+        _qLayerBit[s] = p.Removed ? 0 : 1 << p.Layer;
+        SetSlot(i, s);
         _qTrigger[s] = p.Trigger ? -1 : 0;
     }
 

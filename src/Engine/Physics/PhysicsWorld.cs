@@ -65,6 +65,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Triggers moving farther than this in one step are treated as jumps and not swept (teleports, pool reuse).</summary>
     public float MaxSweepDistance { get; set; } = 10f;
 
+    /// <summary>
+    /// For comparisons only: switching a collider or body on or off re-gathers the whole world at the next query, and
+    /// every body switch makes all colliders look for their bodies again, as before proxies were added and struck one by one.
+    /// </summary>
+    public bool RegatherOnSwitch { get; set; }
+
     /// <summary>Number of contacts (trigger and solid) holding after the last step.</summary>
     public int ContactCount => _oldCount;
 
@@ -125,9 +131,17 @@ public sealed partial class PhysicsWorld
     /// <summary>The body a collider moves with (cached until a body or the collider is enabled or disabled).</summary>
     internal Rigidbody? ResolveBody(Collider c)
     {
+        // A body on the collider's own node is the nearest there can be: it stands while it is enabled, whatever other
+        // bodies come and go (pooled shots switch theirs every frame).
+        var cached = c.Body;
+        if (c.BodyOnOwnNode && c.BodyTopology != -1 && !RegatherOnSwitch && cached!.IsActiveAndEnabled)
+        {
+            return cached;
+        }
+
         if (c.BodyTopology == _topology)
         {
-            return c.Body;
+            return cached;
         }
 
         c.Body = null;
@@ -145,13 +159,25 @@ public sealed partial class PhysicsWorld
         }
 
         c.BodyTopology = _topology;
+        c.BodyOnOwnNode = c.Body != null && ReferenceEquals(c.Body.Node, c.Node);
         return c.Body;
     }
 
-    internal void BodyTopologyChanged()
+    // Queries read only the shapes' last poses, which a body switched on or off does not move: no re-gather needed.
+    internal void BodyTopologyChanged(Node node)
     {
         _topology++;
-        _dirty = true;
+        _dirty |= RegatherOnSwitch;
+
+        // A second body on a collider's own node would shadow the cached one only if it came first: look again.
+        var comps = node.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider c)
+            {
+                c.BodyTopology = -1;
+            }
+        }
     }
 
     internal void MarkDirty() => _dirty = true;
@@ -174,6 +200,10 @@ public sealed partial class PhysicsWorld
         if (_dirty)
         {
             Rebuild();
+        }
+        else if (_pendingCount > 0)
+        {
+            AddPendingProxies();
         }
 
         if (!_queryGridValid)

@@ -35,6 +35,9 @@ internal struct Proxy
     public bool Ignorable;
     public bool WantsTrigger;
     public bool WantsCollision;
+
+    /// <summary>Switched off since the last gather: queries skip it.</summary>
+    public bool Removed;
 }
 
 /// <summary>One body's state during a step.</summary>

@@ -105,11 +105,11 @@ public sealed class Rigidbody : Component
         }
     }
 
-    protected override void OnEnable() => Scene.Physics.BodyTopologyChanged();
+    protected override void OnEnable() => Scene.Physics.BodyTopologyChanged(Node);
 
     protected override void OnDisable()
     {
         Index = -1;
-        Scene.Physics.BodyTopologyChanged();
+        Scene.Physics.BodyTopologyChanged(Node);
     }
 }

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+using Swarmstrike.Engine.UI;
+
+namespace Swarmstrike.Engine.Raylib.UI;
+
+/// <summary>
+/// One texture page holding many sprites, so images with different sprites draw in one run of rlgl's batch. Each sprite
+/// sits at a multiple of the padding with its edge texels repeated into the padding, so bilinear sampling at its rim and
+/// the first mip levels read exactly what the sprite's own clamped texture would. Shelf-packed; a sprite that no longer
+/// fits is left to its own texture.
+/// </summary>
+internal sealed unsafe class SpriteAtlas : IDisposable
+{
+    private readonly int _size;
+    private readonly int _pad;
+    private readonly bool _mipmapped;
+    private readonly byte[] _pixels;
+    private readonly Dictionary<Sprite, Vector4> _rects = new(ReferenceEqualityComparer.Instance);
+    private Texture2D _texture;
+    private int _shelfY;
+    private int _shelfHeight;
+    private int _cursorX;
+
+    public SpriteAtlas(int size, int pad, bool mipmapped)
+    {
+        _size = size;
+        _pad = pad;
+        _mipmapped = mipmapped;
+        _pixels = new byte[size * size * 4];
+    }
+
+    public uint TextureId => _texture.Id;
+
+    public int Count => _rects.Count;
+
+    /// <summary>The sprite's place as (u, v, width, height) in texture coordinates, adding it on first use; false when it does not fit.</summary>
+    public bool TryGet(Sprite sprite, out Vector4 rect)
+    {
+        if (_rects.TryGetValue(sprite, out rect))
+        {
+            return true;
+        }
+
+        var w = sprite.Width;
+        var h = sprite.Height;
+        var slotW = Align(w) + (2 * _pad);
+        var slotH = Align(h) + (2 * _pad);
+        if (slotW > _size || slotH > _size)
+        {
+            return false;
+        }
+
+        if (_cursorX + slotW > _size)
+        {
+            _shelfY += _shelfHeight;
+            _shelfHeight = 0;
+            _cursorX = 0;
+        }
+
+        if (_shelfY + slotH > _size)
+        {
+            return false;
+        }
+
+        var x = _cursorX + _pad;
+        var y = _shelfY + _pad;
+        _cursorX += slotW;
+        _shelfHeight = Math.Max(_shelfHeight, slotH);
+        Blit(SpriteRasterizer.Rasterize(sprite), w, h, x, y);
+        Upload();
+        rect = new Vector4(x / (float)_size, y / (float)_size, w / (float)_size, h / (float)_size);
+        _rects[sprite] = rect;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0)
+        {
+            if (Raylib_cs.Raylib.IsWindowReady())
+            {
+                Raylib_cs.Raylib.UnloadTexture(_texture);
+            }
+
+            _texture = default;
+        }
+    }
+
+    private int Align(int n) => (n + _pad - 1) / _pad * _pad;
+
+    // Copies the sprite and repeats its edge texels into the padding around it (clamp-to-edge, as its own texture has).
+    private void Blit(byte[] src, int w, int h, int x, int y)
+    {
+        for (var row = -_pad; row < h + _pad; row++)
+        {
+            var sy = Math.Clamp(row, 0, h - 1);
+            var dy = y + row;
+            for (var col = -_pad; col < w + _pad; col++)
+            {
+                var sx = Math.Clamp(col, 0, w - 1);
+                var s = ((sy * w) + sx) * 4;
+                var d = ((dy * _size) + x + col) * 4;
+                _pixels[d] = src[s];
+                _pixels[d + 1] = src[s + 1];
+                _pixels[d + 2] = src[s + 2];
+                _pixels[d + 3] = src[s + 3];
+            }
+        }
+    }
+
+    // The page keeps its texture: quads already queued this frame still point at it.
+    private void Upload()
+    {
+        if (_texture.Id != 0)
+        {
+            fixed (byte* data = _pixels)
+            {
+                Raylib_cs.Raylib.UpdateTexture(_texture, data);
+            }
+
+            if (_mipmapped)
+            {
+                Raylib_cs.Raylib.GenTextureMipmaps(ref _texture);
+            }
+
+            return;
+        }
+
+        fixed (byte* data = _pixels)
+        {
+            var img = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = _size,
+                Height = _size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            _texture = Raylib_cs.Raylib.LoadTextureFromImage(img);
+        }
+
+        if (_mipmapped)
+        {
+            Raylib_cs.Raylib.GenTextureMipmaps(ref _texture);
+            Raylib_cs.Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib_cs.Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        }
+
+        Raylib_cs.Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+    }
+}
