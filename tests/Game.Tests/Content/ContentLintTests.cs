@@ -31,7 +31,7 @@ public sealed class ContentLintTests
             "defs/enemies.json", "$.enemies[0].name"
         },
         { "locale-key-unused", "locale/zh-Hans.json", "\"keys\": {", "\"keys\": { \"orphan_key\": \"孤儿\",", "locale/zh-Hans.json", "$.keys.orphan_key" },
-        { "weapons-agree", "defs/meta.json", "\"Hornet\", \"Striker\"]", "\"Hornet\"]", "defs/weapons.json", "$.weapons[6]" },
+        { "weapons-agree", "defs/meta.json", "\"Sniper\", \"Hornet\"", "\"Hornet\", \"Sniper\"", "defs/meta.json", "$.weapons[5]" },
         { "skill-attributes", "defs/skills.json", "\"skillType\": \"RainbowCoil\"", "\"skillType\": \"Lightning\"", "defs/skills.json", "$.skills" },
         { "item-complete", "locale/zh-Hans.json", "\"skin_ninja\"", "\"skin_ninja_old\"", "defs/meta.json", "$.playerSkins[1].name" },
         { "section-solvable", "sections/BossSection01.json", "\"......#S#......\"", "\"......###......\"", "sections/BossSection01.json", "$.ground" },
