@@ -19,6 +19,7 @@ public sealed class LintInput
     public const string LocaleFolder = "locale";
 
     private static readonly JsonDocumentOptions s_options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly Lazy<HashSet<string>> s_gameStrings = new(() => ReadCodeStrings(typeof(LintInput).Assembly));
     private readonly Dictionary<string, JsonDocument?> _docs = new(StringComparer.Ordinal);
 
     public LintInput(string contentRoot, TemplateRegistry templates, IReadOnlyCollection<string> clipNames, IReadOnlySet<string>? codeStrings = null)
@@ -26,7 +27,7 @@ public sealed class LintInput
         ContentRoot = contentRoot;
         Templates = templates;
         ClipNames = clipNames;
-        CodeStrings = codeStrings ?? ReadCodeStrings(typeof(LintInput).Assembly);
+        CodeStrings = codeStrings ?? s_gameStrings.Value;
     }
 
     public string ContentRoot { get; }
