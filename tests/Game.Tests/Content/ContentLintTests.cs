@@ -101,7 +101,9 @@ public sealed class ContentLintTests
 
             var game = GameScene.Build(scene, copy.FullName, new Engine.Storage.DataDirectory(data.FullName), s_sounds.Value.Bank);
 
-            Assert.NotNull(game);
+            // Its singletons are the process's until the game is destroyed: later tests build their own.
+            game.Root.Destroy();
+            scene.Step(0f);
             Assert.Contains(errors.Lines, l => l.Contains("defs/weapons.json $.weapons[2].gun.shotClip [clip-exists]", StringComparison.Ordinal));
         }
         finally
