@@ -6,8 +6,8 @@ namespace Swarmstrike.Game.Content;
 
 /// <summary>
 /// One bullet type's shot: its core and halo colours, size, trail fade and colours and shape, and what the shot does: its
-/// damage budget, whether it goes through the enemies it kills while damage is left, and an optional burst around each
-/// hit (radius, and damage at the centre falling off to nothing at the rim).
+/// damage budget, whether it goes through the enemies it kills while damage is left, an optional burst around each hit
+/// (radius, and damage at the centre falling off to nothing at the rim), and its flight.
 /// </summary>
 public sealed record BulletLook(
     SkillTypes Type,
@@ -17,10 +17,12 @@ public sealed record BulletLook(
     float TrailTime,
     Gradient? Trail,
     BulletShape Shape,
-    int Damages = BulletTemplates.ShotDamages,
-    bool PassThrow = false,
-    float BurstRadius = 0f,
-    int BurstDamages = 0)
+    int Damages,
+    bool PassThrow,
+    float BurstRadius,
+    int BurstDamages,
+    float Speed,
+    float MaxDuration)
 {
     public bool Bursts => BurstRadius > 0f && BurstDamages > 0;
 }

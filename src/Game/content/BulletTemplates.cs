@@ -12,7 +12,7 @@ using Swarmstrike.Game.Toolkit;
 namespace Swarmstrike.Game.Content;
 
 /// <summary>
-/// The five bullet types' shots, one per skill type ("Bullet" + type name): a pooled <see cref="Projectile"/> with a
+/// Builds the bullet types' shots of defs/bullets.json, one per skill type ("Bullet" + type name): a pooled <see cref="Projectile"/> with a
 /// glowing core, a halo and a trail, on the projectile layer with a trigger sphere and a kinematic body.
 /// </summary>
 public static class BulletTemplates
@@ -20,44 +20,26 @@ public static class BulletTemplates
     public const string Prefix = "Bullet";
     public const string VisualName = "Visual";
 
-    // Every weapon fires the current bullet type: the weapons differ by cadence, barrels and aim. The plain bullet's
-    // budget is what the enemies are tuned against; the bought ones add a trait on top of their skill.
-    public const int ShotDamages = 2;
-    public const float ShotSpeed = 32f;
-    public const float ShotMaxDuration = 1.1f;
-
     private static readonly Mesh s_core = MeshFactory.Sphere(0.5f);
     private static readonly Mesh s_ring = MeshFactory.Ring(0.5f, 0.1f, 12, 4);
     private static readonly Mesh s_spike = MeshFactory.Transform(MeshFactory.Cone(0.5f, 1f, 8), Matrix4x4.CreateRotationX(MathF.PI / 2f));
 
     private static readonly Dictionary<Color, Material> s_glow = new();
 
-    public static readonly IReadOnlyList<BulletLook> Looks =
-    [
-        new(SkillTypes.None, Color.Hex("#FFE45C"), Color.Hex("#FFB300"), 0.14f, 0.12f, null, BulletShape.Tracer),
-        new(SkillTypes.RainbowCoil, Color.Hex("#FF6BE6"), Color.Hex("#7C4DFF"), 0.17f, 0.2f,
-            Gradient.Through(Color.Hex("#FF3B3B"), Color.Hex("#FFE74C"), Color.Hex("#3BFF6A"), Color.Hex("#2EC4FF"), Color.Hex("#FF4FD8")), BulletShape.Ringed),
-
-        // Incendiary: every hit bursts into a small blast that singes the enemies around it.
-        new(SkillTypes.FireWall, Color.Hex("#FF8A1F"), Color.Hex("#FF2E00"), 0.18f, 0.18f,
-            Gradient.Through(Color.Hex("#FFD23F"), Color.Hex("#FF5A00"), new Color(0.6f, 0.05f, 0f, 0f)), BulletShape.Flame,
-            BurstRadius: 2f, BurstDamages: 2),
-
-        // A bolt that goes on through the enemies it kills, with the damage it has left.
-        new(SkillTypes.Lightning, Color.Hex("#BFF4FF"), Color.Hex("#2E9BFF"), 0.13f, 0.14f,
-            Gradient.Through(Color.White, Color.Hex("#3DA5FF"), new Color(0.1f, 0.3f, 1f, 0f)), BulletShape.Spike,
-            Damages: 3, PassThrow: true),
-        new(SkillTypes.VirusAttack, Color.Hex("#8CFF3F"), Color.Hex("#1FBF3A"), 0.19f, 0.22f,
-            Gradient.Through(Color.Hex("#B6FF5C"), Color.Hex("#2FD14A"), new Color(0.1f, 0.5f, 0.1f, 0f)), BulletShape.Blob),
-    ];
+    /// <summary>The shipped bullet types of defs/bullets.json.</summary>
+    public static IReadOnlyList<BulletLook> Looks => GameTuning.Shipped.Bullets;
 
     public static string NameOf(SkillTypes type) => Prefix + type;
 
-    /// <summary>Registers one bullet per skill type; a name already registered is a content error and throws.</summary>
-    public static void Register(TemplateRegistry registry)
+    /// <summary>Registers the shipped bullet types; a name already registered is a content error and throws.</summary>
+    public static void Register(TemplateRegistry registry) => Register(registry, Looks);
+
+    /// <summary>Registers one bullet per look of <paramref name="looks"/>; a name already registered throws.</summary>
+    public static void Register(TemplateRegistry registry, IReadOnlyList<BulletLook> looks)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        foreach (var look in Looks)
+        ArgumentNullException.ThrowIfNull(looks);
+        foreach (var look in looks)
         {
             // The burst's sparks are the effects' when those were registered first.
             registry.Add(NameOf(look.Type), root => BuildLook(root, look, registry.Get(FxTemplates.HitSparks)));
@@ -111,8 +93,8 @@ public static class BulletTemplates
         {
             damages = look.Damages,
             passThrow = look.PassThrow,
-            speed = ShotSpeed,
-            maxDuration = ShotMaxDuration,
+            speed = look.Speed,
+            maxDuration = look.MaxDuration,
             visual = visual,
             collider = collider,
             trail = trail,

@@ -22,12 +22,15 @@ public static class DefinitionLoader
     }
 
     /// <summary>Reads a record from JSON text; <paramref name="file"/> is the name errors give.</summary>
-    public static T LoadText<T>(string json, string file, ContentContext context)
+    public static T LoadText<T>(string json, string file, ContentContext context, IReadOnlySet<string>? readElsewhere = null)
         where T : class, new()
     {
         using var doc = ContentFiles.Parse(json, file, s_options);
-        return new DefinitionReader(file, context).ReadRoot<T>(doc.RootElement);
+        return new DefinitionReader(file, context, readElsewhere).ReadRoot<T>(doc.RootElement);
     }
+
+    /// <summary>Parses JSON text with the options every definition file is read with.</summary>
+    internal static JsonDocument Parse(string json, string file) => ContentFiles.Parse(json, file, s_options);
 
     /// <summary>Reads and checks the game definition: the level blocks, the boss cadence, the special wave index and the stars.</summary>
     public static CoreDef LoadCoreDef(string path, ContentContext context)

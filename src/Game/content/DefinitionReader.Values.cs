@@ -8,9 +8,9 @@ using Swarmstrike.Engine.Templates;
 namespace Swarmstrike.Game.Content;
 
 // Value forms of the engine types in content:
-//   colour   "#RRGGBB" or "#RRGGBBAA"
+//   colour   "#RRGGBB", "#RRGGBBAA" or [r, g, b, a] in 0..1 (for values a byte cannot hold exactly)
 //   vector   [x, y, z]
-//   gradient {"colors":[{"color":"#..","time":0}], "alphas":[{"alpha":1,"time":0}], "mode":"Blend"|"Fixed"}
+//   gradient [colour, ...] spaced evenly (alphas from the colours), or {"colors":[{"color":"#..","time":0}], "alphas":[{"alpha":1,"time":0}], "mode":"Blend"|"Fixed"}
 //   curve    [[t, v], ...] or {"keys":[[t, v, in, out], ...], "preWrapMode":"Clamp", "postWrapMode":"Clamp"}
 //   material "Name" of a registered material, or {"name":"..","color":"#..","unlit":false,"blendMode":"Opaque"}
 //   template and texture: their registered name
@@ -62,11 +62,23 @@ internal sealed partial class DefinitionReader
             return c;
         }
 
-        throw Fail(path, $"expected a colour \"#RRGGBB\" or \"#RRGGBBAA\" but found {Kind(e)}");
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 4)
+        {
+            return new Color(ReadFloat(e[0], path + "[0]"), ReadFloat(e[1], path + "[1]"), ReadFloat(e[2], path + "[2]"), ReadFloat(e[3], path + "[3]"));
+        }
+
+        throw Fail(path, $"expected a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] but found {Kind(e)}");
     }
 
     private Gradient ReadGradient(JsonElement e, string path)
     {
+        if (e.ValueKind == JsonValueKind.Array)
+        {
+            var through = new List<Color>();
+            ForEachKey(e, path, (k, p) => through.Add(ReadColor(k, p)));
+            return through.Count > 0 ? Gradient.Through(through.ToArray()) : throw Fail(path, "a gradient needs at least one colour");
+        }
+
         RequireObject(e, path, "a gradient", "colors", "alphas", "mode");
         var colors = new List<GradientColorKey>();
         var alphas = new List<GradientAlphaKey>();

@@ -22,15 +22,24 @@ internal sealed partial class DefinitionReader
 
     private readonly string _file;
     private readonly ContentContext _context;
+    private readonly IReadOnlySet<string> _readElsewhere;
 
-    public DefinitionReader(string file, ContentContext context)
+    /// <param name="readElsewhere">
+    /// Fields, as "Type.field", that another pass of the same file reads (a weapon's gun block is built into its
+    /// template before the weapon itself is read); this pass skips them.
+    /// </param>
+    public DefinitionReader(string file, ContentContext context, IReadOnlySet<string>? readElsewhere = null)
     {
         _file = file;
         _context = context;
+        _readElsewhere = readElsewhere ?? new HashSet<string>();
     }
 
     public T ReadRoot<T>(JsonElement root)
         where T : class, new() => (T)ReadObject(root, typeof(T), "$");
+
+    /// <summary>Reads one value of type <paramref name="type"/> at <paramref name="path"/> of the document.</summary>
+    public object? ReadAt(JsonElement e, Type type, string path) => ReadValue(e, type, null, path);
 
     private ContentException Fail(string path, string problem) => new(_file, path, problem);
 
@@ -183,6 +192,11 @@ internal sealed partial class DefinitionReader
                 asset.Name = prop.Value.ValueKind == JsonValueKind.String
                     ? prop.Value.GetString()!
                     : throw WrongType(prop.Value, typeof(string), fieldPath);
+                continue;
+            }
+
+            if (_readElsewhere.Contains(type.Name + "." + prop.Name))
+            {
                 continue;
             }
 

@@ -7,6 +7,20 @@ namespace Swarmstrike.Game.Content;
 /// <summary>Low-poly creature meshes, about 80 triangles each, built once and shared by every copy.</summary>
 public static class EnemyMeshes
 {
+    /// <summary>The meshes an enemy kind may name in defs/enemies.json.</summary>
+    public static readonly IReadOnlyList<string> Names = ["Blob", "Horned"];
+
+    private static readonly Lazy<Mesh> s_blob = new(() => Blob("EnemyBlob"));
+    private static readonly Lazy<Mesh> s_horned = new(() => Horned("BossHorned"));
+
+    /// <summary>The shared mesh named <paramref name="name"/> (one of <see cref="Names"/>), or null.</summary>
+    public static Mesh? Get(string name) => name switch
+    {
+        "Blob" => s_blob.Value,
+        "Horned" => s_horned.Value,
+        _ => null,
+    };
+
     /// <summary>A squat blob: an egg-shaped body, a pointed head tuft and two stubby arms.</summary>
     public static Mesh Blob(string name) => MeshFactory.Combine(
         name,

@@ -21,7 +21,7 @@ public static partial class GameContent
         ArgumentNullException.ThrowIfNull(weapons);
         var templates = context.Templates;
         PlayerSkinTemplates.Register(templates);
-        BulletTemplates.Register(templates);
+        BulletTemplates.Register(templates, GameTuning.LoadBullets(Path.Combine(contentRoot, GameTuning.BulletsPath)));
         SkillTemplates.Register(templates);
 
         var meta = MetaDefsLoader.LoadFile(Path.Combine(contentRoot, MetaDefsLoader.MetaPath), context, weapons);

@@ -25,12 +25,13 @@ public static partial class GameContent
         ArgumentNullException.ThrowIfNull(sections);
         ArgumentNullException.ThrowIfNull(sounds);
         var templates = context.Templates;
+        var tuning = GameTuning.Load(contentRoot);
         FxTemplates.Register(templates, sounds);
         PickupTemplates.Register(templates, sounds);
-        WeaponTemplates.Register(templates, sounds.SpecialBlast);
+        WeaponTemplates.Register(templates, tuning.Weapons, sounds.SpecialBlast);
 
         // Sections name their enemies and bosses, so the enemies come first.
-        EnemyTemplates.Register(templates);
+        EnemyTemplates.Register(templates, tuning.Enemies);
         var layouts = WorldTemplates.RegisterAll(templates, Path.Combine(contentRoot, SectionsPath), WorldTemplates.DefaultTileSize);
         layouts.RegisterInto(sections, templates);
         PlayerTemplates.Register(templates);
@@ -38,7 +39,7 @@ public static partial class GameContent
         CameraRigTemplate.Register(templates);
         CopterTemplates.Register(templates, sounds.Bank.Get(SoundBank.LoopRotor));
         var weapons = WeaponDefsLoader.LoadFile(Path.Combine(contentRoot, WeaponDefsLoader.WeaponsPath), context);
-        return new GameContentSet(layouts, weapons);
+        return new GameContentSet(layouts, weapons, tuning);
     }
 
     /// <summary>

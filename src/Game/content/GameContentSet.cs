@@ -1,7 +1,7 @@
 namespace Swarmstrike.Game.Content;
 
-/// <summary>What loading the content gives besides the templates: the section layouts and the weapons file.</summary>
-public sealed record GameContentSet(SectionLayoutCatalog Layouts, WeaponCatalog Weapons)
+/// <summary>What loading the content gives besides the templates: the section layouts, the weapons file and the tuning.</summary>
+public sealed record GameContentSet(SectionLayoutCatalog Layouts, WeaponCatalog Weapons, GameTuning Tuning)
 {
     /// <summary>The special weapons boxes may hold once level <paramref name="levelIdx"/> is reached, in file order.</summary>
     public List<Core.WeaponDef> UnlockedWeapons(long levelIdx)

@@ -5,6 +5,7 @@ namespace Swarmstrike.Game.Content;
 /// <summary>The weapons file: the base weapon every character carries and the special weapons boxes can hold.</summary>
 public sealed class WeaponCatalog
 {
+    // The gun blocks and the barrel colour are read by WeaponDefsLoader.ReadLooks into the weapons' templates.
     public WeaponDef baseWeapon = new();
     public List<WeaponDef> weapons = new();
 

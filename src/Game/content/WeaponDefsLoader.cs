@@ -1,23 +1,87 @@
+using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Game.Core;
 
 namespace Swarmstrike.Game.Content;
 
 /// <summary>
-/// Reads defs/weapons.json into a <see cref="WeaponCatalog"/>, checks every weapon and registers each one as a definition
-/// asset, so other files can name it. Every problem is a <see cref="ContentException"/> naming the weapon.
+/// Reads defs/weapons.json in two passes: <see cref="ReadLooks"/> gives each weapon's gun block (its template is built
+/// from it), then <see cref="LoadFile"/> reads the weapons into a <see cref="WeaponCatalog"/>, gives each one its template
+/// ("Weapon" + name unless it names another), checks it and registers it as a definition asset, so other files can name
+/// it. Every problem is a <see cref="ContentException"/> naming the file, the JSON path and the weapon.
 /// </summary>
 public static class WeaponDefsLoader
 {
     public const string WeaponsPath = "defs/weapons.json";
+    public const string GunField = "gun";
+    public const string BarrelColorField = "barrelColor";
 
-    public static WeaponCatalog LoadFile(string path, ContentContext context) =>
-        Check(DefinitionLoader.LoadFile<WeaponCatalog>(path, context), path, context);
+    private static readonly HashSet<string> s_readByLooks = [nameof(WeaponDef) + "." + GunField, nameof(WeaponCatalog) + "." + BarrelColorField];
+
+    public static WeaponCatalog LoadFile(string path, ContentContext context) => LoadText(ContentFiles.ReadText(path), path, context);
 
     public static WeaponCatalog LoadText(string json, string file, ContentContext context) =>
-        Check(DefinitionLoader.LoadText<WeaponCatalog>(json, file, context), file, context);
+        Check(DefinitionLoader.LoadText<WeaponCatalog>(json, file, context, s_readByLooks), file, context);
+
+    /// <summary>Each weapon's look, base weapon first, in file order; every weapon needs a name and a gun block.</summary>
+    public static List<WeaponLook> ReadLooks(string json, string file)
+    {
+        using var doc = DefinitionLoader.Parse(json, file);
+        var reader = new DefinitionReader(file, new ContentContext(new Engine.Templates.TemplateRegistry()));
+        var root = doc.RootElement;
+        if (root.ValueKind != System.Text.Json.JsonValueKind.Object)
+        {
+            throw new ContentException(file, "$", "expected an object (WeaponCatalog)");
+        }
+
+        var barrel = root.TryGetProperty(BarrelColorField, out var b)
+            ? (Color)reader.ReadAt(b, typeof(Color), "$." + BarrelColorField)!
+            : throw new ContentException(file, "$", $"missing field '{BarrelColorField}'");
+        var looks = new List<WeaponLook>();
+        if (root.TryGetProperty("baseWeapon", out var baseWeapon))
+        {
+            looks.Add(ReadLook(reader, baseWeapon, "$.baseWeapon", file, barrel));
+        }
+
+        if (root.TryGetProperty("weapons", out var weapons) && weapons.ValueKind == System.Text.Json.JsonValueKind.Array)
+        {
+            var i = 0;
+            foreach (var w in weapons.EnumerateArray())
+            {
+                looks.Add(ReadLook(reader, w, $"$.weapons[{i}]", file, barrel));
+                i++;
+            }
+        }
+
+        return looks;
+    }
+
+    private static WeaponLook ReadLook(DefinitionReader reader, System.Text.Json.JsonElement weapon, string path, string file, Color barrel)
+    {
+        if (weapon.ValueKind != System.Text.Json.JsonValueKind.Object
+            || !weapon.TryGetProperty("name", out var name) || name.ValueKind != System.Text.Json.JsonValueKind.String)
+        {
+            throw new ContentException(file, path + ".name", "every weapon needs a name");
+        }
+
+        if (!weapon.TryGetProperty(GunField, out var gun))
+        {
+            throw new ContentException(file, path, $"weapon '{name.GetString()}' has no '{GunField}' block");
+        }
+
+        return ((WeaponGunDef)reader.ReadAt(gun, typeof(WeaponGunDef), path + "." + GunField)!).ToLook(name.GetString()!, barrel);
+    }
 
     private static WeaponCatalog Check(WeaponCatalog catalog, string file, ContentContext context)
     {
+        catalog.baseWeapon.prefab ??= context.Templates.Get(WeaponTemplates.WeaponPrefix + catalog.baseWeapon.Name);
+        foreach (var w in catalog.weapons)
+        {
+            if (w != null)
+            {
+                w.prefab ??= context.Templates.Get(WeaponTemplates.WeaponPrefix + w.Name);
+            }
+        }
+
         var names = new HashSet<string>(StringComparer.Ordinal);
         CheckWeapon(catalog.baseWeapon, "$.baseWeapon", file, names, special: false);
         for (var i = 0; i < catalog.weapons.Count; i++)

@@ -5,10 +5,9 @@ using Swarmstrike.Game.Core;
 namespace Swarmstrike.Game.Content;
 
 /// <summary>
-/// How one weapon template is built: what a weapon controls (cadence, aim, barrels and their fan), its shot sound (a clip
-/// of the sound bank at a pitch) and its colours. What a shot does belongs to the bullet type in use.
+/// How one weapon template is built, from its "gun" block in defs/weapons.json (see <see cref="WeaponGunDef"/>).
 /// </summary>
-internal sealed record WeaponLook(
+public sealed record WeaponLook(
     string Name,
     float AutoShootDelay,
     AimDef Aim,
@@ -19,4 +18,5 @@ internal sealed record WeaponLook(
     Color Body,
     Color Accent,
     Vector3 BodySize,
-    float BarrelLength);
+    float BarrelLength,
+    Color BarrelColor);

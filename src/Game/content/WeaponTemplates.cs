@@ -30,12 +30,16 @@ public static partial class WeaponTemplates
     /// Registers every weapon, flavour, the weapon box and both wave effects (which play <paramref name="waveSound"/>
     /// when given); returns how many templates it added.
     /// </summary>
-    public static int Register(TemplateRegistry registry, SFX? waveSound = null)
+    public static int Register(TemplateRegistry registry, SFX? waveSound = null) => Register(registry, Looks, waveSound);
+
+    /// <summary>As <see cref="Register(TemplateRegistry, SFX?)"/>, with the weapons of <paramref name="looks"/>.</summary>
+    public static int Register(TemplateRegistry registry, IReadOnlyList<WeaponLook> looks, SFX? waveSound = null)
     {
         ArgumentNullException.ThrowIfNull(registry);
+        ArgumentNullException.ThrowIfNull(looks);
         var before = registry.Count;
 
-        foreach (var look in Looks)
+        foreach (var look in looks)
         {
             var flavour = registry.Add(FlavourPrefix + look.Name, root => BuildFlavour(root, look));
 
@@ -87,7 +91,7 @@ public static partial class WeaponTemplates
         {
             var x = (i - ((barrels - 1) * 0.5f)) * s.X * 0.45f;
             var len = look.BarrelLength * scale;
-            Part(root, "Barrel", s_barrel, Lit(Color.Hex("#222831")), new Vector3(x, s.Y * 0.1f, (s.Z * 0.5f) + (len * 0.5f)), new Vector3(s.X * 0.35f, s.X * 0.35f, len));
+            Part(root, "Barrel", s_barrel, Lit(look.BarrelColor), new Vector3(x, s.Y * 0.1f, (s.Z * 0.5f) + (len * 0.5f)), new Vector3(s.X * 0.35f, s.X * 0.35f, len));
         }
     }
 

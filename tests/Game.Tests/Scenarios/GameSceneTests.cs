@@ -117,7 +117,11 @@ public sealed class GameSceneTests : IDisposable
         {
             Directory.CreateDirectory(Path.Combine(dir.FullName, "defs"));
             Directory.CreateDirectory(Path.Combine(dir.FullName, GameContent.SectionsPath));
-            File.Copy(Path.Combine(RunScene.ContentRoot, WeaponDefsLoader.WeaponsPath), Path.Combine(dir.FullName, WeaponDefsLoader.WeaponsPath));
+            foreach (var tuning in new[] { WeaponDefsLoader.WeaponsPath, GameTuning.EnemiesPath, GameTuning.BulletsPath })
+            {
+                File.Copy(Path.Combine(RunScene.ContentRoot, tuning), Path.Combine(dir.FullName, tuning));
+            }
+
             File.WriteAllText(Path.Combine(dir.FullName, GameContent.CoreDefPath), "{ \"levels\": 3 }");
 
             var e = Assert.Throws<ContentException>(() => GameScene.Build(t.Scene, dir.FullName));

@@ -69,7 +69,8 @@ public class SectionCrowdTests
         var layouts = s_layouts.Value.Where(l => !l.isBossLevel).ToList();
 
         var used = layouts.SelectMany(l => l.spawners).Select(Kind).ToHashSet();
-        Assert.Equal(new[] { EnemyTemplates.Runner, EnemyTemplates.Sprinter, EnemyTemplates.Brute }.Order(StringComparer.Ordinal), used.Order(StringComparer.Ordinal));
+        var crowdKinds = GameTuning.Shipped.Enemies.Where(k => k.boss == null).Select(k => k.name);
+        Assert.Equal(crowdKinds.Order(StringComparer.Ordinal), used.Order(StringComparer.Ordinal));
 
         // The first levels meet runners only; from difficulty 2 sprinters join, from 3 brutes too.
         Assert.All(layouts.Where(l => l.difficulty == 1), l => Assert.All(l.spawners, p => Assert.Equal(EnemyTemplates.Runner, Kind(p))));
