@@ -15,6 +15,8 @@ import pathlib, sys
 root, out = pathlib.Path(sys.argv[1]), sys.argv[2]
 seen = set(chr(c) for c in range(0x20, 0x7F))
 seen.update("·…—“”‘’、。，！？：；（）《》【】％＋－×÷￥★☆✓")
+# The content error window shows its title before any content could be read.
+seen.update("内容文件有误")
 for p in sorted(root.rglob("*")):
     if p.suffix.lower() in (".json", ".csv", ".txt") and p.is_file() and "fonts" not in p.relative_to(root).parts:
         seen.update(ch for ch in p.read_text(encoding="utf-8") if not ch.isspace() or ch == " ")
