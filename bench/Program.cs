@@ -18,6 +18,8 @@ public static class Program
                 return Render.RenderBench.Run(args);
             case "shots":
                 return Shots.GameShots.Run(args);
+            case "startup":
+                return Startup.StartupBench.Run(args[1..]);
             case "soak":
                 return Soak.SoakBench.Run(args[1..]);
             case "shots-skill":
@@ -26,7 +28,7 @@ public static class Program
                 return UI.UiShot.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: physics, enemies, combat, render, audio-export, ui-shot, shots, shots-skill, soak");
+                Console.WriteLine("benchmarks: physics, enemies, combat, render, audio-export, ui-shot, shots, shots-skill, soak, startup, alloc, stalls");
                 return 0;
         }
     }
