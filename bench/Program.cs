@@ -18,6 +18,10 @@ public static class Program
                 return Render.RenderBench.Run(args);
             case "shots":
                 return Shots.GameShots.Run(args);
+            case "alloc":
+                return Alloc.AllocBench.Run(args[1..]);
+            case "stalls":
+                return Stalls.StallsBench.Run(args[1..]);
             case "startup":
                 return Startup.StartupBench.Run(args[1..]);
             case "soak":
