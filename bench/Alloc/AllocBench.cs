@@ -35,8 +35,8 @@ public static class AllocBench
             host.StepFrames(2);
             var play = new AllocScenes(game, host, new Random(7));
             Console.WriteLine($"alloc: {frames} measured frames per scene after {WarmupFrames} of warm-up");
-            Console.WriteLine("| scene | frames allocating | bytes | bytes per frame | largest frame (B) | re-entries |");
-            Console.WriteLine("|---|---|---|---|---|---|");
+            Console.WriteLine("| scene | frames allocating | bytes | bytes per frame | largest frame (B) | re-entries | physics buffer growth: frames, bytes | section changes and exits (not counted): frames, bytes |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|");
             using var sampler = new AllocationSampler();
             foreach (var s in play.All)
             {
@@ -45,12 +45,13 @@ public static class AllocBench
                     continue;
                 }
 
-                Measure(play, s, WarmupFrames, sampler, record: false);
-                var r = Measure(play, s, frames, sampler, record: true);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {s.Name} | {r.Allocating} of {frames} | {r.Bytes} | {(double)r.Bytes / frames:0.##} | {r.Largest} | {r.Entries} |"));
+                Measure(play, s, WarmupFrames, record: false);
+                var r = Measure(play, s, frames, record: true);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {s.Name} | {r.Allocating} of {frames} | {r.Bytes} | {(double)r.Bytes / frames:0.##} | {r.Largest} | {r.Entries} | {r.Growth}, {r.GrowthBytes} | {r.Transitions}, {r.TransitionBytes} |"));
             }
 
-            Console.WriteLine("sampled types (about one sample per 100 KB):");
+            // The samples are delivered late, on another thread: they include the bench's own pilot, so they only hint.
+            Console.WriteLine("sampled types over the whole run, the bench's own included (about one sample per 100 KB):");
             foreach (var (type, n) in sampler.Samples.OrderByDescending(kv => kv.Value))
             {
                 Console.WriteLine($"{n,6}  {type}");
@@ -64,7 +65,7 @@ public static class AllocBench
         }
     }
 
-    private static Result Measure(AllocScenes play, AllocScenes.Screen screen, int frames, AllocationSampler sampler, bool record)
+    private static Result Measure(AllocScenes play, AllocScenes.Screen screen, int frames, bool record)
     {
         var result = new Result();
         var measured = 0;
@@ -79,15 +80,33 @@ public static class AllocBench
             }
 
             screen.Drive();
-            sampler.Recording = record;
+            var state = play.StateName;
+            var saves = play.Saves;
             var before = GC.GetAllocatedBytesForCurrentThread();
             play.Host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            sampler.Recording = false;
+            if (state != "started" && state != "won" && state != "game over" || play.StateName != state)
+            {
+                // A section's end and the next one's assembly, or the frame that leaves the screen: not steady play.
+                result.Transitions++;
+                result.TransitionBytes += bytes;
+                continue;
+            }
+
             measured++;
+            var grew = play.Buffers.TakeGrew();
+            var pools = play.PoolGrowth();
             if (bytes > 0 && Environment.GetEnvironmentVariable("ALLOC_DETAIL") == "1" && record)
             {
-                Console.WriteLine($"  {screen.Name} frame {measured}: {bytes} B, state {play.StateName}");
+                Console.WriteLine($"  {screen.Name} frame {measured}: {bytes} B, state {state}, saves {play.Saves - saves}{(grew ? ", physics buffers grew" : "")}{(pools.Length > 0 ? ", pools grew: " + pools : "")}");
+            }
+
+            if (grew)
+            {
+                // The physics world's arrays only grow, doubling past a crowd's high-water mark (see the combat bench).
+                result.Growth++;
+                result.GrowthBytes += bytes;
+                continue;
             }
 
             if (bytes > 0)
@@ -107,5 +126,9 @@ public static class AllocBench
         public long Bytes;
         public long Largest;
         public int Entries;
+        public int Transitions;
+        public int Growth;
+        public long GrowthBytes;
+        public long TransitionBytes;
     }
 }

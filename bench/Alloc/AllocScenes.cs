@@ -3,6 +3,7 @@ using Swarmstrike.Bench.Soak;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Game;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Bench.Alloc;
 
@@ -27,6 +28,8 @@ internal sealed class AllocScenes
         Host = host;
         _rng = rng;
         _pilot = new SoakPilot(game, rng);
+        Buffers = new Combat.PhysicsBuffers(game.Scene.Physics);
+        game.Services.SavedData.onStoredPlayerDataUpdated += () => Saves++;
         All =
         [
             new Screen("run", () => Start(1, godMode: true), InRun, Fight),
@@ -38,12 +41,46 @@ internal sealed class AllocScenes
 
     public HeadlessHost Host { get; }
 
+    public Combat.PhysicsBuffers Buffers { get; }
+
+    /// <summary>Saves of the save file so far (a caught coin saves it).</summary>
+    public int Saves { get; private set; }
+
+    private readonly Dictionary<string, int> _poolSizes = new();
+
+    /// <summary>The pools that made new objects since the last call ("name +n, …"), empty when none did.</summary>
+    public string PoolGrowth()
+    {
+        var grown = string.Empty;
+        if (PoolsManager.Instance is not { } pools)
+        {
+            return grown;
+        }
+
+        foreach (var p in pools.pools.Values)
+        {
+            var name = p.prefab?.Name ?? "?";
+            var before = _poolSizes.GetValueOrDefault(name);
+            if (p.totalObjectsCount != before)
+            {
+                grown += $"{name} +{p.totalObjectsCount - before} ";
+                _poolSizes[name] = p.totalObjectsCount;
+            }
+        }
+
+        return grown;
+    }
+
     public Screen[] All { get; }
 
     private CoreController Core => _game.Core;
 
     public string StateName =>
-        Core.CurrentState == Core.GS_STARTED ? "started" : Core.CurrentState == Core.GS_SECTION_ENDING ? "section ending" : Core.CurrentState == Core.GS_SECTION_TRANSTION ? "section transition" : "other";
+        Core.CurrentState == Core.GS_STARTED ? "started"
+        : Core.CurrentState == Core.GS_SECTION_ENDING ? "section ending"
+        : Core.CurrentState == Core.GS_SECTION_TRANSTION ? "section transition"
+        : Core.CurrentState == Core.GS_WON ? "won"
+        : Core.CurrentState == Core.GS_GAME_OVER ? "game over" : "other";
 
     private bool InRun() =>
         Core.CurrentState == Core.GS_STARTED || Core.CurrentState == Core.GS_SECTION_ENDING || Core.CurrentState == Core.GS_SECTION_TRANSTION;

@@ -9,9 +9,6 @@ internal sealed class AllocationSampler : EventListener
 
     public Dictionary<string, int> Samples { get; } = new();
 
-    /// <summary>While false, samples are dropped (between the measured frames).</summary>
-    public volatile bool Recording;
-
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == "Microsoft-Windows-DotNETRuntime")
@@ -22,7 +19,7 @@ internal sealed class AllocationSampler : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (!Recording || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null)
+        if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null)
         {
             return;
         }
