@@ -35,8 +35,8 @@ public static class AllocBench
             host.StepFrames(2);
             var play = new AllocScenes(game, host, new Random(7));
             Console.WriteLine($"alloc: {frames} measured frames per scene after {WarmupFrames} of warm-up");
-            Console.WriteLine("| scene | frames allocating | bytes | bytes per frame | largest frame (B) | re-entries | physics buffer growth: frames, bytes | section changes and exits (not counted): frames, bytes |");
-            Console.WriteLine("|---|---|---|---|---|---|---|---|");
+            Console.WriteLine("| scene | frames allocating | bytes | bytes per frame | largest frame (B) | re-entries | pool growth: frames, bytes | physics buffer growth: frames, bytes | section changes and exits (not counted): frames, bytes | enemies alive at the end |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
             using var sampler = new AllocationSampler();
             foreach (var s in play.All)
             {
@@ -47,7 +47,7 @@ public static class AllocBench
 
                 Measure(play, s, WarmupFrames, record: false);
                 var r = Measure(play, s, frames, record: true);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {s.Name} | {r.Allocating} of {frames} | {r.Bytes} | {(double)r.Bytes / frames:0.##} | {r.Largest} | {r.Entries} | {r.Growth}, {r.GrowthBytes} | {r.Transitions}, {r.TransitionBytes} |"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {s.Name} | {r.Allocating} of {frames} | {r.Bytes} | {(double)r.Bytes / frames:0.##} | {r.Largest} | {r.Entries} | {r.PoolGrowth}, {r.PoolBytes} | {r.Growth}, {r.GrowthBytes} | {r.Transitions}, {r.TransitionBytes} | {play.Enemies} |"));
             }
 
             // The samples are delivered late, on another thread: they include the bench's own pilot, so they only hint.
@@ -69,6 +69,8 @@ public static class AllocBench
     {
         var result = new Result();
         var measured = 0;
+        play.PoolGrowth();
+        play.Buffers.TakeGrew();
         var guard = 0;
         while (measured < frames && guard++ < frames * 20)
         {
@@ -101,6 +103,14 @@ public static class AllocBench
                 Console.WriteLine($"  {screen.Name} frame {measured}: {bytes} B, state {state}, saves {play.Saves - saves}{(grew ? ", physics buffers grew" : "")}{(pools.Length > 0 ? ", pools grew: " + pools : "")}");
             }
 
+            if (pools.Length > 0)
+            {
+                // A crowd larger than the pool ever held: new copies, counted apart (a boss's waves pile up on an immune player).
+                result.PoolGrowth++;
+                result.PoolBytes += bytes;
+                continue;
+            }
+
             if (grew)
             {
                 // The physics world's arrays only grow, doubling past a crowd's high-water mark (see the combat bench).
@@ -128,6 +138,8 @@ public static class AllocBench
         public int Entries;
         public int Transitions;
         public int Growth;
+        public int PoolGrowth;
+        public long PoolBytes;
         public long GrowthBytes;
         public long TransitionBytes;
     }

@@ -41,6 +41,9 @@ internal sealed class AllocScenes
 
     public HeadlessHost Host { get; }
 
+    public int Enemies => _game.Services.Ais.allAis.Count;
+
+
     public Combat.PhysicsBuffers Buffers { get; }
 
     /// <summary>Saves of the save file so far (a caught coin saves it).</summary>
