@@ -47,7 +47,7 @@ public static class StartupBench
     private static void Print(string label, Sample s)
     {
         var phases = string.Join(", ", s.Phases.Select(p => $"{p.Name} {p.Ms:0}"));
-        Console.WriteLine($"{label}: {s.WallMs:0} ms to the first frame = launcher {s.WallMs - s.GameMs:0} + game {s.GameMs:0} ({phases})");
+        Console.WriteLine($"{label}: {s.WallMs:0} ms to the first frame = launcher {s.WallMs - s.GameMs:0} + game {s.GameMs:0} ({phases}); {s.Jit}");
     }
 
     private static Sample Launch(string root, bool dotnetRun, string dataHome)
@@ -85,7 +85,7 @@ public static class StartupBench
         }
     }
 
-    // "772 ms; launch 46, sounds 53, ...; at 1798226529565"
+    // "772 ms; launch 46, sounds 53, ...; JIT 310 ms for 4100 methods; at 1798226529565"
     private static Sample Parse(string text, double wallMs)
     {
         var parts = text.Split("; ");
@@ -97,8 +97,8 @@ public static class StartupBench
             phases.Add((phase[..space], double.Parse(phase[(space + 1)..], CultureInfo.InvariantCulture)));
         }
 
-        return new Sample(wallMs, total, phases);
+        return new Sample(wallMs, total, phases, parts.Length > 3 ? parts[2] : string.Empty);
     }
 
-    private sealed record Sample(double WallMs, double GameMs, List<(string Name, double Ms)> Phases);
+    private sealed record Sample(double WallMs, double GameMs, List<(string Name, double Ms)> Phases, string Jit);
 }

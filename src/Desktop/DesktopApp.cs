@@ -108,6 +108,9 @@ public sealed class DesktopApp : IDisposable
             Host.Run(1);
             _firstFrameShown = true;
             _startup.Mark("first frame");
+            var present = Host.LastPresentMilliseconds;
+            _startup.Detail("of which 3D pass", Host.Renderer.Stats.Milliseconds);
+            _startup.Detail("present", present);
             Log.Info(_startup.Report());
             maxFrames = maxFrames < 0 ? maxFrames : maxFrames - 1;
         }

@@ -41,12 +41,17 @@ internal sealed class StartupClock
         _last = now;
     }
 
+    /// <summary>A part of the last phase, listed after it (not added to the total).</summary>
+    public void Detail(string part, double ms) => Add(part, ms);
+
     /// <summary>The whole line: total from launch, then each phase; the wall clock of the first frame at the end (Unix ms).</summary>
     public string Report()
     {
         var total = _runtimeMs + _clock.Elapsed.TotalMilliseconds;
         var unixMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        return string.Create(CultureInfo.InvariantCulture, $"{Prefix}{total:0} ms; {_phases}; at {unixMs}");
+        var jit = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
+        var methods = System.Runtime.JitInfo.GetCompiledMethodCount();
+        return string.Create(CultureInfo.InvariantCulture, $"{Prefix}{total:0} ms; {_phases}; JIT {jit:0} ms for {methods} methods; at {unixMs}");
     }
 
     private void Add(string phase, double ms)
