@@ -20,4 +20,18 @@ public static class BenchPaths
         var here = Path.GetFullPath(FontRelative);
         return File.Exists(here) ? here : throw new FileNotFoundException("The font subset was not found above the bench output folder.", FontRelative);
     }
+
+    /// <summary>The checkout's root folder (the one holding <c>play.sh</c>).</summary>
+    public static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "play.sh")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        return File.Exists("play.sh") ? Path.GetFullPath(".") : throw new FileNotFoundException("The checkout's play.sh was not found above the bench output folder.");
+    }
 }

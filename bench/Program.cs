@@ -24,6 +24,12 @@ public static class Program
                 return Render.RenderBench.Run(args);
             case "shots":
                 return Shots.GameShots.Run(args);
+            case "alloc":
+                return Alloc.AllocBench.Run(args[1..]);
+            case "stalls":
+                return Stalls.StallsBench.Run(args[1..]);
+            case "startup":
+                return Startup.StartupBench.Run(args[1..]);
             case "soak":
                 return Soak.SoakBench.Run(args[1..]);
             case "shots-skill":
@@ -32,7 +38,7 @@ public static class Program
                 return UI.UiShot.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: balance, balance-shots, physics, enemies, combat, render, drawcalls, audio-export, ui-shot, shots, shots-skill, soak");
+                Console.WriteLine("benchmarks: balance, balance-shots, physics, enemies, combat, render, drawcalls, audio-export, ui-shot, shots, shots-skill, soak, startup, alloc, stalls");
                 return 0;
         }
     }

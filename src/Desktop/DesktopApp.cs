@@ -17,8 +17,13 @@ namespace Swarmstrike.Desktop;
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
+    /// <summary>Shop pictures baked per frame once the shop asks for them (one render costs about a frame's worth of GL time).</summary>
+    public const int ThumbnailsPerFrame = 2;
+
+    private readonly StartupClock _startup = new();
     private readonly RaylibAudioDevice _audio = new();
     private readonly TextLogSink _logSink;
+    private bool _firstFrameShown;
 
     private DesktopApp(DataDirectory data, string contentRoot, RaylibHostOptions? window, bool consoleLog, CrashReporter? crashReporter)
     {
@@ -34,11 +39,14 @@ public sealed class DesktopApp : IDisposable
         try
         {
             Scene = new Scene(Log);
-            bank = SoundBank.Build();
+            bank = LoadSounds(data, Log);
+            _startup.Mark("sounds");
             Game = GameScene.Build(Scene, contentRoot, data, bank, crashReporter: crashReporter);
+            _startup.Mark("game");
 
             // The host opens the window; GPU-side layers and the sound device come after it.
             Host = new RaylibHost(Scene, window);
+            _startup.Mark("window");
         }
         catch (Exception e)
         {
@@ -49,13 +57,16 @@ public sealed class DesktopApp : IDisposable
         }
 
         Host.Layers.Add(new CanvasRenderer(FontPath(contentRoot)));
+        _startup.Mark("canvas");
         if (_audio.Start())
         {
             _audio.Preload(bank.All, SoundBank.Loops);
         }
 
-        Host.AfterStep = _audio.Update;
-        BakeThumbnails();
+        _startup.Mark("audio");
+        Host.AfterStep = AfterStep;
+        Thumbnails = PrepareThumbnails();
+        _startup.Mark("thumbnails");
         Log.Info("Swarmstrike started; data in " + data.FullPath);
     }
 
@@ -74,6 +85,9 @@ public sealed class DesktopApp : IDisposable
 
     public GameScene Game { get; }
 
+    /// <summary>The shop's pictures: every item has its texture from the start, drawn once the shop calls <see cref="ThumbnailQueue.Request"/>.</summary>
+    public ThumbnailQueue? Thumbnails { get; }
+
     /// <summary>The content folder copied next to the executable.</summary>
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -86,20 +100,47 @@ public sealed class DesktopApp : IDisposable
         new(data, contentRoot ?? DefaultContentRoot, window, consoleLog, crashReporter);
 
     /// <summary>Runs frames until the window closes or the game quits (or <paramref name="maxFrames"/> frames when positive).</summary>
-    public void Run(int maxFrames = -1) => Host.Run(maxFrames);
-
-    // Every shop item shows its own 3D model, rendered once at start with the window's renderer.
-    private void BakeThumbnails()
+    public void Run(int maxFrames = -1)
     {
-        var meta = Game.Progress?.Content.Meta;
-        if (meta == null)
+        if (!_firstFrameShown && maxFrames != 0)
         {
-            return;
+            // The first frame alone, so the start's report can say when it was on screen.
+            Host.Run(1);
+            _firstFrameShown = true;
+            _startup.Mark("first frame");
+            var present = Host.LastPresentMilliseconds;
+            _startup.Detail("of which 3D pass", Host.Renderer.Stats.Milliseconds);
+            _startup.Detail("present", present);
+            Log.Info(_startup.Report());
+            maxFrames = maxFrames < 0 ? maxFrames : maxFrames - 1;
         }
 
-        var baker = new WindowThumbnailBaker(new ThumbnailBaker(Host.Renderer));
-        var result = ThumbnailService.FillThumbnails(meta, Scene.Templates, baker, Log);
-        Log.Info($"Shop thumbnails: {result.Filled} items, {result.Baked} renders, {result.Skipped} skipped");
+        Host.Run(maxFrames);
+    }
+
+    // A cached bank is read in milliseconds; rendering it takes about a third of a second.
+    private static SoundBank LoadSounds(DataDirectory data, Log log)
+    {
+        var bank = SoundBankCache.LoadOrBuild(data.GetPath(SoundBankCache.FileName), 1, out var outcome);
+        if (outcome != SoundBankCache.Outcome.Read)
+        {
+            log.Info(outcome == SoundBankCache.Outcome.Built ? "Sounds rendered and cached" : "Sound cache was stale or damaged; rendered again");
+        }
+
+        return bank;
+    }
+
+    // Every shop item shows its own 3D model, rendered with the window's renderer a few per frame once the shop asks.
+    private ThumbnailQueue? PrepareThumbnails()
+    {
+        var meta = Game.Progress?.Content.Meta;
+        return meta == null ? null : ThumbnailService.Prepare(meta, Scene.Templates, new WindowThumbnailBaker(new ThumbnailBaker(Host.Renderer)), Log);
+    }
+
+    private void AfterStep(Scene scene)
+    {
+        _audio.Update(scene);
+        Thumbnails?.Pump(ThumbnailsPerFrame);
     }
 
     public void Dispose()

@@ -40,7 +40,7 @@ public sealed class DesktopWindowTests : IDisposable
             app.Run(frames);
             Assert.Equal(frames, app.Host.FrameCount);
 
-            // The shop's pictures are rendered from the items' own models when the window opens.
+            // Every shop item has its picture from the start (drawn once the shop asks for it).
             var meta = app.Game.Progress?.Content.Meta;
             Assert.NotNull(meta);
             Assert.All(meta.playerSkins, s => Assert.NotNull(s.thumbnail));

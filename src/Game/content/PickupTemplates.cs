@@ -34,6 +34,9 @@ public static class PickupTemplates
     private static void Build(Node root, SFX catchSound, CoinLook look, AnimatorController controller)
     {
         root.Layer = PhysicsLayers.Pickup;
+
+        // Coins come and go by the dozen in a fight: a caught one goes back to its pool (its pickup resets the catch).
+        root.AddComponent<PooledObject>();
         var collider = root.AddComponent<SphereCollider>();
         collider.Radius = 0.6f;
         collider.IsTrigger = true;
@@ -70,6 +73,9 @@ public static class PickupTemplates
     {
         var idle = new AnimationClip("CoinSpin", 1.2f)
             .AddTrack("Spin", ClipProperty.RotationY, AnimationCurve.Linear(0f, 0f, 1.2f, 360f))
+            .AddTrack("Spin", ClipProperty.ScaleX, AnimationCurve.Constant(0f, 1.2f, 1f))
+            .AddTrack("Spin", ClipProperty.ScaleY, AnimationCurve.Constant(0f, 1.2f, 1f))
+            .AddTrack("Spin", ClipProperty.ScaleZ, AnimationCurve.Constant(0f, 1.2f, 1f))
             .AddTrack("Spin", ClipProperty.PositionY, new AnimationCurve(new Keyframe(0f, 0.5f), new Keyframe(0.6f, 0.65f), new Keyframe(1.2f, 0.5f)));
         var caught = new AnimationClip("CoinCatch", CatchDuration)
             .AddTrack("Spin", ClipProperty.PositionY, AnimationCurve.Linear(0f, 0.6f, CatchDuration, 2.6f))

@@ -58,7 +58,8 @@ public sealed partial class CoreController
             allPickup.Add(pickup);
             if (PickupAutoCatcher.IsFeatureEnabled() && pickup.GetComponent<Pickup>() != null)
             {
-                pickup.AddComponent<PickupAutoCatcher>().Setup(_playerCatcher);
+                // A pooled coin keeps the catcher of its last drop: reuse it rather than stack another on every drop.
+                (pickup.GetComponent<PickupAutoCatcher>() ?? pickup.AddComponent<PickupAutoCatcher>()).Setup(_playerCatcher);
             }
         }
 

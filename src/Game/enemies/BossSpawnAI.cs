@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Templates;
@@ -86,48 +85,67 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
     }
 
     /// <summary>
-    /// The routine that brings one enemy in at <paramref name="pos"/>: warning, appearance, then harmful. It runs on the
-    /// boss's parent, so a wave already called in still arrives if the boss dies meanwhile.
+    /// One enemy being brought in at <paramref name="pos"/>: warning, appearance, then harmful. It is ticked on the boss's
+    /// parent, so a wave already called in still arrives if the boss dies meanwhile.
     /// </summary>
-    public IEnumerator SpawnAI(Vector3 pos)
+    public void SpawnAI(Vector3 pos)
     {
         var parent = Node.Parent ?? Node;
-        var warning = new Held(PlayWarning(parent, pos));
-        var left = warningDelay;
-        while (left > 1e-4f)
+        parent.GetOrAddComponent<BossSpawnRoutines>().Add(this, PlayWarning(parent, pos), pos);
+    }
+
+    /// <summary>Advances one newcomer by <paramref name="dt"/> game seconds; true once it is done with.</summary>
+    internal bool Tick(Arrival a, float dt)
+    {
+        if (!a.Arrived)
         {
-            yield return null;
+            // The warning waits while the run is paused (the game-over or victory screen, a warm-up).
             if (coreController is not { IsRunOn: false })
             {
-                left -= Time.DeltaTime;
+                a.Left -= dt;
             }
+
+            if (a.Left > 1e-4f)
+            {
+                return false;
+            }
+
+            // A restart may have released the warning, or the enemy's section may be on its way out: touch only what is
+            // still this newcomer's.
+            if (a.Warning.StillHeld)
+            {
+                PoolsManager.ReleaseObject(a.Warning.Node!);
+            }
+
+            var parent = a.Parent!;
+            var prefab = GetPrefab();
+            if (prefab == null || Held.IsGoing(parent))
+            {
+                return true;
+            }
+
+            var ai = Bring(prefab, parent, a.Position);
+            if (ai == null)
+            {
+                return true;
+            }
+
+            a.Arrive(ai);
+            return false;
         }
 
-        // A restart may have released the warning, or the enemy's section may be on its way out: touch only what is
-        // still this routine's.
-        if (warning.StillHeld)
+        a.Left -= dt;
+        if (a.Left > 0f)
         {
-            PoolsManager.ReleaseObject(warning.Node!);
+            return false;
         }
 
-        var prefab = GetPrefab();
-        if (prefab == null || Held.IsGoing(parent))
+        if (a.Brought.StillHeld && a.Ai!.IsAlive && a.Ai.Node.ActiveInHierarchy)
         {
-            yield break;
+            a.Ai.SetStayby(false);
         }
 
-        var ai = Bring(prefab, parent, pos);
-        if (ai == null)
-        {
-            yield break;
-        }
-
-        var brought = new Held(ai.Node);
-        yield return new WaitForSeconds(SpawnProtectionDuration);
-        if (brought.StillHeld && ai.IsAlive && ai.Node.ActiveInHierarchy)
-        {
-            ai.SetStayby(false);
-        }
+        return true;
     }
 
     private void StartWave()
@@ -135,7 +153,6 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
         runtimeSpawnCooldown = spawnCooldown;
         var centre = WaveCentre(currentPlayer!.Node.Position);
         prevFinalSpawnPosition = centre;
-        var host = (Node.Parent ?? Node).GetOrAddComponent<BossSpawnRoutines>();
         for (var i = 0; i < numberOfAIsToSpawn; i++)
         {
             var pos = centre + (new Vector3(Draw(), 0f, Draw()) * radiusSpawn);
@@ -150,7 +167,7 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
                 pos = ground.AwayFromEdges(pos, ground.TileSize * EdgeClearance);
             }
 
-            host.StartRoutine(SpawnAI(pos));
+            SpawnAI(pos);
         }
     }
 

@@ -26,8 +26,20 @@ public class Pickup : Component, PooledObjectListener
 
     public bool Catched { get; private set; }
 
-    /// <summary>A copy handed out again is a fresh pickup: not caught yet.</summary>
-    public virtual void OnReset() => Catched = false;
+    /// <summary>A copy handed out again is a fresh pickup: not caught yet, its animation back at the start of its rest.</summary>
+    public virtual void OnReset()
+    {
+        Catched = false;
+        // Only a pickup animated by its catch (a coin) has a catch to undo.
+        if (anim != null && anim.IsAlive && anim.HasParameter(CatchTrigger))
+        {
+            anim.ResetTrigger(CatchTrigger);
+            anim.Rebind();
+
+            // Posed now, not at the next animation step: the copy may be drawn (or caught) before it.
+            anim.Evaluate(0f);
+        }
+    }
 
     public virtual void OnRelease()
     {

@@ -7,7 +7,7 @@ namespace Swarmstrike.Game.Meta;
 /// <summary>
 /// Added to a dropped coin when automatic collection is on. Instant mode catches it at once; delay mode once it has lain
 /// for <c>CoreDef.autoPickupDelay</c> seconds; distance mode once it lies farther than <c>CoreDef.autoPickupDistance</c>
-/// from the player, so coins left behind are not lost. One attempt only.
+/// from the player, so coins left behind are not lost. One attempt per drop (a pooled coin's catcher is set up again).
 /// </summary>
 public sealed class PickupAutoCatcher : CoreBehaviour, IUpdate
 {
@@ -32,6 +32,7 @@ public sealed class PickupAutoCatcher : CoreBehaviour, IUpdate
     public void Setup(PickupCatcher? catcher)
     {
         this.catcher = catcher;
+        autoCatched = false;
         var def = CoreDef;
         autoCatchTime = Time.CurrentTime + (def?.autoPickupDelay ?? autoCatchDelay);
 

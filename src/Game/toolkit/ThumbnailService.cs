@@ -24,35 +24,84 @@ public static class ThumbnailService
         ArgumentNullException.ThrowIfNull(registry);
         ArgumentNullException.ThrowIfNull(baker);
         var run = new Run(registry, baker, log);
+        Visit(meta, run.Fill, run.FillNone);
+        return run.Result;
+    }
+
+    /// <summary>
+    /// Like <see cref="FillThumbnails"/>, but bakes nothing yet: every item gets its (blank) texture now and the returned
+    /// queue draws into them once the shop asks (<see cref="ThumbnailQueue.Request"/>). The "no pet" icon is drawn at once (it costs nothing).
+    /// </summary>
+    public static ThumbnailQueue Prepare(MetaDef meta, TemplateRegistry registry, IThumbnailBaker baker, Log? log = null, ThumbnailStyle? style = null)
+    {
+        ArgumentNullException.ThrowIfNull(meta);
+        ArgumentNullException.ThrowIfNull(registry);
+        ArgumentNullException.ThrowIfNull(baker);
+        var queue = new ThumbnailQueue(baker, log);
+        var framed = (style ?? ThumbnailStyle.Default).Sanitized();
+        Texture? none = null;
+        Visit(
+            meta,
+            (item, kind, template, names) =>
+            {
+                template ??= Lookup(registry, names);
+                if (template == null)
+                {
+                    log?.Warning(NoTemplate(kind, item, names));
+                    return;
+                }
+
+                item.thumbnail = queue.Add(template, kind, item.Name, framed);
+            },
+            item => item.thumbnail = none ??= baker.BakeNone());
+        return queue;
+    }
+
+    private static void Visit(MetaDef meta, Action<CustomizableDef, string, Template?, string[]> fill, Action<CustomizableDef> fillNone)
+    {
         foreach (var skin in meta.playerSkins)
         {
-            run.Fill(skin, "skin", skin.prefab, skin.Name);
+            fill(skin, "skin", skin.prefab, [skin.Name]);
         }
 
         foreach (var pet in meta.pets)
         {
             if (pet.petPrefab == null)
             {
-                run.FillNone(pet);
+                fillNone(pet);
             }
             else
             {
-                run.Fill(pet, "pet", pet.petPrefab);
+                fill(pet, "pet", pet.petPrefab, []);
             }
         }
 
         foreach (var weapon in meta.weapons)
         {
-            run.Fill(weapon, "weapon", weapon.prefab, weapon.Name, WeaponTemplates.WeaponPrefix + weapon.Name);
+            fill(weapon, "weapon", weapon.prefab, [weapon.Name, WeaponTemplates.WeaponPrefix + weapon.Name]);
         }
 
         foreach (var bullet in meta.bullet)
         {
-            run.Fill(bullet, "bullet", bullet.prefab, bullet.Name, BulletTemplates.NameOf(bullet.skillType));
+            fill(bullet, "bullet", bullet.prefab, [bullet.Name, BulletTemplates.NameOf(bullet.skillType)]);
+        }
+    }
+
+    private static Template? Lookup(TemplateRegistry registry, string[] names)
+    {
+        foreach (var name in names)
+        {
+            if (!string.IsNullOrEmpty(name) && registry.TryGet(name, out var t))
+            {
+                return t;
+            }
         }
 
-        return run.Result;
+        return null;
     }
+
+    private static string NoTemplate(string kind, CustomizableDef item, string[] names) =>
+        $"Shop {kind} '{item.Name}' has no template (looked for {string.Join(", ", names.Select(n => $"'{n}'"))}); it keeps no picture.";
 
     /// <summary>Items given a thumbnail, textures actually baked (one per template), and items left without one.</summary>
     public readonly record struct Result(int Filled, int Baked, int Skipped);
@@ -64,12 +113,12 @@ public static class ThumbnailService
 
         public Result Result { get; private set; }
 
-        public void Fill(CustomizableDef item, string kind, Template? template, params string[] names)
+        public void Fill(CustomizableDef item, string kind, Template? template, string[] names)
         {
-            template ??= Lookup(names);
+            template ??= Lookup(registry, names);
             if (template == null)
             {
-                Skip($"Shop {kind} '{item.Name}' has no template (looked for {string.Join(", ", names.Select(n => $"'{n}'"))}); it keeps no picture.");
+                Skip(NoTemplate(kind, item, names));
                 return;
             }
 
@@ -96,19 +145,6 @@ public static class ThumbnailService
         {
             _none ??= baker.BakeNone();
             Set(item, _none);
-        }
-
-        private Template? Lookup(string[] names)
-        {
-            foreach (var name in names)
-            {
-                if (!string.IsNullOrEmpty(name) && registry.TryGet(name, out var t))
-                {
-                    return t;
-                }
-            }
-
-            return null;
         }
 
         private void Set(CustomizableDef item, Texture texture)

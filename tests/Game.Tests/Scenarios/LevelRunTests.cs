@@ -4,6 +4,7 @@ using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Tests.Toolkit;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Tests.Scenarios;
 
@@ -164,6 +165,34 @@ public sealed class LevelRunTests : IDisposable
         // The player walks onto it.
         Assert.True(_run.Walk([coin.Position], () => Core.allPickup.Count == 0, maxSeconds: 15f));
         Assert.Equal(1, Core.currenciesController.CurrenciesWon);
+    }
+
+    [Fact]
+    public void A_caught_coin_goes_back_to_its_pool_and_comes_out_again_whole_with_one_armed_auto_catcher()
+    {
+        _run.Play(0, frozenEnemies: true);
+        var ai = _run.Ais.allAis[0].Node;
+        var pool = PoolsManager.Instance!.GetPoolFromPrefab(Core.def!.currencies!.currencyPickupPrefab!);
+        var catchers = new List<PickupAutoCatcher>();
+        var won = Core.currenciesController.CurrenciesWon;
+        for (var drop = 0; drop < 6; drop++)
+        {
+            Core.OnKillAi(ai, forcePickupCount: 1, radiusPickupSpawn: 0f);
+            var coin = Core.allPickup[^1];
+            var pickup = coin.GetComponent<Pickup>()!;
+            catchers.Clear();
+            coin.GetComponents(catchers);
+            Assert.False(Assert.Single(catchers).autoCatched);
+            Assert.False(pickup.Catched);
+            Assert.Equal(Vector3.One, coin.Find("Spin")!.LocalScale);
+
+            // The player walks onto it; its catch animation ends by putting it back.
+            Assert.True(_run.Walk([coin.Position], () => pickup.Catched, maxSeconds: 15f));
+            Assert.True(_run.Host.RunUntil(() => !coin.ActiveSelf, 3f), "the caught coin was not put away");
+        }
+
+        Assert.Equal(won + 6, Core.currenciesController.CurrenciesWon);
+        Assert.InRange(pool.totalObjectsCount, 1, 2);
     }
 
     // Section14's first pack is ten runners straight up the middle, more than the base weapon stops before they touch.

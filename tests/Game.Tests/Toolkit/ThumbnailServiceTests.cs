@@ -116,7 +116,7 @@ public sealed class ThumbnailServiceTests
 
     private static int Alpha(Texture t, int x, int y) => t.Pixels[(((y * t.Width) + x) * 4) + 3];
 
-    private static TemplateRegistry Registry()
+    internal static TemplateRegistry Registry()
     {
         var registry = new TemplateRegistry();
         registry.Add(PlayerTemplates.Create("Player", PlayerColorScheme.Default));
@@ -128,7 +128,7 @@ public sealed class ThumbnailServiceTests
     }
 
     // Weapons and bullets name no template: the service finds them by their conventional names.
-    private static MetaDef Shop(TemplateRegistry registry) => new()
+    internal static MetaDef Shop(TemplateRegistry registry) => new()
     {
         playerSkins =
         {
@@ -140,7 +140,7 @@ public sealed class ThumbnailServiceTests
         bullet = { new BulletDef { Name = "BulletNone", skillType = SkillTypes.None }, new BulletDef { Name = "Lightning", skillType = SkillTypes.Lightning } },
     };
 
-    private sealed class CountingBaker(IThumbnailBaker inner) : IThumbnailBaker
+    internal sealed class CountingBaker(IThumbnailBaker inner) : IThumbnailBaker
     {
         public List<Template> Baked { get; } = new();
 

@@ -50,53 +50,82 @@ public sealed partial class SoundBank
 
     public IReadOnlyList<AudioClip> All => _all;
 
-    /// <summary>Renders every clip for <paramref name="seed"/> (about a second of work for the whole bank).</summary>
+    /// <summary>Renders every clip for <paramref name="seed"/> (about a third of a second of work for the whole bank, spread over the cores).</summary>
     public static SoundBank Build(ulong seed = 1)
     {
-        var bank = new SoundBank();
-        bank.Add(seed, ShotPistol, Pistol);
-        bank.Add(seed, ShotRifle, Rifle);
-        bank.Add(seed, ShotMinigun, Minigun);
-        bank.Add(seed, ShotShotgun, Shotgun);
-        bank.Add(seed, ShotSniper, Sniper);
-        bank.Add(seed, ShotRocket, Rocket);
-        bank.Add(seed, ShotLaser, Laser);
-        bank.Add(seed, HitFlesh, FleshHit);
-        bank.Add(seed, HitMetal, MetalHit);
-        for (var i = 0; i < EnemyDeaths.Length; i++)
+        var recipes = Recipes();
+        var clips = new AudioClip[recipes.Length];
+
+        // Each clip has its own random stream, so rendering them side by side gives the same samples as one by one.
+        Parallel.For(0, recipes.Length, i =>
         {
-            var variant = i;
-            bank.Add(seed, EnemyDeaths[i], (n, r) => Death(n, r, variant));
+            var (name, render) = recipes[i];
+            clips[i] = render(name, new SynthRandom(seed ^ SynthRandom.Hash(name)));
+        });
+        return FromClips(clips);
+    }
+
+    /// <summary>The names of the bank's clips, in the order <see cref="All"/> lists them.</summary>
+    public static string[] ClipNames()
+    {
+        var recipes = Recipes();
+        var names = new string[recipes.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = recipes[i].Name;
         }
 
-        bank.Add(seed, ExplosionBig, (n, r) => Explosion(n, r, big: true));
-        bank.Add(seed, ExplosionSmall, (n, r) => Explosion(n, r, big: false));
-        bank.Add(seed, CoinPickup, Coin);
-        bank.Add(seed, CoinTick, Tick);
-        bank.Add(seed, WeaponPickup, WeaponJingle);
-        bank.Add(seed, SpecialCharge, Charge);
-        bank.Add(seed, SpecialBlast, Blast);
-        bank.Add(seed, UiTap, Tap);
-        bank.Add(seed, UiConfirm, Confirm);
-        bank.Add(seed, UiError, Error);
-        bank.Add(seed, JingleWin, Win);
-        bank.Add(seed, JingleLose, Lose);
-        bank.Add(seed, LoopRotor, Rotor);
-        bank.Add(seed, LoopShot, ShotLoop);
-        bank.Add(seed, MusicMain, (n, r) => MusicLoop.Render(n, r));
+        return names;
+    }
+
+    internal static SoundBank FromClips(IReadOnlyList<AudioClip> clips)
+    {
+        var bank = new SoundBank();
+        foreach (var clip in clips)
+        {
+            bank._clips[clip.Name] = clip;
+            bank._all.Add(clip);
+        }
+
         return bank;
     }
+
+    // The longest render (the music) comes first so the parallel build does not wait on it at the end.
+    private static (string Name, Func<string, SynthRandom, AudioClip> Render)[] Recipes() =>
+    [
+        (MusicMain, (n, r) => MusicLoop.Render(n, r)),
+        (ShotPistol, Pistol),
+        (ShotRifle, Rifle),
+        (ShotMinigun, Minigun),
+        (ShotShotgun, Shotgun),
+        (ShotSniper, Sniper),
+        (ShotRocket, Rocket),
+        (ShotLaser, Laser),
+        (HitFlesh, FleshHit),
+        (HitMetal, MetalHit),
+        (EnemyDeath1, (n, r) => Death(n, r, 0)),
+        (EnemyDeath2, (n, r) => Death(n, r, 1)),
+        (EnemyDeath3, (n, r) => Death(n, r, 2)),
+        (EnemyDeath4, (n, r) => Death(n, r, 3)),
+        (ExplosionBig, (n, r) => Explosion(n, r, big: true)),
+        (ExplosionSmall, (n, r) => Explosion(n, r, big: false)),
+        (CoinPickup, Coin),
+        (CoinTick, Tick),
+        (WeaponPickup, WeaponJingle),
+        (SpecialCharge, Charge),
+        (SpecialBlast, Blast),
+        (UiTap, Tap),
+        (UiConfirm, Confirm),
+        (UiError, Error),
+        (JingleWin, Win),
+        (JingleLose, Lose),
+        (LoopRotor, Rotor),
+        (LoopShot, ShotLoop),
+    ];
 
     /// <summary>The clip of that name; throws for a name the bank does not have (a content error worth failing on).</summary>
     public AudioClip Get(string name) =>
         _clips.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"No sound named '{name}' in the sound bank.");
 
     public bool TryGet(string name, out AudioClip clip) => _clips.TryGetValue(name, out clip!);
-
-    private void Add(ulong seed, string name, Func<string, SynthRandom, AudioClip> render)
-    {
-        var clip = render(name, new SynthRandom(seed ^ SynthRandom.Hash(name)));
-        _clips[name] = clip;
-        _all.Add(clip);
-    }
 }
