@@ -1,4 +1,3 @@
-using System.Diagnostics.Tracing;
 
 namespace Swarmstrike.Bench.Combat;
 
@@ -24,7 +23,7 @@ internal static class AllocationTrace
         var nodes = arena.Scene.Roots.Count;
         var logged = new CountingSink();
         arena.Scene.Log.AddSink(logged);
-        using var listener = new AllocationListener();
+        using var listener = new Alloc.AllocationSampler();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var perFrame = new long[TracedFrames];
         var grew = new bool[TracedFrames];
@@ -75,36 +74,6 @@ internal static class AllocationTrace
         {
             var key = entry.Message.Length > 100 ? entry.Message[..100] : entry.Message;
             Counts[key] = Counts.GetValueOrDefault(key) + 1;
-        }
-    }
-
-    private sealed class AllocationListener : EventListener
-    {
-        private const EventKeywords GcKeyword = (EventKeywords)0x1;
-
-        public Dictionary<string, int> Samples { get; } = new();
-
-        protected override void OnEventSourceCreated(EventSource source)
-        {
-            if (source.Name == "Microsoft-Windows-DotNETRuntime")
-            {
-                EnableEvents(source, EventLevel.Verbose, GcKeyword);
-            }
-        }
-
-        protected override void OnEventWritten(EventWrittenEventArgs e)
-        {
-            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null)
-            {
-                return;
-            }
-
-            var i = e.PayloadNames.IndexOf("TypeName");
-            var type = i >= 0 && e.Payload?[i] is string name ? name : "?";
-            lock (Samples)
-            {
-                Samples[type] = Samples.GetValueOrDefault(type) + 1;
-            }
         }
     }
 }
