@@ -55,6 +55,8 @@ public sealed class ContentMutationTests
         Set("a hazard is a billion wide", "sections/BossSection02.json", "$.hazards[0].width", r => r["hazards"]![0]!["width"] = Huge),
         Set("a hazard is a billion long", "sections/BossSection02.json", "$.hazards[1].lenght", r => r["hazards"]![1]!["lenght"] = Huge),
         Set("a hazard is wider than its section", "sections/BossSection02.json", "$.hazards[0].width", r => r["hazards"]![0]!["width"] = 16),
+        Set("a ground is a billion tiles wide", "sections/Section01.json", "$.ground.width", r => r["ground"] = new JsonObject { ["width"] = Huge, ["lenght"] = 1, ["tiles"] = new JsonArray() }),
+        Set("a boss kind calls a billion per wave", "defs/enemies.json", "$.enemies[3].boss.perWave", r => r["enemies"]![3]!["boss"]!["perWave"] = Huge),
         new("the only locale file is missing", "locale/zh-Hans.json", "$", null, Failing: "locale"),
     };
 
