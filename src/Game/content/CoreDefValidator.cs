@@ -6,6 +6,9 @@ namespace Swarmstrike.Game.Content;
 /// <summary>Checks the values of a <see cref="CoreDef"/> that the level run divides by, indexes with or walks through.</summary>
 internal static class CoreDefValidator
 {
+    // Far above any shipped level: a level is built whole at warm-up, so a huge count would stall or exhaust memory.
+    public const int MaxSectionCount = 50;
+
     public static void Validate(CoreDef def, string file)
     {
         if (def.numberOfNormalLevelsForBoss < 1)
@@ -29,6 +32,21 @@ internal static class CoreDefValidator
                 throw new ContentException(file, Invariant($"$.stars[{i}]"), "a star is a fraction of the enemies, from 0 to 1");
             }
         }
+
+        if (def.ground.tilePrefab == null)
+        {
+            throw new ContentException(file, "$.ground.tilePrefab", "every section's ground is built from this template");
+        }
+
+        if (def.sections.Count == 0)
+        {
+            throw new ContentException(file, "$.sections", "a level draws its sections from this list, which needs at least one");
+        }
+
+        if (def.bossSections.Count == 0)
+        {
+            throw new ContentException(file, "$.bossSections", "a boss level draws its sections from this list, which needs at least one");
+        }
     }
 
     private static void ValidateBlocks(List<LevelDef> blocks, string path, int fixedSections, string file)
@@ -46,9 +64,9 @@ internal static class CoreDefValidator
                 throw new ContentException(file, Invariant($"{path}[{i}].levelCount"), "a block covers at least one level");
             }
 
-            if (block.sectionCount < 0)
+            if (block.sectionCount is < 1 or > MaxSectionCount)
             {
-                throw new ContentException(file, Invariant($"{path}[{i}].sectionCount"), "cannot be negative");
+                throw new ContentException(file, Invariant($"{path}[{i}].sectionCount"), Invariant($"{block.sectionCount} is not a section count from 1 to {MaxSectionCount}"));
             }
 
             if (block.forcedSections.Count == 0 && block.sectionCount > fixedSections && block.randomDiffPool.Count == 0)

@@ -45,6 +45,12 @@ public sealed record GameTuning(IReadOnlyList<EnemyKindDef> Enemies, IReadOnlyLi
             {
                 throw new ContentException(path, $"$.enemies[{i}].mesh", $"unknown mesh '{kind.mesh}' (one of {string.Join(", ", EnemyMeshes.Names)})");
             }
+
+            // Every enemy of a wave is spawned at once.
+            if (kind.boss is { perWave: < 0 or > SectionLayoutLoader.MaxBossWave } boss)
+            {
+                throw new ContentException(path, $"$.enemies[{i}].boss.perWave", $"{boss.perWave} is out of range: 0 to {SectionLayoutLoader.MaxBossWave} enemies in a boss wave");
+            }
         }
 
         return file.enemies;

@@ -10,6 +10,9 @@ internal static class SectionGroundReader
 {
     public const string Legend = "# S F L . ~";
 
+    // Far above the shipped sections (15 tiles or so a side); the path check allocates a grid of the whole ground.
+    public const int MaxSize = 256;
+
     public static void Read(SectionGround ground, string file)
     {
         if (ground.rows != null && ground.tiles != null)
@@ -41,6 +44,11 @@ internal static class SectionGroundReader
 
         var w = rows[0].Length;
         var l = rows.Count;
+        if (w > MaxSize || l > MaxSize)
+        {
+            throw new ContentException(file, "$.ground.rows", SectionLayoutLoader.Invariant($"a {w} × {l} map is larger than {MaxSize} × {MaxSize} tiles"));
+        }
+
         if (ground.width != 0 && ground.width != w)
         {
             throw new ContentException(file, "$.ground.width", SectionLayoutLoader.Invariant($"is {ground.width} but the rows are {w} wide"));
@@ -92,6 +100,11 @@ internal static class SectionGroundReader
         if (ground.width < 1 || ground.lenght < 1)
         {
             throw new ContentException(file, "$.ground", "a tile list needs a width and a lenght of at least 1");
+        }
+
+        if (ground.width > MaxSize || ground.lenght > MaxSize)
+        {
+            throw new ContentException(file, ground.width > MaxSize ? "$.ground.width" : "$.ground.lenght", SectionLayoutLoader.Invariant($"a ground is at most {MaxSize} tiles a side"));
         }
 
         var seen = new HashSet<TilePos>();

@@ -11,6 +11,12 @@ namespace Swarmstrike.Game.Content;
 /// </summary>
 public static class SectionLayoutLoader
 {
+    // Bounds far above the shipped sections: every count here is built or spawned in full, so a huge one would stall
+    // the warm-up or exhaust memory.
+    public const int MaxSpawnerCount = 64;
+    public const int MaxBossWave = 200;
+    public const int MaxHazardSize = 64;
+
     /// <summary>Every *.json file of <paramref name="directory"/>, in name order.</summary>
     public static List<SectionLayout> LoadDirectory(string directory, TemplateRegistry? templates = null, float tileSize = WorldTemplates.DefaultTileSize)
     {
@@ -61,10 +67,8 @@ public static class SectionLayoutLoader
         {
             var s = layout.spawners[i];
             var path = Invariant($"$.spawners[{i}]");
-            if (s.xCount < 1 || s.zCount < 1)
-            {
-                throw new ContentException(file, path, "an enemy grid is at least 1 × 1");
-            }
+            RequireRange(s.xCount, 1, MaxSpawnerCount, file, path + ".xCount", "enemies along x");
+            RequireRange(s.zCount, 1, MaxSpawnerCount, file, path + ".zCount", "enemies along z");
 
             if (!(s.spacing > 0f))
             {
@@ -83,10 +87,12 @@ public static class SectionLayoutLoader
         {
             var b = layout.bosses[i];
             var path = Invariant($"$.bosses[{i}]");
-            if (b.hp < 1 || b.numberOfAIsToSpawn < 0 || !(b.spawnCooldown > 0f))
+            if (b.hp < 1 || !(b.spawnCooldown > 0f))
             {
-                throw new ContentException(file, path, "a boss needs hit points, a positive cooldown and a non-negative wave size");
+                throw new ContentException(file, path, "a boss needs hit points and a positive cooldown");
             }
+
+            RequireRange(b.numberOfAIsToSpawn, 0, MaxBossWave, file, path + ".numberOfAIsToSpawn", "enemies in a boss wave");
 
             RequireGround(layout, b.x, b.y, file, path);
         }
@@ -95,10 +101,8 @@ public static class SectionLayoutLoader
         {
             var h = layout.hazards[i];
             var path = Invariant($"$.hazards[{i}]");
-            if (h.width < 1 || h.lenght < 1)
-            {
-                throw new ContentException(file, path, "a hazard covers at least one cell");
-            }
+            RequireRange(h.width, 1, Math.Min(MaxHazardSize, layout.ground.width), file, path + ".width", "cells across (at most the ground's width)");
+            RequireRange(h.lenght, 1, Math.Min(MaxHazardSize, layout.ground.lenght), file, path + ".lenght", "cells along (at most the ground's lenght)");
 
             RequireTemplate(h.template, templates, file, path + ".template");
         }
@@ -113,6 +117,14 @@ public static class SectionLayoutLoader
             }
 
             RequireTemplate(d.template, templates, file, path + ".template");
+        }
+    }
+
+    private static void RequireRange(int value, int min, int max, string file, string path, string what)
+    {
+        if (value < min || value > max)
+        {
+            throw new ContentException(file, path, Invariant($"{value} is out of range: {min} to {max} {what}"));
         }
     }
 

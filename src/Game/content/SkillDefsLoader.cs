@@ -42,14 +42,15 @@ public static class SkillDefsLoader
             return json;
         }
 
-        if (root?["skills"] is not JsonArray skills)
+        // Anything but an object of entries is left for the definition reader, which names the path of the wrong shape.
+        if (root is not JsonObject doc || doc["skills"] is not JsonArray skills)
         {
             return json;
         }
 
         for (var i = 0; i < skills.Count; i++)
         {
-            if (skills[i]?["attribute"] is JsonObject attribute && attribute["targetLayer"] is JsonArray names)
+            if (skills[i] is JsonObject entry && entry["attribute"] is JsonObject attribute && attribute["targetLayer"] is JsonArray names)
             {
                 attribute["targetLayer"] = MaskOf(names, file, $"$.skills[{i}].attribute.targetLayer");
             }
@@ -100,7 +101,7 @@ public static class SkillDefsLoader
             Require(!ticks || a.inverseTime >= BaseSkill.MinTickInterval, file, ap + ".inverseTime", $"a ticking skill needs at least {BaseSkill.MinTickInterval} s between ticks");
             Require(!BaseSkill.IsTimed(s.skillEffect) || a.effectTime > 0f, file, ap + ".effectTime", $"a {s.skillEffect} effect needs a duration above 0");
             Require(s.damageFalloff is >= 0f and <= 1f, file, path + ".damageFalloff", "the fall-off is a share between 0 and 1");
-            Require(s.spreadCount >= 0, file, path + ".spreadCount", "the spread count cannot be negative");
+            Require(s.spreadCount is >= 0 and <= 64, file, path + ".spreadCount", "the spread count is from 0 to 64 (each tick walks that many neighbours)");
         }
 
         foreach (var type in Enum.GetValues<SkillTypes>())

@@ -98,7 +98,8 @@ public class CoreDefContentTests
     {
         var file = Path.Combine(Path.GetTempPath(), "swarmstrike-core-" + Guid.NewGuid() + ".json");
         System.IO.File.WriteAllText(file, "{\"initialSection\": \"A\", \"finalSection\": \"B\", " +
-            "\"levels\": [{\"levelCount\": 1, \"sectionCount\": 2}], \"bossLevels\": [{\"levelCount\": 1, \"sectionCount\": 2}]}");
+            "\"levels\": [{\"levelCount\": 1, \"sectionCount\": 2}], \"bossLevels\": [{\"levelCount\": 1, \"sectionCount\": 2}], " +
+            "\"ground\": {\"tilePrefab\": \"A\"}, \"sections\": [\"A\"], \"bossSections\": [\"B\"]}");
         try
         {
             var def = DefinitionLoader.LoadCoreDef(file, ContentFixture.Context("A", "B"));

@@ -54,7 +54,7 @@ public class SectionLayoutLoaderTests
         { "{\"ground\": {\"width\": 1, \"lenght\": 2, \"tiles\": [{\"x\": 0, \"y\": 0, \"type\": \"START\"}, {\"x\": 0, \"y\": 0}]}}", "$.ground.tiles[1]", "listed twice" },
         { "{\"ground\": {\"width\": 1, \"lenght\": 1, \"tiles\": [{\"x\": 0, \"y\": 0, \"type\": \"EXIT\"}]}}", "$.ground.tiles[0].type", "expected one of TileType" },
         { Rows("F", "S") + ", \"spawners\": [{\"x\": 2, \"y\": 0}]}", "$.spawners[0]", "(2, 0) is not on a ground tile" },
-        { Rows("F", "S") + ", \"spawners\": [{\"x\": 0, \"y\": 0, \"xCount\": 0}]}", "$.spawners[0]", "at least 1 × 1" },
+        { Rows("F", "S") + ", \"spawners\": [{\"x\": 0, \"y\": 0, \"xCount\": 0}]}", "$.spawners[0].xCount", "0 is out of range: 1 to 64" },
         { Rows("F", "S") + ", \"weaponBoxSpawners\": [{\"x\": 0, \"y\": -1}]}", "$.weaponBoxSpawners[0]", "is not on a ground tile" },
         { Rows("F", "S") + ", \"hazards\": [{\"template\": \"\", \"x\": 0, \"y\": 0}]}", "$.hazards[0].template", "a template name is needed" },
         { Rows("F", "S") + ", \"decorations\": [{\"template\": \"Statue\", \"x\": 0, \"y\": 0}]}", "$.decorations[0].template", "template 'Statue' is not registered" },

@@ -30,6 +30,12 @@ public static class LocaleLoader
         }
 
         var files = Directory.GetFiles(folder, "*.json");
+        if (files.Length == 0)
+        {
+            // Without a locale every text on screen would show its key.
+            throw new ContentException(folder, "$", "the locale folder holds no locale file (*.json)");
+        }
+
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
