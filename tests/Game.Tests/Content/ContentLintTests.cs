@@ -3,10 +3,13 @@ using Swarmstrike.Engine.Core;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Content.Lint;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Tests.Toolkit;
 
 namespace Swarmstrike.Game.Tests.Content;
 
 /// <summary>The content rules over the shipped content, and over copies of it with one thing broken per rule.</summary>
+// One case builds the game scene, whose services are single instances: one scene at a time.
+[Collection(nameof(PoolsCollection))]
 public sealed class ContentLintTests
 {
     private static readonly Lazy<FxSounds> s_sounds = new(() => new FxSounds(SoundBank.Build()));
