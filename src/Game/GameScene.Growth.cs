@@ -3,6 +3,7 @@ using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Meta;
+using Swarmstrike.Game.UI;
 
 namespace Swarmstrike.Game;
 
@@ -41,7 +42,8 @@ public sealed partial class GameScene
 
         var counters = node.AddComponent(new GrowthCounters { core = core, app = app, growUpManager = growUp, missionManager = missions, achievementManager = achievements });
         node.AddComponent(new GrowthRewardPayer { app = app, missionManager = missions, achievementManager = achievements });
-        var toast = canvas.AddComponent(new GrowthToast { growUpManager = growUp, missionManager = missions });
+        var tips = canvas.GetComponent<UITips>() ?? UITips.Create(canvas);
+        var toast = canvas.AddComponent(new GrowthToast { growUpManager = growUp, missionManager = missions, tips = tips });
 
         var services = node.AddComponent(new GrowthServices
         {

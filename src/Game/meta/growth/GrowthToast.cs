@@ -1,72 +1,32 @@
-using System.Numerics;
 using Swarmstrike.Engine.Core;
-using Swarmstrike.Engine.Mathx;
-using Swarmstrike.Engine.UI;
 using Swarmstrike.Game.Toolkit;
+using Swarmstrike.Game.UI;
 
 namespace Swarmstrike.Game.Meta;
 
 /// <summary>
-/// A short line near the top of the in-game canvas when the growth level rises or a daily mission's goal is reached,
+/// A line in the message toast when the growth level rises or a daily mission's goal is reached,
 /// until the screens that show growth and missions exist.
 /// </summary>
-public sealed class GrowthToast : Component, IUpdate
+public sealed class GrowthToast : Component
 {
     public const string LevelUpKey = "growth_level_up";
     public const string MissionDoneKey = "growth_mission_done";
 
     public GrowUpManager? growUpManager;
     public MissionManager? missionManager;
-    public float showSeconds = 2.5f;
+
+    /// <summary>The scene's message toast, which shows the line.</summary>
+    public UITips? tips;
 
     private readonly MissionState[] _states = new MissionState[Enum.GetValues<MissionType>().Length];
-    private Node? _panel;
-    private TextWrapper? _label;
-    private float _hideAt;
 
-    /// <summary>The line shown last, "" before any.</summary>
-    public string Shown => _label?.text ?? "";
+    /// <summary>The line the toast shows last, "" before any.</summary>
+    public string Shown => tips?.Shown ?? "";
 
-    public bool Visible => _panel?.ActiveSelf ?? false;
+    public bool Visible => tips?.Visible ?? false;
 
-    public void Show(string line)
-    {
-        if (_panel == null || _label == null)
-        {
-            return;
-        }
-
-        _label.text = line;
-        _panel.SetActive(true);
-        _hideAt = Time.UnscaledTime + showSeconds;
-    }
-
-    public void Update()
-    {
-        if (_panel != null && _panel.ActiveSelf && Time.UnscaledTime >= _hideAt)
-        {
-            _panel.SetActive(false);
-        }
-    }
-
-    protected override void Awake()
-    {
-        _panel = new Node("GrowthToast", Node);
-        var rect = _panel.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(900, 110);
-        rect.AnchoredPosition = new Vector2(0, -260);
-        Image.Create(_panel, Color.Hex("#14203AC8"), Sprite.RoundedRect(55), ImageType.Sliced).RaycastTarget = false;
-        var labelNode = new Node("Label", _panel);
-        var labelRect = labelNode.AddComponent<RectTransform>();
-        labelRect.AnchorMin = Vector2.Zero;
-        labelRect.AnchorMax = Vector2.One;
-        labelRect.SizeDelta = new Vector2(-40, 0);
-        Text.Create(labelNode, "", 52, Color.Hex("#FFE58A")).RaycastTarget = false;
-        _label = labelNode.AddComponent<TextWrapper>();
-        _panel.SetActive(false);
-    }
+    public void Show(string line) => tips?.Show(line);
 
     // After every Awake: the managers have loaded their tables by then.
     protected override void Start()
