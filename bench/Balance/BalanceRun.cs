@@ -23,8 +23,6 @@ internal static class BalanceRun
     private const string ControlCohort = "Control";
 
     // Same finger placement as the scenario tests: a drag of 60 px is full speed on a 540 × 960 screen.
-    private static readonly Vector2 StickCentre = new(270f, 300f);
-    private const float StickReach = 60f;
 
     public static RunResult Play(int level, string player, int seed, SoundBank sounds, string contentRoot, float maxSeconds, float stallSeconds, TextWriter errors, TextWriter? trace = null)
     {
@@ -41,6 +39,7 @@ internal static class BalanceRun
             ChooseControlCohort(folder);
             game = GameScene.Build(scene, contentRoot, folder, sounds, temporaryStart: true);
             var host = new HeadlessHost(scene, FrameDelta);
+            var stick = new BenchStick(host);
             PrepareLevel(game, level, seed);
             host.Step();
             var core = game.Core;
@@ -53,10 +52,7 @@ internal static class BalanceRun
             var crowd = game.Services.Ais.allAis.Count;
 
             // The tap that plays.
-            host.TouchDown(StickCentre);
-            host.Step();
-            host.TouchUp();
-            host.Step();
+            stick.Tap();
             if (core.CurrentState != core.GS_STARTED)
             {
                 throw new InvalidOperationException($"the tap did not start level {level} (state {core.CurrentState})");
@@ -75,7 +71,6 @@ internal static class BalanceRun
             var start = scene.Time.CurrentTime;
             var lastChange = start;
             var kills = core.AiKilledLevel;
-            var touching = false;
             while (core.CurrentState == core.GS_STARTED)
             {
                 var now = scene.Time.CurrentTime;
@@ -96,26 +91,7 @@ internal static class BalanceRun
                 }
 
                 var dir = now - start < pilot.StartDelay ? Vector3.Zero : pilot.Decide();
-                var flat = new Vector2(dir.X, dir.Z);
-                if (flat.LengthSquared() < 1e-8f)
-                {
-                    if (touching)
-                    {
-                        host.TouchUp();
-                        touching = false;
-                    }
-                }
-                else if (!touching)
-                {
-                    // The press sets the joystick's reference; the drag starts on the next frame.
-                    host.TouchDown(StickCentre);
-                    touching = true;
-                }
-                else
-                {
-                    host.TouchMove(StickCentre + (Vector2.Normalize(flat) * StickReach));
-                }
-
+                stick.Push(dir);
                 host.Step();
             }
 

@@ -27,8 +27,6 @@ public static class SoakBench
     private const float LevelSeconds = 25f;
     private const float MaxEndSeconds = 8f;
     private const int ReportEvery = 50;
-    private static readonly Vector2 StickCentre = new(270f, 300f);
-    private const float StickReach = 60f;
     private const int RandomDragOneIn = 5;
     private const float ForcedWinAfter = 1f;
     private const int ReportSeed = 20_240_612;
@@ -137,15 +135,12 @@ public static class SoakBench
         host.Step();
 
         // The tap that starts the run.
-        host.TouchDown(StickCentre);
-        host.Step();
-        host.TouchUp();
-        host.Step();
+        var stick = new BenchStick(host);
+        stick.Tap();
 
         var start = scene.Time.CurrentTime;
         var end = start + LevelSeconds;
         var pilot = new SoakPilot(game, rng);
-        var touching = false;
         while (scene.Time.CurrentTime < end && !Ended(core))
         {
             // A drag of 0.1-0.6 s; one in five goes a random way.
@@ -154,22 +149,7 @@ public static class SoakBench
             while (scene.Time.CurrentTime < segment && scene.Time.CurrentTime < end && !Ended(core))
             {
                 var dir = pilot.Next(random);
-                var flat = new Vector2(dir.X, dir.Z);
-                if (flat.LengthSquared() < 1e-8f)
-                {
-                    host.TouchUp();
-                    touching = false;
-                }
-                else if (!touching)
-                {
-                    host.TouchDown(StickCentre);
-                    touching = true;
-                }
-                else
-                {
-                    host.TouchMove(StickCentre + (Vector2.Normalize(flat) * StickReach));
-                }
-
+                stick.Push(dir);
                 host.Step();
                 if (forceWin && core.CurrentState == core.GS_STARTED && scene.Time.CurrentTime - start > ForcedWinAfter)
                 {
