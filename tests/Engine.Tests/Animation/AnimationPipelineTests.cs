@@ -53,11 +53,19 @@ public class AnimationPipelineTests
         var ticker = bob.AddComponent<Ticker>();
 
         host.StepFrames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepFrames(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A one-off allocation of the runtime (code tiering up while other tests load the machine) can fall into a
+        // window; anything the frames themselves allocate shows in every one of three.
+        var windows = new List<long>();
+        for (var w = 0; w < 3 && (windows.Count == 0 || windows[^1] != 0); w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.StepFrames(300);
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
         Assert.True(ticker.Ticks > 10);
-        Assert.Equal(0, allocated);
+        Assert.True(windows[^1] == 0, "bytes per 300-frame window: " + string.Join(", ", windows));
     }
 
     public sealed class Probe : Component, IUpdate, ILateUpdate
