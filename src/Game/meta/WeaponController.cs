@@ -8,23 +8,26 @@ namespace Swarmstrike.Game.Meta;
 /// </summary>
 public sealed class WeaponController : CustomizableController<WeaponDef, WeaponData>
 {
-    public readonly AppController appController;
-
     /// <summary>Clock-seeded unless a generator is given (tests draw from a seeded one).</summary>
     public readonly Random random;
 
     /// <summary>The weapon unlocked by the last <see cref="TryUnlockWeapon"/> that hit its level exactly; the next levels' reward.</summary>
     public WeaponDef? lastRewardWeapon;
 
-    public WeaponController(AppController appController, Random? random = null)
-        : base(
-            RequireSave(appController),
-            () => appController.metaDef?.weapons ?? new List<WeaponDef>(),
-            data => data.weaponsData,
-            appController.SetWeapon,
-            appController.TryPayCost)
+    /// <summary>Answers whether a feature flag is on; weapons unlock only with the weapons feature.</summary>
+    private readonly Func<string, bool> _isFeatureActive;
+
+    /// <summary>The owner hands in the save, the weapon list, how to apply a choice and how to pay, so meta knows no run types.</summary>
+    public WeaponController(
+        SavedDataController savedDataController,
+        Func<List<WeaponDef>> getWeapons,
+        Action<WeaponDef> applyWeapon,
+        Func<TransactionUnit<SavedDataTUType>, bool> pay,
+        Func<string, bool> isFeatureActive,
+        Random? random = null)
+        : base(savedDataController, getWeapons, data => data.weaponsData, applyWeapon, pay)
     {
-        this.appController = appController;
+        _isFeatureActive = isFeatureActive ?? throw new ArgumentNullException(nameof(isFeatureActive));
         this.random = random ?? new Random(Environment.TickCount);
         EnsureFirstUnlocked();
     }
@@ -66,7 +69,7 @@ public sealed class WeaponController : CustomizableController<WeaponDef, WeaponD
     /// </summary>
     public WeaponDef? TryUnlockWeapon()
     {
-        if (!appController.IsFeatureActive(ABFeatures.FEAT_WEAPONS))
+        if (!_isFeatureActive(ABFeatures.FEAT_WEAPONS))
         {
             return null;
         }
@@ -154,9 +157,4 @@ public sealed class WeaponController : CustomizableController<WeaponDef, WeaponD
 
     private long LevelIndex() => savedDataController.SavedData.inventory.GetCount(SavedDataTUType.LEVEL_IDX);
 
-    private static SavedDataController RequireSave(AppController appController)
-    {
-        ArgumentNullException.ThrowIfNull(appController);
-        return appController.savedDataController ?? throw new InvalidOperationException("The application has no save-data controller");
-    }
 }

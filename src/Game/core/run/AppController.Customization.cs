@@ -17,7 +17,7 @@ public sealed partial class AppController
     public CustomizableController<PetDef, PetData> PetController =>
         _petController ??= new(Save, () => Meta.pets, d => d.petsData, p => Core.SetPet(p), TryPayCost);
 
-    public WeaponController WeaponController => _weaponController ??= new WeaponController(this);
+    public WeaponController WeaponController => _weaponController ??= new WeaponController(Save, () => metaDef?.weapons ?? new List<WeaponDef>(), SetWeapon, TryPayCost, IsFeatureActive);
 
     public CustomizableController<BulletDef, BulletData> BulletController =>
         _bulletController ??= new(Save, () => Meta.bullet, d => d.bulletData, b => Core.SetBullet(b), TryPayCost);

@@ -1,7 +1,7 @@
 using Swarmstrike.Engine.Core;
-using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Meta;
 
-namespace Swarmstrike.Game.Meta;
+namespace Swarmstrike.Game.Core;
 
 /// <summary>
 /// Feeds growth, missions and achievements from the level's events: the play-time count from each start, every coin

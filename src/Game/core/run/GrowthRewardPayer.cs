@@ -1,7 +1,7 @@
 using Swarmstrike.Engine.Core;
-using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Meta;
 
-namespace Swarmstrike.Game.Meta;
+namespace Swarmstrike.Game.Core;
 
 /// <summary>
 /// Pays the tickets of a claimed mission or achievement stage through the application object (which counts them as

@@ -1,6 +1,7 @@
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Meta;
 
-namespace Swarmstrike.Game.Meta;
+namespace Swarmstrike.Game.Core;
 
 /// <summary>The growth systems of one game scene, on its "Growth" node.</summary>
 public sealed class GrowthServices : Component

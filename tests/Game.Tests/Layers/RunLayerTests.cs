@@ -1,0 +1,54 @@
+using System.Text.RegularExpressions;
+
+namespace Swarmstrike.Game.Tests.Layers;
+
+/// <summary>
+/// The run and the application sit on top of the game's building blocks: combat, enemies, player, meta and toolkit are
+/// used by them and must not reach back up, or a change to the run ripples into every block.
+/// </summary>
+public sealed partial class RunLayerTests
+{
+    [GeneratedRegex(@"\b(CoreController|AppController)\b")]
+    private static partial Regex RunTypes();
+
+    // Comments may talk about the run; only code counts.
+    [GeneratedRegex(@"//.*$", RegexOptions.Multiline)]
+    private static partial Regex LineComment();
+
+    [Theory]
+    [InlineData("combat")]
+    [InlineData("enemies")]
+    [InlineData("player")]
+    [InlineData("meta")]
+    [InlineData("toolkit")]
+    public void Building_blocks_do_not_name_the_run_or_the_application(string folder)
+    {
+        var dir = Path.Combine(RepoPaths.Root(), "src", "Game", folder);
+        Assert.True(Directory.Exists(dir), $"{dir} is missing");
+        var offenders = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(dir, "*.cs", SearchOption.AllDirectories))
+        {
+            var code = LineComment().Replace(File.ReadAllText(file), string.Empty);
+            var match = RunTypes().Match(code);
+            if (match.Success)
+            {
+                offenders.Add($"{Path.GetRelativePath(dir, file)} names {match.Value}");
+            }
+        }
+
+        Assert.True(offenders.Count == 0, string.Join("\n", offenders));
+    }
+
+    [Fact]
+    public void The_run_and_the_application_live_in_their_own_folder()
+    {
+        var core = Path.Combine(RepoPaths.Root(), "src", "Game", "core");
+        var stray = Directory.EnumerateFiles(core, "*.cs", SearchOption.TopDirectoryOnly)
+            .Select(Path.GetFileName)
+            .Where(name => name!.StartsWith("CoreController", StringComparison.Ordinal) || name.StartsWith("AppController", StringComparison.Ordinal))
+            .ToList();
+        Assert.Empty(stray);
+        Assert.True(File.Exists(Path.Combine(core, "run", "CoreController.cs")));
+        Assert.True(File.Exists(Path.Combine(core, "run", "AppController.cs")));
+    }
+}
