@@ -5,6 +5,7 @@ using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game;
+using Swarmstrike.Game.Audio;
 
 namespace Swarmstrike.Bench.Alloc;
 

@@ -3,6 +3,7 @@ using Swarmstrike.Engine.Audio;
 using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Raylib.Audio;
+using Swarmstrike.Game.Audio;
 
 namespace Swarmstrike.Bench.Audio;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Swarmstrike.Engine.Audio;
 using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Game.Audio;
 
 namespace Swarmstrike.Bench.Audio;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Game.Audio;
 
 namespace Swarmstrike.Bench.Balance;
 

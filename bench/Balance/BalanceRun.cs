@@ -4,6 +4,7 @@ using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Logging;
 using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game;
+using Swarmstrike.Game.Audio;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Platform;

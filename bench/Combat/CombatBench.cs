@@ -7,6 +7,7 @@ using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Audio;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;

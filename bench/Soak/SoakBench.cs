@@ -7,6 +7,7 @@ using Swarmstrike.Engine.Logging;
 using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game;
+using Swarmstrike.Game.Audio;
 using Swarmstrike.Game.Core;
 
 namespace Swarmstrike.Bench.Soak;

@@ -7,6 +7,7 @@ using Swarmstrike.Engine.Raylib.Rendering;
 using Swarmstrike.Engine.Raylib.UI;
 using Swarmstrike.Engine.Storage;
 using Swarmstrike.Game;
+using Swarmstrike.Game.Audio;
 using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Desktop;

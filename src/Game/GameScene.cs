@@ -3,6 +3,7 @@ using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Storage;
 using Swarmstrike.Engine.UI;
+using Swarmstrike.Game.Audio;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;

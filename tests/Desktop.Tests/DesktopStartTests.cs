@@ -1,6 +1,7 @@
 using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Raylib;
 using Swarmstrike.Engine.Storage;
+using Swarmstrike.Game.Audio;
 
 namespace Swarmstrike.Desktop.Tests;
 

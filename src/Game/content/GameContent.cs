@@ -1,4 +1,5 @@
 using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Game.Audio;
 using Swarmstrike.Game.Core;
 
 namespace Swarmstrike.Game.Content;

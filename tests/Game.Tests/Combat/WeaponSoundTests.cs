@@ -1,5 +1,6 @@
 using Swarmstrike.Engine.Audio;
 using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Game.Audio;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;

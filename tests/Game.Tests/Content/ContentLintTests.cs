@@ -1,5 +1,6 @@
 using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Audio;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Content.Lint;
 using Swarmstrike.Game.Core;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Game.Audio;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Tests.Scenarios;
 using Swarmstrike.Game.Tests.Toolkit;

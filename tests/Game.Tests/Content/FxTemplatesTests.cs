@@ -3,6 +3,7 @@ using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Audio;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Tests.Toolkit;

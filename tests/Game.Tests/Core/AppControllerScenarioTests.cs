@@ -1,6 +1,7 @@
 using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Storage;
+using Swarmstrike.Game.Audio;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Platform;

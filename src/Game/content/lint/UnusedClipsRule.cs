@@ -1,5 +1,6 @@
 using System.Reflection;
 using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Game.Audio;
 
 namespace Swarmstrike.Game.Content.Lint;
 

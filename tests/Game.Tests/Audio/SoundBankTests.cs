@@ -1,7 +1,8 @@
 using Swarmstrike.Engine.Audio;
 using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Game.Audio;
 
-namespace Swarmstrike.Engine.Tests.Audio;
+namespace Swarmstrike.Game.Tests.Audio;
 
 public class SoundBankTests
 {

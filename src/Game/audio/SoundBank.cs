@@ -1,4 +1,7 @@
-namespace Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Engine.Audio;
+using Swarmstrike.Engine.Audio.Synth;
+
+namespace Swarmstrike.Game.Audio;
 
 /// <summary>
 /// Every clip the game plays, synthesized at start. The same seed always renders the same samples; each clip draws from its own

@@ -1,6 +1,7 @@
 using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Game.Audio;
 
-namespace Swarmstrike.Engine.Tests.Audio;
+namespace Swarmstrike.Game.Tests.Audio;
 
 public sealed class SoundBankCacheTests : IDisposable
 {

@@ -1,8 +1,10 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Text;
+using Swarmstrike.Engine.Audio;
+using Swarmstrike.Engine.Audio.Synth;
 
-namespace Swarmstrike.Engine.Audio.Synth;
+namespace Swarmstrike.Game.Audio;
 
 /// <summary>
 /// The synthesized bank kept in one file so a start reads it in milliseconds instead of rendering it again. The file is

@@ -1,4 +1,7 @@
-namespace Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Engine.Audio;
+using Swarmstrike.Engine.Audio.Synth;
+
+namespace Swarmstrike.Game.Audio;
 
 /// <summary>
 /// The background track: 8 bars of upbeat A-minor electro at 128 BPM (exactly 15 s) with four-on-the-floor drums, a plucked
