@@ -9,7 +9,7 @@ namespace Swarmstrike.Game.Toolkit;
 /// A thumbnail baker without a GPU: a disc in the item's main colour behind a flat-shaded silhouette of the template,
 /// drawn in software from the same view the window's baker uses. Headless runs and tests get real, recognisable icons.
 /// </summary>
-public sealed partial class FlatThumbnailBaker : IThumbnailBaker
+public sealed class FlatThumbnailBaker : IThumbnailBaker
 {
     private static readonly Color NoneColor = new(0.62f, 0.65f, 0.72f);
 
