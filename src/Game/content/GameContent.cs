@@ -28,7 +28,7 @@ public static partial class GameContent
         var templates = context.Templates;
         var tuning = GameTuning.Load(contentRoot);
         FxTemplates.Register(templates, sounds);
-        PickupTemplates.Register(templates, sounds);
+        PickupTemplates.Register(templates, sounds, tuning.Coin);
         WeaponTemplates.Register(templates, tuning.Weapons, sounds.SpecialBlast);
 
         // Sections name their enemies and bosses, so the enemies come first.
@@ -36,7 +36,7 @@ public static partial class GameContent
         var layouts = WorldTemplates.RegisterAll(templates, Path.Combine(contentRoot, SectionsPath), WorldTemplates.DefaultTileSize);
         layouts.RegisterInto(sections, templates);
         PlayerTemplates.Register(templates);
-        PetTemplates.Register(templates);
+        PetTemplates.Register(templates, tuning.Pets);
         CameraRigTemplate.Register(templates);
         CopterTemplates.Register(templates, sounds.Bank.Get(SoundBank.LoopRotor));
         var weapons = WeaponDefsLoader.LoadFile(Path.Combine(contentRoot, WeaponDefsLoader.WeaponsPath), context);

@@ -4,20 +4,22 @@ namespace Swarmstrike.Game.Content;
 
 /// <summary>
 /// The gameplay and look numbers the templates are built from: enemy kinds (defs/enemies.json), weapon guns (the gun
-/// blocks of defs/weapons.json) and bullet types (defs/bullets.json). <see cref="Shipped"/> is the copy next to the
+/// blocks of defs/weapons.json), bullet types (defs/bullets.json), pets (defs/pets.json) and the coin (defs/pickups.json). <see cref="Shipped"/> is the copy next to the
 /// program, for builders called without a content folder (tests, benches); the game reads its own content folder.
 /// </summary>
-public sealed record GameTuning(IReadOnlyList<EnemyKindDef> Enemies, IReadOnlyList<WeaponLook> Weapons, IReadOnlyList<BulletLook> Bullets)
+public sealed record GameTuning(IReadOnlyList<EnemyKindDef> Enemies, IReadOnlyList<WeaponLook> Weapons, IReadOnlyList<BulletLook> Bullets, PetsFile Pets, CoinLookDef Coin)
 {
     public const string EnemiesPath = "defs/enemies.json";
     public const string BulletsPath = "defs/bullets.json";
+    public const string PetsPath = "defs/pets.json";
+    public const string PickupsPath = "defs/pickups.json";
 
     private static readonly Lazy<GameTuning> s_shipped = new(() => Load(ShippedRoot()));
 
     /// <summary>The tuning of the content folder shipped with the program.</summary>
     public static GameTuning Shipped => s_shipped.Value;
 
-    /// <summary>Reads the three tuning files under <paramref name="contentRoot"/>; a problem throws <see cref="ContentException"/>.</summary>
+    /// <summary>Reads the tuning files under <paramref name="contentRoot"/>; a problem throws <see cref="ContentException"/>.</summary>
     public static GameTuning Load(string contentRoot)
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
@@ -25,7 +27,9 @@ public sealed record GameTuning(IReadOnlyList<EnemyKindDef> Enemies, IReadOnlyLi
         return new GameTuning(
             LoadEnemies(Path.Combine(contentRoot, EnemiesPath)),
             WeaponDefsLoader.ReadLooks(ContentFiles.ReadText(weaponsPath), weaponsPath),
-            LoadBullets(Path.Combine(contentRoot, BulletsPath)));
+            LoadBullets(Path.Combine(contentRoot, BulletsPath)),
+            TuningChecks.LoadPets(Path.Combine(contentRoot, PetsPath)),
+            TuningChecks.LoadCoin(Path.Combine(contentRoot, PickupsPath)));
     }
 
     /// <summary>The enemy kinds of <paramref name="path"/>: each needs a unique name and a mesh the game knows.</summary>
@@ -76,7 +80,7 @@ public sealed record GameTuning(IReadOnlyList<EnemyKindDef> Enemies, IReadOnlyLi
         return looks;
     }
 
-    private static ContentContext Empty() => new(new TemplateRegistry());
+    internal static ContentContext Empty() => new(new TemplateRegistry());
 
     // The content folder is copied next to the program; a build run from the checkout finds it above.
     private static string ShippedRoot()

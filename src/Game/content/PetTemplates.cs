@@ -23,23 +23,40 @@ public static partial class PetTemplates
     public const string Robot = "PetRobot";
     public const string Slime = "PetSlime";
 
-    public static readonly string[] All = [Dog, Cat, Chick, Dragon, Robot, Slime];
+    /// <summary>The pets of the shipped defs/pets.json, in file order.</summary>
+    public static IReadOnlyList<string> All => GameTuning.Shipped.Pets.pets.ConvertAll(p => p.name);
 
-    public const float BodyRadius = 0.3f;
+    /// <summary>The meshes a pet may wear in defs/pets.json.</summary>
+    public static IReadOnlyCollection<string> MeshNames => s_meshes.Keys;
+
+    private static readonly Dictionary<string, Func<string, Mesh>> s_meshes = new(StringComparer.Ordinal)
+    {
+        ["Dog"] = PetShapes.Dog,
+        ["Cat"] = PetShapes.Cat,
+        ["Chick"] = PetShapes.Chick,
+        ["Dragon"] = PetShapes.Dragon,
+        ["Robot"] = PetShapes.Robot,
+        ["Slime"] = PetShapes.Slime,
+    };
 
     private static readonly Material s_paint = new("Pet.Paint", Color.White);
     private static readonly Lazy<AnimatorController> s_controller = new(CreateController);
 
-    /// <summary>Registers every pet; a name already registered is a content error and throws.</summary>
-    public static void Register(TemplateRegistry registry)
+    public static bool HasMesh(string name) => name != null && s_meshes.ContainsKey(name);
+
+    /// <summary>Registers the shipped pets.</summary>
+    public static void Register(TemplateRegistry registry) => Register(registry, GameTuning.Shipped.Pets);
+
+    /// <summary>Registers every pet of <paramref name="file"/>; a name already registered is a content error and throws.</summary>
+    public static void Register(TemplateRegistry registry, PetsFile file)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.Add(Create(Dog, PetShapes.Dog, new Gait(0.2f, 0.12f, 1.1f)));
-        registry.Add(Create(Cat, PetShapes.Cat, new Gait(0.16f, 0.1f, 1f)));
-        registry.Add(Create(Chick, PetShapes.Chick, new Gait(0.26f, 0.18f, 0.85f)));
-        registry.Add(Create(Dragon, PetShapes.Dragon, new Gait(0.14f, 0.08f, 1.15f)));
-        registry.Add(Create(Robot, PetShapes.Robot, new Gait(0.04f, 0.03f, 1f)));
-        registry.Add(Create(Slime, PetShapes.Slime, new Gait(0.24f, 0.25f, 1f)));
+        ArgumentNullException.ThrowIfNull(file);
+        var body = new Body(file.bodyRadius, file.mass, file.shadowSize, file.shadowOpacity);
+        foreach (var pet in file.pets)
+        {
+            registry.Add(Create(pet.name, s_meshes[pet.mesh], new Gait(pet.hopHeight, pet.squash, pet.scale), body));
+        }
     }
 
     /// <summary>The animator graph of every pet: the one float the pet sets each frame.</summary>
@@ -50,17 +67,17 @@ public static partial class PetTemplates
         return c;
     }
 
-    private static Template Create(string name, Func<string, Mesh> shape, Gait gait)
+    private static Template Create(string name, Func<string, Mesh> shape, Gait gait, Body shared)
     {
         var mesh = new Lazy<Mesh>(() => shape(name));
-        return new Template(name, root => Build(root, mesh.Value, gait));
+        return new Template(name, root => Build(root, mesh.Value, gait, shared));
     }
 
-    private static void Build(Node root, Mesh mesh, Gait gait)
+    private static void Build(Node root, Mesh mesh, Gait gait, Body shared)
     {
         root.Layer = PhysicsLayers.Pet;
-        var body = root.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true, Mass = 0.5f });
-        root.AddComponent(new SphereCollider { Radius = BodyRadius, Center = new Vector3(0f, BodyRadius, 0f) });
+        var body = root.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true, Mass = shared.Mass });
+        root.AddComponent(new SphereCollider { Radius = shared.Radius, Center = new Vector3(0f, shared.Radius, 0f) });
         var charac = root.AddComponent(new BodyCharacterController { body = body });
         var anim = root.AddComponent(new Animator { Controller = s_controller.Value });
         var pet = root.AddComponent(new Pet { charac = charac, anim = anim });
@@ -68,9 +85,12 @@ public static partial class PetTemplates
         var visual = new Node("Visual", root) { LocalScale = new Vector3(gait.Scale) };
         visual.AddComponent(new MeshRenderer(mesh, s_paint) { CastShadow = true });
         root.AddComponent(new PetHop { anim = anim, pet = pet, visual = visual, hopHeight = gait.HopHeight, squash = gait.Squash });
-        new Node("Shadow", root).AddComponent(new BlobShadow { Size = 0.8f * gait.Scale, Opacity = 0.45f });
+        new Node("Shadow", root).AddComponent(new BlobShadow { Size = shared.ShadowSize * gait.Scale, Opacity = shared.ShadowOpacity });
     }
 
     /// <summary>How a kind moves: hop height, squash and stretch, and overall size.</summary>
     private readonly record struct Gait(float HopHeight, float Squash, float Scale);
+
+    /// <summary>What every pet shares: the body's radius and mass, and its shadow.</summary>
+    private readonly record struct Body(float Radius, float Mass, float ShadowSize, float ShadowOpacity);
 }

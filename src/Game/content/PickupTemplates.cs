@@ -18,32 +18,35 @@ public static class PickupTemplates
 {
     public const string PickupCoin = "PickupCoin";
     public const string CatchSoundId = "catch";
-    public const float CatchDuration = 0.35f;
 
-    public static Template Register(TemplateRegistry registry, FxSounds sounds)
+    /// <summary>Registers the shipped coin.</summary>
+    public static Template Register(TemplateRegistry registry, FxSounds sounds) => Register(registry, sounds, GameTuning.Shipped.Coin);
+
+    public static Template Register(TemplateRegistry registry, FxSounds sounds, CoinLookDef def)
     {
+        ArgumentNullException.ThrowIfNull(def);
         var look = new CoinLook(
-            MeshFactory.Cylinder(0.34f, 0.08f, 20),
-            new Material("CoinGold", new Color(0.95f, 0.68f, 0.1f)),
-            MeshFactory.Cylinder(0.25f, 0.1f, 20),
-            new Material("CoinFace", new Color(1f, 0.9f, 0.4f)) { Unlit = true });
-        var controller = Controller();
-        return registry.Add(PickupCoin, root => Build(root, sounds.CoinPickup, look, controller));
+            MeshFactory.Cylinder(def.rimRadius, def.rimThickness, def.segments),
+            new Material("CoinGold", def.rimColor),
+            MeshFactory.Cylinder(def.faceRadius, def.faceThickness, def.segments),
+            new Material("CoinFace", def.faceColor) { Unlit = true });
+        var controller = Controller(def);
+        return registry.Add(PickupCoin, root => Build(root, sounds.CoinPickup, look, controller, def));
     }
 
-    private static void Build(Node root, SFX catchSound, CoinLook look, AnimatorController controller)
+    private static void Build(Node root, SFX catchSound, CoinLook look, AnimatorController controller, CoinLookDef def)
     {
         root.Layer = PhysicsLayers.Pickup;
 
         // Coins come and go by the dozen in a fight: a caught one goes back to its pool (its pickup resets the catch).
         root.AddComponent<PooledObject>();
         var collider = root.AddComponent<SphereCollider>();
-        collider.Radius = 0.6f;
+        collider.Radius = def.triggerRadius;
         collider.IsTrigger = true;
-        collider.Center = new Vector3(0f, 0.5f, 0f);
+        collider.Center = new Vector3(0f, def.height, 0f);
 
         var spin = new Node("Spin", root);
-        spin.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        spin.LocalPosition = new Vector3(0f, def.height, 0f);
         var visual = new Node("Visual", spin);
 
         // Stand the coin on its edge so the spin about y shows its faces.
@@ -52,7 +55,7 @@ public static class PickupTemplates
 
         // A lit rim around an unlit face: the coin shines whatever way it turns, and stays apart from the enemies' golds.
         new Node("Face", visual).AddComponent(new MeshRenderer(look.Face, look.FaceMaterial));
-        root.AddComponent<BlobShadow>().Size = 0.6f;
+        root.AddComponent<BlobShadow>().Size = def.shadowSize;
 
         var sfx = root.AddComponent<AnimSFX>();
         sfx.id = CatchSoundId;
@@ -65,26 +68,33 @@ public static class PickupTemplates
         pickup.canBeCatched = true;
         pickup.destroyDelay = 0f;
         pickup.anim = animator;
-        pickup.moveToTargetDelta = new Vector3(0f, 2f, 0f);
-        pickup.moveToTargetDuration = CatchDuration;
+        pickup.moveToTargetDelta = new Vector3(0f, def.catchRise, 0f);
+        pickup.moveToTargetDuration = def.catchSeconds;
     }
 
-    private static AnimatorController Controller()
+    private static AnimatorController Controller(CoinLookDef def)
     {
-        var idle = new AnimationClip("CoinSpin", 1.2f)
-            .AddTrack("Spin", ClipProperty.RotationY, AnimationCurve.Linear(0f, 0f, 1.2f, 360f))
-            .AddTrack("Spin", ClipProperty.ScaleX, AnimationCurve.Constant(0f, 1.2f, 1f))
-            .AddTrack("Spin", ClipProperty.ScaleY, AnimationCurve.Constant(0f, 1.2f, 1f))
-            .AddTrack("Spin", ClipProperty.ScaleZ, AnimationCurve.Constant(0f, 1.2f, 1f))
-            .AddTrack("Spin", ClipProperty.PositionY, new AnimationCurve(new Keyframe(0f, 0.5f), new Keyframe(0.6f, 0.65f), new Keyframe(1.2f, 0.5f)));
-        var caught = new AnimationClip("CoinCatch", CatchDuration)
-            .AddTrack("Spin", ClipProperty.PositionY, AnimationCurve.Linear(0f, 0.6f, CatchDuration, 2.6f))
-            .AddTrack("Spin", ClipProperty.RotationY, AnimationCurve.Linear(0f, 0f, CatchDuration, 720f))
-            .AddTrack("Spin", ClipProperty.ScaleX, AnimationCurve.Linear(0f, 1.2f, CatchDuration, 0.2f))
-            .AddTrack("Spin", ClipProperty.ScaleY, AnimationCurve.Linear(0f, 1.2f, CatchDuration, 0.2f))
-            .AddTrack("Spin", ClipProperty.ScaleZ, AnimationCurve.Linear(0f, 1.2f, CatchDuration, 0.2f))
+        var spin = def.spinSeconds;
+        var half = spin * 0.5f;
+        var bob = def.height + def.bobHeight;
+        var idle = new AnimationClip("CoinSpin", spin)
+            .AddTrack("Spin", ClipProperty.RotationY, AnimationCurve.Linear(0f, 0f, spin, 360f))
+            .AddTrack("Spin", ClipProperty.ScaleX, AnimationCurve.Constant(0f, spin, 1f))
+            .AddTrack("Spin", ClipProperty.ScaleY, AnimationCurve.Constant(0f, spin, 1f))
+            .AddTrack("Spin", ClipProperty.ScaleZ, AnimationCurve.Constant(0f, spin, 1f))
+            .AddTrack("Spin", ClipProperty.PositionY, new AnimationCurve(new Keyframe(0f, def.height), new Keyframe(half, bob), new Keyframe(spin, def.height)));
+
+        // The catch starts a little above the spin's rest and ends where the pickup's own rise leaves it.
+        var catchTime = def.catchSeconds;
+        var from = def.height + 0.1f;
+        var caught = new AnimationClip("CoinCatch", catchTime)
+            .AddTrack("Spin", ClipProperty.PositionY, AnimationCurve.Linear(0f, from, catchTime, from + def.catchRise))
+            .AddTrack("Spin", ClipProperty.RotationY, AnimationCurve.Linear(0f, 0f, catchTime, 360f * def.catchTurns))
+            .AddTrack("Spin", ClipProperty.ScaleX, AnimationCurve.Linear(0f, 1.2f, catchTime, def.catchScale))
+            .AddTrack("Spin", ClipProperty.ScaleY, AnimationCurve.Linear(0f, 1.2f, catchTime, def.catchScale))
+            .AddTrack("Spin", ClipProperty.ScaleZ, AnimationCurve.Linear(0f, 1.2f, catchTime, def.catchScale))
             .AddEvent(new AnimationEvent(0f, nameof(AnimSFX.PlayAnimSFX), CatchSoundId))
-            .AddEvent(CatchDuration, nameof(Pickup.DelayDestroy));
+            .AddEvent(catchTime, nameof(Pickup.DelayDestroy));
         var controller = new AnimatorController("Coin").AddTrigger(Pickup.CatchTrigger);
         controller.AddState("Idle", idle, loop: true);
         controller.AddState("Catch", caught);

@@ -17,6 +17,9 @@ public sealed class GameTuningTests
         var fire = tuning.Bullets.Single(b => b.Type == Swarmstrike.Game.Core.SkillTypes.FireWall);
         Assert.Equal(0.05f, fire.Trail!.ColorKeys[2].Color.G);
         Assert.Equal(0f, fire.Trail.AlphaKeys[2].Alpha);
+        Assert.Equal(PetTemplates.All, tuning.Pets.pets.ConvertAll(p => p.name));
+        Assert.Contains(tuning.Pets.pets, p => p.name == PetTemplates.Dragon && p.mesh == "Dragon");
+        Assert.Equal(0.35f, tuning.Coin.catchSeconds);
     }
 
     public static TheoryData<string, string, string, string, string> Broken => new()
@@ -29,6 +32,14 @@ public sealed class GameTuningTests
         { WeaponDefsLoader.WeaponsPath, "\"autoShootDelay\": 0.24", "\"cadence\": 0.24", "$.baseWeapon.gun.cadence", "unknown field 'cadence'" },
         { GameTuning.BulletsPath, "\"type\": \"RainbowCoil\"", "\"type\": \"None\"", "$.bullets[1].type", "defined twice" },
         { GameTuning.BulletsPath, "[0.6, 0.05, 0, 0]", "[0.6, 0.05, 0]", "$.bullets[2].trail[2]", "expected a colour" },
+        { GameTuning.PetsPath, "\"mesh\": \"Cat\"", "\"mesh\": \"Cow\"", "$.pets[1].mesh", "unknown mesh 'Cow'" },
+        { GameTuning.PetsPath, "\"name\": \"PetCat\"", "\"name\": \"PetDog\"", "$.pets[1].name", "a name of its own" },
+        { GameTuning.PetsPath, "\"scale\": 0.85", "\"scale\": 0", "$.pets[2].scale", "positive" },
+        { GameTuning.PetsPath, "\"squash\": 0.25", "\"squash\": 1.5", "$.pets[5].squash", "out of range" },
+        { GameTuning.PetsPath, "\"shadowOpacity\": 0.45", "\"shadowOpacity\": -1", "$.shadowOpacity", "out of range" },
+        { GameTuning.PickupsPath, "\"segments\": 20", "\"segments\": 2", "$.coin.segments", "3 to 64" },
+        { GameTuning.PickupsPath, "\"catchSeconds\": 0.35", "\"catchSeconds\": 0", "$.coin.catchSeconds", "positive" },
+        { GameTuning.PickupsPath, "\"rimColor\": \"#F2AD1A\"", "\"rimColor\": \"gold\"", "$.coin.rimColor", "colour" },
     };
 
     [Theory]
@@ -39,7 +50,7 @@ public sealed class GameTuningTests
         try
         {
             Directory.CreateDirectory(Path.Combine(copy.FullName, "defs"));
-            foreach (var f in new[] { GameTuning.EnemiesPath, WeaponDefsLoader.WeaponsPath, GameTuning.BulletsPath })
+            foreach (var f in new[] { GameTuning.EnemiesPath, WeaponDefsLoader.WeaponsPath, GameTuning.BulletsPath, GameTuning.PetsPath, GameTuning.PickupsPath })
             {
                 var text0 = File.ReadAllText(Path.Combine(Shipped, f));
                 File.WriteAllText(Path.Combine(copy.FullName, f), f == file ? ReplaceFirst(text0, text, broken) : text0);

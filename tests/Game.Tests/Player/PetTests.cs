@@ -285,8 +285,8 @@ public sealed class PetTests
             materials.Add(renderer.Material!);
         }
 
-        Assert.True(PetTemplates.All.Length >= 5);
-        Assert.Equal(PetTemplates.All.Length, meshes.Count);
+        Assert.True(PetTemplates.All.Count >= 5);
+        Assert.Equal(PetTemplates.All.Count, meshes.Count);
         Assert.Single(materials);
     }
 
