@@ -27,7 +27,7 @@ public static partial class GameContent
         ArgumentNullException.ThrowIfNull(sounds);
         var templates = context.Templates;
         var tuning = GameTuning.Load(contentRoot);
-        FxTemplates.Register(templates, sounds);
+        FxTemplates.Register(templates, sounds, FxTemplates.Load(Path.Combine(contentRoot, FxTemplates.EffectsPath)));
         PickupTemplates.Register(templates, sounds, tuning.Coin);
         WeaponTemplates.Register(templates, tuning.Weapons, sounds.SpecialBlast);
 

@@ -14,7 +14,7 @@ public sealed record GameTuning(IReadOnlyList<EnemyKindDef> Enemies, IReadOnlyLi
     public const string PetsPath = "defs/pets.json";
     public const string PickupsPath = "defs/pickups.json";
 
-    private static readonly Lazy<GameTuning> s_shipped = new(() => Load(ShippedRoot()));
+    private static readonly Lazy<GameTuning> s_shipped = new(() => Load(ShippedContentRoot));
 
     /// <summary>The tuning of the content folder shipped with the program.</summary>
     public static GameTuning Shipped => s_shipped.Value;
@@ -82,8 +82,12 @@ public sealed record GameTuning(IReadOnlyList<EnemyKindDef> Enemies, IReadOnlyLi
 
     internal static ContentContext Empty() => new(new TemplateRegistry());
 
-    // The content folder is copied next to the program; a build run from the checkout finds it above.
-    private static string ShippedRoot()
+    /// <summary>The content folder is copied next to the program; a build run from the checkout finds it above.</summary>
+    internal static string ShippedContentRoot => s_shippedRoot.Value;
+
+    private static readonly Lazy<string> s_shippedRoot = new(FindShippedRoot);
+
+    private static string FindShippedRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
