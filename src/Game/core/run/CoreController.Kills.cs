@@ -40,12 +40,7 @@ public sealed partial class CoreController
     {
         IncScore(1, ai, ScoreType.DEFAULT_SCORE);
         var currencies = Def?.currencies;
-        var n = forcePickupCount;
-        if (n <= 0)
-        {
-            var r = globalRandom.MinMax(0f, 1f);
-            n = currencies != null && r < currencies.popCoinChance ? 1 : 0;
-        }
+        var n = KillLedger.CoinsFor(forcePickupCount, currencies?.popCoinChance ?? 0f, globalRandom);
 
         var coin = currencies?.currencyPickupPrefab;
         for (var i = 0; i < n && coin != null; i++)

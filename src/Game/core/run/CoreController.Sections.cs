@@ -28,9 +28,7 @@ public sealed partial class CoreController
     /// <summary>The first step of every warm-up: counters back to zero and everything the last level made released.</summary>
     public void Cleanup()
     {
-        Score = 0;
-        AiToKillLevel = 0;
-        AiKilledLevel = 0;
+        Kills.Reset();
         RespawnDone = false;
         hasNotifiedLevelCleared = false;
         AIManager.For(Scene)?.Clear();

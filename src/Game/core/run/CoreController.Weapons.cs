@@ -14,7 +14,8 @@ public sealed partial class CoreController
     public WeaponSlot? lastWeapon;
 
     private readonly List<WeaponBoxSpawner> _boxSpawners = new();
-    private readonly List<WeaponDef> _boxCandidates = new();
+    private readonly List<WeaponDef?> _boxPicks = new();
+    private readonly WeaponBoxDealer _boxDealer = new();
 
     // Bumped by every cleanup: a swap routine started in an earlier level must not put its box into this one.
     private int _levelRun;
@@ -71,11 +72,7 @@ public sealed partial class CoreController
         weapons.SelectWeapon(lastSelectedWeaponIndex, true);
     }
 
-    /// <summary>
-    /// Section step 2: visits the section's box spawners in an order shuffled by the level's generator, drawing once per
-    /// spawner visited; the pending reward goes in the first one, the others hold a random unlocked weapon by chance. Each
-    /// weapon is placed at most once, and at most <see cref="CoreDef.weaponBoxMaxSpawnInLevel"/> boxes per section.
-    /// </summary>
+    /// <summary>Section step 2: the section's box spawners, shuffled by the level's generator, get what the dealer picks.</summary>
     private void CreateWeaponBoxes(Section section)
     {
         var d = Def;
@@ -87,33 +84,17 @@ public sealed partial class CoreController
         _boxSpawners.Clear();
         section.Node.GetComponentsInChildren(_boxSpawners);
         globalRandom.Shuffle(_boxSpawners);
-        _boxCandidates.Clear();
-        _boxCandidates.AddRange(unlockedWeaponsDef);
-        var placed = 0;
-        for (var j = 0; _boxCandidates.Count > 0 && j < _boxSpawners.Count && placed < d.weaponBoxMaxSpawnInLevel; j++)
+        _boxDealer.Deal(_boxSpawners.Count, unlockedWeaponsDef, lastRewardWeaponDef, d.chanceToSpawnWeaponBox, d.weaponBoxMaxSpawnInLevel, globalRandom, _boxPicks);
+        for (var j = 0; j < _boxSpawners.Count; j++)
         {
-            var r = globalRandom.MinMax(0f, 0.999f);
-            WeaponDef? weapon = null;
-            if (j == 0 && lastRewardWeaponDef != null)
+            if (_boxPicks[j] is { } weapon)
             {
-                weapon = lastRewardWeaponDef;
+                _boxSpawners[j].Spawn(this, d.weaponBoxPrefab, weapon);
             }
-            else if (r < d.chanceToSpawnWeaponBox)
-            {
-                weapon = globalRandom.ListElem(_boxCandidates);
-            }
-
-            if (weapon == null)
-            {
-                continue;
-            }
-
-            _boxSpawners[j].Spawn(this, d.weaponBoxPrefab, weapon);
-            _boxCandidates.Remove(weapon);
-            placed++;
         }
 
         _boxSpawners.Clear();
+        _boxPicks.Clear();
     }
 
     // The weapon side of a catch: the effect, the swap of a different carried weapon, then the box's weapon in hand.

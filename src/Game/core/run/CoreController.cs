@@ -76,13 +76,16 @@ public sealed partial class CoreController : CoreBehaviour, IUpdate, IInputsList
 
     public int CurrentSectionIndex { get; set; }
 
-    public long Score { get; set; }
+    /// <summary>The level's score and kill counts.</summary>
+    public KillLedger Kills { get; } = new();
+
+    public long Score { get => Kills.Score; set => Kills.Score = value; }
 
     public long CurrentLevelIdx { get; set; }
 
-    public int AiToKillLevel { get; set; }
+    public int AiToKillLevel { get => Kills.ToKill; set => Kills.ToKill = value; }
 
-    public int AiKilledLevel { get; set; }
+    public int AiKilledLevel { get => Kills.Killed; set => Kills.Killed = value; }
 
     public bool RespawnDone { get; set; }
 
