@@ -3,6 +3,7 @@ using Swarmstrike.Engine.Audio;
 using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.UI;
+using Swarmstrike.Game.Audio;
 using Swarmstrike.Game.Tests.Scenarios;
 using Swarmstrike.Game.Tests.Toolkit;
 using Swarmstrike.Game.UI;

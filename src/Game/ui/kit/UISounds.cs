@@ -1,6 +1,7 @@
 using Swarmstrike.Engine.Audio;
 using Swarmstrike.Engine.Audio.Synth;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Audio;
 using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.UI;

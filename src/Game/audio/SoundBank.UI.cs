@@ -1,4 +1,7 @@
-namespace Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Engine.Audio;
+using Swarmstrike.Engine.Audio.Synth;
+
+namespace Swarmstrike.Game.Audio;
 
 public sealed partial class SoundBank
 {
