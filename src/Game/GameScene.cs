@@ -91,6 +91,7 @@ public sealed partial class GameScene
         var content = GameContent.RegisterAll(context, contentRoot, sections, fxSounds);
         var coreDef = GameContent.LoadCoreDef(context, contentRoot);
         var meta = GameContent.LoadMeta(context, contentRoot, content.Weapons);
+        var ambiances = LoadAmbiances(context, contentRoot);
 #if DEBUG
         // Test builds also check the rules across files; a violation is logged as an error and the game goes on.
         Swarmstrike.Game.Content.Lint.ContentLint.LogViolations(scene.Log, contentRoot, scene.Templates, fxSounds.Bank.All.Select(c => c.Name).ToList());
@@ -98,7 +99,7 @@ public sealed partial class GameScene
         var locales = LocaleLoader.LoadFolder(Path.Combine(contentRoot, "locale"));
 
         var root = scene.CreateNode("Game", active: false);
-        GameAtmosphere.Apply(scene, root);
+        BuildAmbiance(scene, root, ambiances, GameAtmosphere.Apply(scene, root));
         root.AddComponent(new CoreDefProvider { coreDef = coreDef });
         var services = BuildServices(scene, root, coreDef, meta.Meta, fxSounds, data, sections, locales);
 
