@@ -19,7 +19,8 @@ namespace Swarmstrike.Game;
 /// <list type="number">
 /// <item>content: the sounds, every template and the weapons file (<see cref="GameContent.RegisterAll"/>), then the game definition from core.json,
 /// then the skins, bullets, catalogue, build settings, skills and A/B tests (<see cref="GameContent.LoadMeta"/>);</item>
-/// <item>the atmosphere (sky, fog, ambient light) and the sun;</item>
+/// <item>the ambiances (content/defs/ambiances.json);</item>
+/// <item>the atmosphere (sky, fog, ambient light) and the sun, then the ambiance controller that recolours them and the world by level;</item>
 /// <item>the root node "Game" with its <see cref="CoreDefProvider"/>;</item>
 /// <item>services: pools, enemy registry, enemy health colours, audio (listener and music), the save file (first read
 /// when the settings wake), the settings kept in it (which move any value an earlier build left in the preferences store into it, and

@@ -16,7 +16,7 @@ namespace Swarmstrike.Game.Content;
 public sealed class WorldLooks
 {
     // Per-tile shades of one slab: neighbours differ without a mesh (and a draw) per shade.
-    private static readonly Color[] s_slabShades = [Color.White, new(0.93f, 0.96f, 0.95f), new(1.04f, 1.03f, 1.0f)];
+    private static readonly Color[] s_slabShades = [Color.White, new(0.9f, 0.94f, 0.93f), new(1.05f, 1.04f, 1.0f)];
 
     private readonly Mesh _slabTop = WorldMeshes.SlabTop(Color.White, new Color(0.82f, 0.82f, 0.82f));
     private readonly Mesh _slabSides = WorldMeshes.SlabSides(Color.White);
