@@ -10,8 +10,6 @@ namespace Swarmstrike.Game.Content;
 /// <summary>How the world's pieces take the ambiance: their renderers show the shared copies of the special materials.</summary>
 public static partial class WorldTemplates
 {
-    private static readonly List<MeshRenderer> s_tagged = new();
-
     /// <summary>The ambiance decorations: template name, body, and the glowing part of those that light up.</summary>
     public static readonly (string Name, Func<Mesh> Body, Func<Mesh>? Glow)[] AmbianceDecorations =
     [
@@ -96,16 +94,14 @@ public static partial class WorldTemplates
     /// </summary>
     internal static void TagSpecials(Node root, WorldLooks looks)
     {
-        s_tagged.Clear();
-        root.GetComponentsInChildren(s_tagged, includeInactive: true);
-        foreach (var r in s_tagged)
+        // Scenes of different threads build sections at once (tests do), so the list is the call's own.
+        var renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        foreach (var r in renderers)
         {
             if (r.Material is { } m && looks.SpecialIdOf(m) is { } id && r.Node.GetComponentInParent<AmbianceSpecialBase>() == null)
             {
                 r.Node.AddComponent(new AmbianceSpecialColor { id = id });
             }
         }
-
-        s_tagged.Clear();
     }
 }
