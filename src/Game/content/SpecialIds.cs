@@ -12,4 +12,5 @@ public static class SpecialIds
     public const string Lava = "lava";
     public const string Deco = "deco";
     public const string Glow = "glow";
+    public const string Particles = "particles";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmstrike.Engine.Animation;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Rendering;
@@ -36,6 +37,9 @@ public sealed class WorldLooks
 
     public Material DecorGlow { get; } = new("DecorGlow", Color.White) { Unlit = true };
 
+    /// <summary>The motes drifting over the level; their colour comes from the ambiance as a start colour, so the material stays white.</summary>
+    public Material Motes { get; } = new("Motes", Color.White) { BlendMode = BlendMode.Transparent, Unlit = true };
+
     public Material Glow { get; } = new("Glow", Color.White) { Unlit = true };
 
     public Material Lava { get; } = new("Lava", Color.White) { Unlit = true };
@@ -51,7 +55,7 @@ public sealed class WorldLooks
     internal Dictionary<string, Mesh> Meshes { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Each special material by the name content refers to it with.</summary>
-    public IEnumerable<Material> SpecialReferences => [Ground, GroundSide, WaterSurface, WaterDeep, Props, Foliage, Lava, Decor, DecorGlow];
+    public IEnumerable<Material> SpecialReferences => [Ground, GroundSide, WaterSurface, WaterDeep, Props, Foliage, Lava, Decor, DecorGlow, Motes];
 
     /// <summary>The special id of a reference material of this world, or null for a material of its own.</summary>
     public string? SpecialIdOf(Material m) =>
@@ -64,6 +68,7 @@ public sealed class WorldLooks
         : ReferenceEquals(m, Lava) ? SpecialIds.Lava
         : ReferenceEquals(m, Decor) ? SpecialIds.Deco
         : ReferenceEquals(m, DecorGlow) ? SpecialIds.Glow
+        : ReferenceEquals(m, Motes) ? SpecialIds.Particles
         : null;
 
     // The shades rotate rather than draw from a random source: neighbours differ and a rebuilt level looks the same.
@@ -103,6 +108,33 @@ public sealed class WorldLooks
         deep.LocalPosition = new Vector3(0f, -2.5f, 0f);
         deep.AddComponent(new MeshRenderer(Cached("WaterDeep", () => WorldMeshes.WaterPlane(420f, 640f)), WaterDeep));
         deep.AddComponent(new AmbianceSpecialColor { id = SpecialIds.WaterDeep });
+        AmbientMotes(root);
+    }
+
+    private static readonly Gradient s_moteFade = new(
+        [new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
+        [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.25f), new GradientAlphaKey(1f, 0.7f), new GradientAlphaKey(0f, 1f)]);
+
+    // Pollen, sand, snow, sparks, leaves, embers, sprinkles or bubbles, as the ambiance colours them, over the whole section.
+    private void AmbientMotes(Node water)
+    {
+        var node = water.Scene.CreateNode("Motes", water);
+        node.LocalPosition = new Vector3(7f, 1.3f, 22f);
+        var ps = node.AddComponent(new ParticleSystem(320)
+        {
+            Looping = true,
+            PlayOnAwake = true,
+            EmissionRate = 55f,
+            StartLifetime = new FloatRange(4f, 6f),
+            StartSpeed = new FloatRange(0.15f, 0.45f),
+            StartSize = new FloatRange(0.2f, 0.34f),
+            Shape = ParticleShape.Box,
+            ShapeBoxSize = new Vector3(30f, 3f, 56f),
+            SimulationSpace = SimulationSpace.World,
+            ColorOverLifetime = s_moteFade,
+            Material = Motes,
+        });
+        node.AddComponent(new AmbiantParticleColor { id = SpecialIds.Particles, part = ps });
     }
 
     internal Mesh Cached(string key, Func<Mesh> build)

@@ -34,6 +34,8 @@ public class AmbianceRunTests
         var grounds = section.GetComponentsInChildren<GroundPrefab>();
         Assert.NotEmpty(grounds);
         Assert.All(grounds, g => Assert.Same(tile, g.graphic!.GetComponent<MeshRenderer>()!.Material));
+        var motes = Assert.Single(section.GetComponentsInChildren<AmbiantParticleColor>());
+        Assert.Equal(colors.GetSpecialColor("particles")!.color, motes.part!.StartColor);
         var spawners = section.GetComponentsInChildren<AmbiancePrefabSpawner>();
         Assert.NotEmpty(spawners);
         Assert.All(spawners, s => Assert.Equal(mood.GetSpecialPrefab(s.prefabId)!.prefab!.Name, s.instance?.Name));
