@@ -43,7 +43,9 @@ internal static class AmbianceShots
 
         if (scenario == Name)
         {
-            foreach (var f in Level(d, 9, "BossSection01", "ambiance-boss-fire", first)) yield return f;
+            // The first boss level, and one inside the volcanic block, whose fire variant is its own.
+            foreach (var f in Level(d, 9, "BossSection01", "ambiance-boss-fire-09", first)) yield return f;
+            foreach (var f in Level(d, 16, "BossSection01", "ambiance-boss-fire-16", false)) yield return f;
         }
     }
 
