@@ -117,7 +117,7 @@ public sealed class GameSceneTests : IDisposable
         {
             Directory.CreateDirectory(Path.Combine(dir.FullName, "defs"));
             Directory.CreateDirectory(Path.Combine(dir.FullName, GameContent.SectionsPath));
-            foreach (var tuning in new[] { WeaponDefsLoader.WeaponsPath, GameTuning.EnemiesPath, GameTuning.BulletsPath })
+            foreach (var tuning in new[] { WeaponDefsLoader.WeaponsPath, GameTuning.EnemiesPath, GameTuning.BulletsPath, GameTuning.PetsPath, GameTuning.PickupsPath, FxTemplates.EffectsPath })
             {
                 File.Copy(Path.Combine(RunScene.ContentRoot, tuning), Path.Combine(dir.FullName, tuning));
             }
