@@ -99,6 +99,7 @@ public sealed partial class GameScene
 
         var root = scene.CreateNode("Game", active: false);
         GameAtmosphere.Apply(scene, root);
+        BuildScenery(scene, root);
         root.AddComponent(new CoreDefProvider { coreDef = coreDef });
         var services = BuildServices(scene, root, coreDef, meta.Meta, fxSounds, data, sections, locales);
 
