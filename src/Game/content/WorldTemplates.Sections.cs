@@ -29,7 +29,8 @@ public static partial class WorldTemplates
             var hazards = Resolve(templates, layout, layout.hazards.ConvertAll(h => h.template), "hazards");
             var decorations = Resolve(templates, layout, layout.decorations.ConvertAll(d => d.template), "decorations");
             var spawns = ResolveSpawns(templates, layout);
-            var rail = templates.Get(HazardRail) ?? throw new ContentException(layout.File, "$.hazards", $"template '{HazardRail}' is not registered");
+            var rail = !layout.hazards.Exists(h => h.move != null) ? null
+                : templates.Get(HazardRail) ?? throw new ContentException(layout.File, "$.hazards", $"template '{HazardRail}' is not registered");
             templates.Add(layout.Name, root => BuildSection(root, layout, hazards, rail, decorations, spawns, tileSize));
             catalog.Add(layout);
         }
@@ -52,7 +53,7 @@ public static partial class WorldTemplates
         return resolved;
     }
 
-    private static void BuildSection(Node root, SectionLayout layout, Template[] hazards, Template rail, Template[] decorations, SpawnTemplates spawns, float s)
+    private static void BuildSection(Node root, SectionLayout layout, Template[] hazards, Template? rail, Template[] decorations, SpawnTemplates spawns, float s)
     {
         var section = root.AddComponent<Section>();
         section.difficulty = layout.difficulty;
@@ -79,7 +80,7 @@ public static partial class WorldTemplates
                 for (var dy = 0; dy < h.lenght; dy++)
                 {
                     var at = TileToLocal(h.x + dx, h.y + dy, s);
-                    var piece = h.move != null ? BuildShuttle(hazardRoot, hazards[i], rail, h, at, s) : hazards[i].Instantiate(hazardRoot, at, turn);
+                    var piece = h.move != null ? BuildShuttle(hazardRoot, hazards[i], rail!, h, at, s) : hazards[i].Instantiate(hazardRoot, at, turn);
                     if (h.spin != 0f && piece.Find("Rotor")?.GetComponent<Rotator>() is { } rotor)
                     {
                         rotor.rotationSpeed = new Vector3(0f, h.spin, 0f);

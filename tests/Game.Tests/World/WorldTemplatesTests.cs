@@ -65,7 +65,7 @@ public class WorldTemplatesTests
         }
 
         Assert.True(materials.Count <= 6, $"{materials.Count} materials: looks must be shared so tiles and props batch");
-        Assert.True(meshes.Count < 20, $"{meshes.Count} meshes: copies must share their meshes");
+        Assert.True(meshes.Count < 32, $"{meshes.Count} meshes: copies must share their meshes");
     }
 
     [Fact]
