@@ -21,9 +21,9 @@ public sealed class LevelRunTests : IDisposable
     private float TileSize => _run.Game.CoreDef.ground.tilesSize;
 
     [Fact]
-    public void Every_level_of_the_first_sixty_starts_on_ground_from_which_a_finish_can_be_reached()
+    public void Every_level_index_from_0_to_99_starts_on_ground_from_which_a_finish_can_be_reached()
     {
-        for (var level = 0; level < 60; level++)
+        for (var level = 0; level < 100; level++)
         {
             _run.Warmup(level);
             var ground = Core.CurrentSection!.Ground!;
