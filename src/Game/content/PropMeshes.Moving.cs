@@ -48,8 +48,8 @@ internal static partial class PropMeshes
     /// <summary>The turning bar, both arms, at the height of a body's middle.</summary>
     public static Mesh SweeperArm(float reach) => MeshFactory.Combine(
         "SweeperArm",
-        Part(MeshFactory.Box(new Vector3(reach * 2f, 0.14f, 0.18f)), new Vector3(0, 0.62f, 0), "#B8322E"),
-        Part(MeshFactory.Box(new Vector3(reach * 2f, 0.05f, 0.2f)), new Vector3(0, 0.71f, 0), "#D0D4DA"),
+        Part(MeshFactory.Box(new Vector3(reach * 2f, 0.22f, 0.24f)), new Vector3(0, 0.6f, 0), "#D8382E"),
+        Part(MeshFactory.Box(new Vector3(reach * 2f, 0.05f, 0.26f)), new Vector3(0, 0.73f, 0), "#F2C230"),
         Part(MeshFactory.Cylinder(0.22f, 0.18f, 8), new Vector3(0, 0.7f, 0), "#30343A"));
 
     public static Mesh SpikeBall()
