@@ -24,20 +24,8 @@ internal sealed class SectionBodyPath
     private readonly GroundTile?[,] _tiles;
 
     public SectionBodyPath(SectionLayout layout, float tileSize, float bodyRadius = PlayerTemplates.BodyRadius)
+        : this(layout.ground.width, layout.ground.lenght, layout.ground.tiles!, tileSize, bodyRadius)
     {
-        _s = tileSize;
-        _clearance = bodyRadius + Margin;
-        _w = (int)MathF.Round(layout.ground.width * tileSize / Step);
-        _l = (int)MathF.Round(layout.ground.lenght * tileSize / Step);
-        _tiles = new GroundTile?[layout.ground.width, layout.ground.lenght];
-        foreach (var t in layout.ground.tiles!)
-        {
-            if (t.x >= 0 && t.y >= 0 && t.x < layout.ground.width && t.y < layout.ground.lenght)
-            {
-                _tiles[t.x, t.y] = t;
-            }
-        }
-
         for (var i = 0; i < layout.hazards.Count; i++)
         {
             var h = layout.hazards[i];
@@ -67,6 +55,36 @@ internal sealed class SectionBodyPath
             if (SectionFootprints.Of(d.template, tileSize) is { } size)
             {
                 _pieces.Add(new Piece(SweptBox.Still(Local(d.x, d.y), d.rotation, new Vector2(size.X, size.Z) * 0.5f * d.scale), SectionLayoutLoader.Invariant($"$.decorations[{i}]")));
+            }
+        }
+    }
+
+    /// <summary>
+    /// A check over a built ground (<paramref name="width"/> × <paramref name="lenght"/> cells of <paramref name="tiles"/>)
+    /// and boxes read back from built scenery, in the ground's own coordinates (x and z from its corner).
+    /// </summary>
+    public SectionBodyPath(int width, int lenght, IEnumerable<GroundTile> tiles, float tileSize, IEnumerable<SweptBox> boxes, float bodyRadius = PlayerTemplates.BodyRadius)
+        : this(width, lenght, tiles, tileSize, bodyRadius)
+    {
+        var i = 0;
+        foreach (var box in boxes)
+        {
+            _pieces.Add(new Piece(box, SectionLayoutLoader.Invariant($"box {i++}")));
+        }
+    }
+
+    private SectionBodyPath(int width, int lenght, IEnumerable<GroundTile> tiles, float tileSize, float bodyRadius)
+    {
+        _s = tileSize;
+        _clearance = bodyRadius + Margin;
+        _w = (int)MathF.Round(width * tileSize / Step);
+        _l = (int)MathF.Round(lenght * tileSize / Step);
+        _tiles = new GroundTile?[width, lenght];
+        foreach (var t in tiles)
+        {
+            if (t.x >= 0 && t.y >= 0 && t.x < width && t.y < lenght)
+            {
+                _tiles[t.x, t.y] = t;
             }
         }
     }

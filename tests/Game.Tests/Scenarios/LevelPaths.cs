@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmstrike.Engine.Physics;
+using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.World;
@@ -128,6 +129,22 @@ internal static class LevelPaths
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The loader's body check run on the built section: its ground, and the boxes of its props and hazards read back from
+    /// their nodes over their whole travel or turn. Null when the body can reach a finish; otherwise why not.
+    /// </summary>
+    public static string? BuiltBodyPathProblem(Section section, float tileSize)
+    {
+        var ground = section.Ground!;
+        var boxes = new List<SweptBox>();
+        SceneryReach.Collect(section.Node.Find("Decorations"), boxes);
+        SceneryReach.Collect(section.Node.Find("Hazards"), boxes);
+        var origin = new Vector2(ground.Node.Position.X, ground.Node.Position.Z);
+        var local = boxes.Select(b => b with { Centre = b.Centre - origin });
+        var path = FindPath(ground) ?? throw new InvalidOperationException("no way over the ground tiles");
+        return new SectionBodyPath(ground.width, ground.lenght, ground.tiles, tileSize, local).Problem(StartOf(ground), path);
     }
 
     /// <summary>World centres of the cells of <paramref name="path"/>.</summary>

@@ -29,6 +29,11 @@ public sealed class LevelRunTests : IDisposable
             var ground = Core.CurrentSection!.Ground!;
 
             Assert.True(LevelPaths.FindPath(ground) != null, $"level {level} ({Core.CurrentLevelPrefabs[0].Name}): no finish reachable from the start");
+
+            // The built scenery, read back from its nodes: the body has a way past every prop and every hazard's whole
+            // travel or turn, whatever the pieces' positions at this moment.
+            var problem = LevelPaths.BuiltBodyPathProblem(Core.CurrentSection!, TileSize);
+            Assert.True(problem == null, $"level {level} ({Core.CurrentLevelPrefabs[0].Name}), built: {problem}");
             Assert.Equal(ground.TilePosToLocal(LevelPaths.StartOf(ground).x, LevelPaths.StartOf(ground).y), _run.Player.Position);
             Assert.NotEmpty(_run.Ais.allAis);
             Assert.Equal(_run.Ais.allAis.Count, Core.AiToKillLevel);
