@@ -1,6 +1,8 @@
+using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Tests.Toolkit;
+using Swarmstrike.Game.World;
 
 namespace Swarmstrike.Game.Tests.Scenarios;
 
@@ -41,5 +43,28 @@ public sealed class MovingHazardRunTests : IDisposable
         Assert.True(won, $"the player stopped at {_run.Player.Position} in state {Core.CurrentState}");
         Assert.Same(Core.GS_WON, Core.CurrentState);
         Assert.False(Core.CurrentPlayer!.Dead);
+    }
+
+    [Fact]
+    public void The_game_animates_the_shared_lava_from_one_clock_and_keeps_the_sun_still_without_the_day_night_cycle()
+    {
+        Core.debugForcedLevel.Add(_run.Test.Scene.Templates.Get("Section19")!);
+        _run.Play(12, frozenEnemies: true);
+        var clocks = _run.Game.Root.GetComponentsInChildren<TextureSwitcher>(includeInactive: true);
+        var sun = _run.Game.Root.GetComponentInChildren<DirectionalLight>(includeInactive: true)!.Node;
+        Assert.NotNull(sun.GetComponent<RotatingSun>());
+        var lava = Assert.Single(clocks).material!;
+        var lavaTile = Core.CurrentSection!.Node.FindDeep("Hazards")!.GetComponentsInChildren<MeshRenderer>().First(r => r.Material == lava);
+        var heading = sun.Rotation;
+        var seen = new HashSet<Texture>();
+        for (var i = 0; i < 60; i++)
+        {
+            _run.Host.Step();
+            seen.Add(lava.MainTexture!);
+        }
+
+        Assert.True(seen.Count >= 3, $"the lava showed {seen.Count} textures in a second");
+        Assert.True(lavaTile.Node.ActiveInHierarchy);
+        Assert.Equal(heading, sun.Rotation);
     }
 }
