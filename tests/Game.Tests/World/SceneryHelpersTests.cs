@@ -3,6 +3,7 @@ using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Game.Meta;
+using Swarmstrike.Game.Toolkit;
 using Swarmstrike.Game.World;
 
 namespace Swarmstrike.Game.Tests.World;

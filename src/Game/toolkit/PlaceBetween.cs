@@ -1,6 +1,6 @@
 using Swarmstrike.Engine.Core;
 
-namespace Swarmstrike.Game.World;
+namespace Swarmstrike.Game.Toolkit;
 
 /// <summary>An authoring action: <see cref="Place"/> moves the node to the midpoint of two others. Nothing calls it during play.</summary>
 public sealed class PlaceBetween : Component
