@@ -2,12 +2,13 @@ using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Physics;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.World;
 
 namespace Swarmstrike.Bench.Balance;
 
 /// <summary>
 /// Where the player's body can stand in a built section, on a quarter-unit lattice: on full tiles clear of the border
-/// walls, and clear of every prop's solid box and every hazard's deadly box by the body radius. Breadth-first distance
+/// walls, and clear of every prop's solid box and every hazard's deadly box (over its whole motion) by the body radius. Breadth-first distance
 /// fields over it steer the scripted players around scenery toward a goal.
 /// </summary>
 internal sealed class WalkGrid
@@ -34,20 +35,22 @@ internal sealed class WalkGrid
         _clear = new bool[Width * Length];
         _open = new bool[Width * Length];
         _queue = new int[Width * Length];
-        var props = new List<Obstacle>();
-        var hazards = new List<Obstacle>();
-        Collect(section.Node.Find("Decorations"), props);
-        Collect(section.Node.Find("Hazards"), hazards);
+        // A moving hazard blocks the whole of its travel and a sweeper its whole disc: the stick cannot time a gap.
+        var props = new List<SweptBox>();
+        var hazards = new List<SweptBox>();
+        SceneryReach.Collect(section.Node.Find("Decorations"), props);
+        SceneryReach.Collect(section.Node.Find("Hazards"), hazards);
         for (var z = 0; z < Length; z++)
         {
             for (var x = 0; x < Width; x++)
             {
                 var p = At(x, z);
                 var i = Index(x, z);
-                _clear[i] = OnGround(p) && props.TrueForAll(b => b.Distance(p) >= Body) && hazards.TrueForAll(b => b.Distance(p) >= Body);
+                var flat = new Vector2(p.X, p.Z);
+                _clear[i] = OnGround(p) && props.TrueForAll(b => b.Distance(flat) >= Body) && hazards.TrueForAll(b => b.Distance(flat) >= Body);
 
                 // Shots fly over hazards (trigger zones) but stop at the border walls and at props.
-                _open[i] = Full(p) && props.TrueForAll(b => b.Distance(p) >= 0.1f);
+                _open[i] = Full(p) && props.TrueForAll(b => b.Distance(flat) >= 0.1f);
             }
         }
     }
@@ -289,32 +292,4 @@ internal sealed class WalkGrid
     }
 
     private bool Full(Vector3 p) => p.X >= _origin.X && p.Z >= _origin.Z && _ground.IsTileFull(_ground.WorldToTilePos(p));
-
-    private static void Collect(Node? root, List<Obstacle> into)
-    {
-        if (root == null)
-        {
-            return;
-        }
-
-        foreach (var box in root.GetComponentsInChildren<BoxCollider>())
-        {
-            var n = box.Node;
-            var half = box.Size * n.LossyScale * 0.5f;
-            var centre = n.Position + Vector3.Transform(box.Center * n.LossyScale, n.Rotation);
-            into.Add(new Obstacle(centre, n.Rotation, new Vector2(half.X, half.Z)));
-        }
-    }
-
-    // A box seen from above: its centre, its turn about the vertical axis and its half extents along its own x and z.
-    private readonly record struct Obstacle(Vector3 Centre, Quaternion Rotation, Vector2 Half)
-    {
-        public float Distance(Vector3 p)
-        {
-            var local = Vector3.Transform(p - Centre, Quaternion.Inverse(Rotation));
-            var dx = MathF.Max(MathF.Abs(local.X) - Half.X, 0f);
-            var dz = MathF.Max(MathF.Abs(local.Z) - Half.Y, 0f);
-            return MathF.Sqrt((dx * dx) + (dz * dz));
-        }
-    }
 }

@@ -18,17 +18,27 @@ public static class PhysicsBench
 
     public static int Run(string[] args)
     {
+        // --hazards N adds N sweeper arms (12 trigger boxes each, turning with their pivot) and N shuttling trigger boxes,
+        // moved every step as the scenery's rotors and shuttles move them.
+        var hazards = 0;
+        var at = Array.IndexOf(args, "--hazards");
+        if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var h) && h >= 0)
+        {
+            hazards = h;
+        }
+
+        Console.WriteLine($"moving hazards: {hazards} sweepers ({hazards * 12} boxes) and {hazards} shuttles");
         Console.WriteLine("| agents | median step + queries (ms) | median step (ms) | median 100 queries (ms) | p95 total (ms) | bytes per step |");
         Console.WriteLine("|---|---|---|---|---|---|");
         foreach (var n in new[] { 250, 1000, 2000 })
         {
-            RunOne(n);
+            RunOne(n, hazards);
         }
 
         return 0;
     }
 
-    private static void RunOne(int agents)
+    private static void RunOne(int agents, int hazards)
     {
         var scene = new Scene();
         var world = scene.Physics;
@@ -50,6 +60,7 @@ public static class PhysicsBench
             bodies[i] = node.AddComponent<Rigidbody>();
         }
 
+        var (pivots, shuttles) = AddHazards(scene, hazards);
         var buffer = new Collider[512];
         var mask = PhysicsLayers.MaskOf(PhysicsLayers.Enemy);
         var total = new double[MeasuredSteps];
@@ -73,6 +84,7 @@ public static class PhysicsBench
 
             var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
+            MoveHazards(pivots, shuttles, t);
             world.Step(Dt);
             var t1 = Stopwatch.GetTimestamp();
             for (var q = 0; q < Queries; q++)
@@ -97,6 +109,46 @@ public static class PhysicsBench
         var worst = WorstOverlap(bodies);
         Console.WriteLine($"| {agents} | {Median(total):F3} | {Median(step):F3} | {Median(query):F3} | {Percentile(total, 0.95):F3} | {bytes / (double)MeasuredSteps:F1} |");
         Console.Error.WriteLine($"  {agents}: contacts {world.ContactCount}, mean hits per query {found / (double)((WarmupSteps + MeasuredSteps) * Queries):F1}, worst final overlap {worst:F3}");
+    }
+
+    private static (Node[] pivots, Node[] shuttles) AddHazards(Scene scene, int count)
+    {
+        var pivots = new Node[count];
+        var shuttles = new Node[count];
+        for (var i = 0; i < count; i++)
+        {
+            var at = new Vector3(((i % 6) * 6f) - 15f, 0f, ((i / 6) * 9f) - 50f);
+            pivots[i] = scene.CreateNode("Sweeper");
+            pivots[i].Position = at;
+            for (var j = 0; j < 12; j++)
+            {
+                var seg = scene.CreateNode("Zone", pivots[i]);
+                seg.Layer = PhysicsLayers.Trigger;
+                seg.LocalPosition = new Vector3(((j % 6) + 0.5f) * 0.4f * (j < 6 ? 1f : -1f), 0f, 0f);
+                var box = seg.AddComponent<BoxCollider>();
+                box.IsTrigger = true;
+                box.Size = new Vector3(0.4f, 0.7f, 0.25f);
+            }
+
+            shuttles[i] = scene.CreateNode("Shuttle");
+            shuttles[i].Layer = PhysicsLayers.Trigger;
+            shuttles[i].Position = at + new Vector3(0f, 0f, 4f);
+            var saw = shuttles[i].AddComponent<BoxCollider>();
+            saw.IsTrigger = true;
+            saw.Size = new Vector3(1.6f, 1f, 0.25f);
+        }
+
+        return (pivots, shuttles);
+    }
+
+    private static void MoveHazards(Node[] pivots, Node[] shuttles, float t)
+    {
+        for (var i = 0; i < pivots.Length; i++)
+        {
+            pivots[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t * MathF.PI * 0.5f);
+            var p = shuttles[i].LocalPosition;
+            shuttles[i].LocalPosition = new Vector3((((i % 6) * 6f) - 15f) + (MathF.Sin(t * 2f) * 2f), p.Y, p.Z);
+        }
     }
 
     private static void AddWall(Scene scene, Vector3 center, Vector3 size)

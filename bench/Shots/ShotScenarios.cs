@@ -10,7 +10,7 @@ namespace Swarmstrike.Bench.Shots;
 /// </summary>
 internal static class ShotScenarios
 {
-    public static readonly string[] Names = ["start", "crowd", "special", "boss", "win", "release", "stick"];
+    public static readonly string[] Names = ["start", "crowd", "special", "boss", "win", "release", "stick", "hazards"];
 
     public static IEnumerable<int> For(string name, ShotDirector d) => name switch
     {
@@ -21,6 +21,7 @@ internal static class ShotScenarios
         "win" => Win(d),
         "release" => ReleaseShots.Release(d),
         "stick" => ReleaseShots.Stick(d),
+        "hazards" => HazardShots.Hazards(d),
         _ => Start(d),
     };
 

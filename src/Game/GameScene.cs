@@ -102,6 +102,7 @@ public sealed partial class GameScene
 
         var root = scene.CreateNode("Game", active: false);
         BuildAmbiance(scene, root, ambiances, GameAtmosphere.Apply(scene, root));
+        BuildScenery(scene, root);
         root.AddComponent(new CoreDefProvider { coreDef = coreDef });
         var services = BuildServices(scene, root, coreDef, meta.Meta, fxSounds, data, sections, locales);
 

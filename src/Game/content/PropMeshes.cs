@@ -5,7 +5,7 @@ using Swarmstrike.Engine.Rendering;
 namespace Swarmstrike.Game.Content;
 
 /// <summary>Low-poly vertex-coloured meshes of the hazards and the scenery.</summary>
-internal static class PropMeshes
+internal static partial class PropMeshes
 {
     private static MeshPart Part(Mesh mesh, Vector3 at, string color) => new(mesh, MeshFactory.Trs(at), Color.Hex(color));
 
@@ -24,18 +24,6 @@ internal static class PropMeshes
         }
 
         return MeshFactory.Combine("Spikes", parts.ToArray());
-    }
-
-    public static Mesh Saw(float s)
-    {
-        var blade = MeshFactory.Cylinder(s * 0.36f, 0.06f, 14);
-        var upright = MathUtil.Euler(90f, 0f, 0f);
-        return MeshFactory.Combine(
-            "Saw",
-            Part(MeshFactory.Box(new Vector3(s * 0.9f, 0.12f, 0.3f)), new Vector3(0, 0.06f, 0), "#2E3238"),
-            Part(MeshFactory.Box(new Vector3(s * 0.8f, 0.05f, 0.08f)), new Vector3(0, 0.13f, 0), "#F2C230"),
-            Part(blade, new Vector3(0, s * 0.3f, 0), upright * MathUtil.Euler(0f, 0f, 90f), Vector3.One, "#D0D4DA"),
-            Part(MeshFactory.Cylinder(s * 0.1f, 0.1f, 8), new Vector3(0, s * 0.3f, 0), MathUtil.Euler(0f, 0f, 90f) * upright, Vector3.One, "#B8322E"));
     }
 
     public static Mesh Lava(float s) => MeshFactory.Combine(

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.World;
 
 namespace Swarmstrike.Game.Content;
 
 /// <summary>
 /// Whether the player's body can walk from the start to a finish of a layout: on a quarter-unit lattice, every point of
 /// the way keeps a disc of the body's radius (plus a small margin) on full tiles, off the border walls, and clear of every
-/// hazard's deadly box and every prop's solid box.
+/// hazard's deadly box over its whole motion and every prop's solid box.
 /// </summary>
 internal sealed class SectionBodyPath
 {
@@ -24,30 +24,26 @@ internal sealed class SectionBodyPath
     private readonly GroundTile?[,] _tiles;
 
     public SectionBodyPath(SectionLayout layout, float tileSize, float bodyRadius = PlayerTemplates.BodyRadius)
+        : this(layout.ground.width, layout.ground.lenght, layout.ground.tiles!, tileSize, bodyRadius)
     {
-        _s = tileSize;
-        _clearance = bodyRadius + Margin;
-        _w = (int)MathF.Round(layout.ground.width * tileSize / Step);
-        _l = (int)MathF.Round(layout.ground.lenght * tileSize / Step);
-        _tiles = new GroundTile?[layout.ground.width, layout.ground.lenght];
-        foreach (var t in layout.ground.tiles!)
-        {
-            if (t.x >= 0 && t.y >= 0 && t.x < layout.ground.width && t.y < layout.ground.lenght)
-            {
-                _tiles[t.x, t.y] = t;
-            }
-        }
-
         for (var i = 0; i < layout.hazards.Count; i++)
         {
             var h = layout.hazards[i];
+            var reach = SectionFootprints.ReachOf(h.template, tileSize);
             if (SectionFootprints.Of(h.template, tileSize) is { } size)
             {
+                // A moving hazard blocks its whole travel, a rotor its whole disc.
+                var sweep = h.move is { } m ? new Vector2(m.x, m.y) * tileSize : Vector2.Zero;
+                var path = SectionLayoutLoader.Invariant($"$.hazards[{i}]");
                 for (var dx = 0; dx < h.width; dx++)
                 {
                     for (var dy = 0; dy < h.lenght; dy++)
                     {
-                        _pieces.Add(new Piece(Local(h.x + dx, h.y + dy), h.rotation, new Vector2(size.X, size.Z) * 0.5f, SectionLayoutLoader.Invariant($"$.hazards[{i}]")));
+                        var centre = Local(h.x + dx, h.y + dy);
+                        var box = reach is { } r
+                            ? new SweptBox(centre, Quaternion.Identity, Vector2.Zero, sweep, r)
+                            : SweptBox.Still(centre, h.rotation, new Vector2(size.X, size.Z) * 0.5f) with { Sweep = sweep };
+                        _pieces.Add(new Piece(box, path));
                     }
                 }
             }
@@ -58,7 +54,37 @@ internal sealed class SectionBodyPath
             var d = layout.decorations[i];
             if (SectionFootprints.Of(d.template, tileSize) is { } size)
             {
-                _pieces.Add(new Piece(Local(d.x, d.y), d.rotation, new Vector2(size.X, size.Z) * 0.5f * d.scale, SectionLayoutLoader.Invariant($"$.decorations[{i}]")));
+                _pieces.Add(new Piece(SweptBox.Still(Local(d.x, d.y), d.rotation, new Vector2(size.X, size.Z) * 0.5f * d.scale), SectionLayoutLoader.Invariant($"$.decorations[{i}]")));
+            }
+        }
+    }
+
+    /// <summary>
+    /// A check over a built ground (<paramref name="width"/> × <paramref name="lenght"/> cells of <paramref name="tiles"/>)
+    /// and boxes read back from built scenery, in the ground's own coordinates (x and z from its corner).
+    /// </summary>
+    public SectionBodyPath(int width, int lenght, IEnumerable<GroundTile> tiles, float tileSize, IEnumerable<SweptBox> boxes, float bodyRadius = PlayerTemplates.BodyRadius)
+        : this(width, lenght, tiles, tileSize, bodyRadius)
+    {
+        var i = 0;
+        foreach (var box in boxes)
+        {
+            _pieces.Add(new Piece(box, SectionLayoutLoader.Invariant($"box {i++}")));
+        }
+    }
+
+    private SectionBodyPath(int width, int lenght, IEnumerable<GroundTile> tiles, float tileSize, float bodyRadius)
+    {
+        _s = tileSize;
+        _clearance = bodyRadius + Margin;
+        _w = (int)MathF.Round(width * tileSize / Step);
+        _l = (int)MathF.Round(lenght * tileSize / Step);
+        _tiles = new GroundTile?[width, lenght];
+        foreach (var t in tiles)
+        {
+            if (t.x >= 0 && t.y >= 0 && t.x < width && t.y < lenght)
+            {
+                _tiles[t.x, t.y] = t;
             }
         }
     }
@@ -97,7 +123,7 @@ internal sealed class SectionBodyPath
         var last = tilePath[Math.Max(blocked - 1, 0)];
         var next = Local(tilePath[blocked].x, tilePath[blocked].y);
         var lastCentre = Local(last.x, last.y);
-        var near = _pieces.Where(p => Vector2.Distance(p.Centre, lastCentre) <= _s || Vector2.Distance(p.Centre, next) <= _s)
+        var near = _pieces.Where(p => p.Box.Distance(lastCentre) <= _s || p.Box.Distance(next) <= _s)
             .Select(p => p.Path).Distinct().ToList();
         return SectionLayoutLoader.Invariant($"the player's body (radius {_clearance - Margin}) cannot reach a finish without touching a hazard or a prop: it gets no farther than tile ({last.x}, {last.y})")
             + (near.Count > 0 ? ", stopped by " + string.Join(", ", near) : " (the ground is too narrow there)");
@@ -172,7 +198,7 @@ internal sealed class SectionBodyPath
 
         foreach (var piece in _pieces)
         {
-            if (piece.Distance(p) < _clearance)
+            if (piece.Box.Distance(p) < _clearance)
             {
                 return false;
             }
@@ -200,16 +226,5 @@ internal sealed class SectionBodyPath
         return x < 0 || z < 0 || x >= _w || z >= _l ? -1 : (z * _w) + x;
     }
 
-    // A box seen from above, turned like its template's instance (degrees about the vertical axis).
-    private readonly record struct Piece(Vector2 Centre, float Rotation, Vector2 Half, string Path)
-    {
-        public float Distance(Vector2 p)
-        {
-            var inverse = Quaternion.Inverse(MathUtil.Euler(0f, Rotation, 0f));
-            var local = Vector3.Transform(new Vector3(p.X - Centre.X, 0f, p.Y - Centre.Y), inverse);
-            var dx = MathF.Max(MathF.Abs(local.X) - Half.X, 0f);
-            var dz = MathF.Max(MathF.Abs(local.Z) - Half.Y, 0f);
-            return MathF.Sqrt((dx * dx) + (dz * dz));
-        }
-    }
+    private readonly record struct Piece(SweptBox Box, string Path);
 }

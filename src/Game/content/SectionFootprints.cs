@@ -15,6 +15,10 @@ public static class SectionFootprints
         WorldTemplates.HazardSpikes => new Vector3(s * 0.8f, 0.6f, s * 0.8f),
         WorldTemplates.HazardSaw => new Vector3(s * 0.8f, 1f, 0.25f),
         WorldTemplates.HazardLava => new Vector3(s * 0.9f, 0.4f, s * 0.9f),
+        WorldTemplates.HazardSweeper => new Vector3(SweeperSegment, 0.7f, SweeperThickness),
+        "Windmill" => new Vector3(s * 0.5f, 2f, s * 0.5f),
+        "Fan" => new Vector3(s * 0.45f, 1.2f, s * 0.3f),
+        "Billboard" => new Vector3(0.2f, 2.2f, 0.2f),
         "Tree" => new Vector3(0.4f, 1.5f, 0.4f),
         "Rock" => new Vector3(s * 0.6f, 0.6f, s * 0.5f),
         "Crate" => new Vector3(s * 0.45f, s * 0.45f, s * 0.45f),
@@ -22,6 +26,22 @@ public static class SectionFootprints
         "Lamp" => new Vector3(0.2f, 2.4f, 0.2f),
         _ => null,
     };
+
+    /// <summary>
+    /// How far from its centre a rotor template's deadly arm reaches as it turns (its whole disc is deadly), or null for a
+    /// template that does not turn.
+    /// </summary>
+    public static float? ReachOf(string template, float s) => template switch
+    {
+        WorldTemplates.HazardSweeper => (SweeperSegments(s) * SweeperSegment) + (SweeperThickness * 0.5f),
+        _ => null,
+    };
+
+    /// <summary>Segments on each of the two arms of a sweeper, from its post outward.</summary>
+    public static int SweeperSegments(float s) => Math.Max(1, (int)MathF.Round(s * 1.25f / SweeperSegment));
+
+    public const float SweeperSegment = 0.4f;
+    public const float SweeperThickness = 0.25f;
 
     internal static Vector3 Required(string template, float s) =>
         Of(template, s) ?? throw new ArgumentException("no footprint for template " + template, nameof(template));

@@ -106,6 +106,15 @@ public static class SectionLayoutLoader
             RequireRange(h.lenght, 1, Math.Min(MaxHazardSize, layout.ground.lenght), file, path + ".lenght", "cells along (at most the ground's lenght)");
 
             RequireTemplate(h.template, templates, file, path + ".template");
+            if (h.move is { } move)
+            {
+                CheckMove(move, layout, file, path + ".move");
+            }
+
+            if (!float.IsFinite(h.spin))
+            {
+                throw new ContentException(file, path + ".spin", "must be a finite number of degrees per second");
+            }
         }
 
         for (var i = 0; i < layout.decorations.Count; i++)
@@ -142,6 +151,25 @@ public static class SectionLayoutLoader
             {
                 throw new ContentException(file, path, Invariant($"({a.x}, {a.y}) is on a ground tile; decorations stand beside the ground"));
             }
+        }
+    }
+
+    private static void CheckMove(HazardMove move, SectionLayout layout, string file, string path)
+    {
+        if (!(move.duration > 0f) || !float.IsFinite(move.duration))
+        {
+            throw new ContentException(file, path + ".duration", "a leg takes more than 0 seconds");
+        }
+
+        if (!(move.delay >= 0f) || !float.IsFinite(move.delay))
+        {
+            throw new ContentException(file, path + ".delay", "must be 0 or more seconds");
+        }
+
+        var reach = Math.Max(layout.ground.width, layout.ground.lenght);
+        if (!(MathF.Abs(move.x) <= reach) || !(MathF.Abs(move.y) <= reach) || (move.x == 0f && move.y == 0f))
+        {
+            throw new ContentException(file, path, Invariant($"the travel ({move.x}, {move.y}) must be more than nothing and stay within the ground's {reach} cells"));
         }
     }
 

@@ -1,3 +1,5 @@
+using Swarmstrike.Engine.Animation;
+
 namespace Swarmstrike.Game.Content;
 
 /// <summary>A grid of enemies: <see cref="xCount"/> by <see cref="zCount"/> positions <see cref="spacing"/> world units apart, centred on (x, y).</summary>
@@ -46,6 +48,29 @@ public sealed class HazardPlacement
 
     // Degrees about the vertical axis, for every piece.
     public float rotation;
+
+    // Every piece shuttles on a rail when set.
+    public HazardMove? move;
+
+    // Degrees per second of a rotor template's turn (a sweeper arm); 0 keeps the template's own speed.
+    public float spin;
+}
+
+/// <summary>
+/// A shuttle: each piece of the hazard goes from its cell to the cell (<see cref="x"/>, <see cref="y"/>) tiles away and
+/// back, one leg per <see cref="duration"/> seconds; the body path keeps clear of the whole travel.
+/// </summary>
+public sealed class HazardMove
+{
+    public float x;
+    public float y;
+    public float duration = 1f;
+    public float delay;
+    public bool randomStart;
+    public bool pingPong = true;
+
+    // The leg's easing over [0, 1]; null is linear.
+    public AnimationCurve? moveCurve;
 }
 
 /// <summary>Scenery: trees, rocks, crates, fences, lamps.</summary>

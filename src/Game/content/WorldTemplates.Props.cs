@@ -14,15 +14,15 @@ public static partial class WorldTemplates
     public const string HazardSaw = "HazardSaw";
     public const string HazardLava = "HazardLava";
 
-    public static readonly string[] HazardNames = [HazardSpikes, HazardSaw, HazardLava];
+    public static readonly string[] HazardNames = [HazardSpikes, HazardSaw, HazardLava, HazardSweeper];
 
-    public static readonly string[] DecorationNames = ["Tree", "Rock", "Crate", "Fence", "Lamp"];
+    public static readonly string[] DecorationNames = ["Tree", "Rock", "Crate", "Fence", "Lamp", "Windmill", "Fan", "Billboard", "Flowers"];
 
     private static void RegisterHazards(TemplateRegistry templates, WorldLooks looks, float s)
     {
         templates.Add(HazardSpikes, n => BuildHazard(n, looks.Cached(HazardSpikes, () => PropMeshes.Spikes(s)), looks.Props, SectionFootprints.Required(HazardSpikes, s)));
-        templates.Add(HazardSaw, n => BuildHazard(n, looks.Cached(HazardSaw, () => PropMeshes.Saw(s)), looks.Props, SectionFootprints.Required(HazardSaw, s)));
         templates.Add(HazardLava, n => BuildHazard(n, looks.Cached(HazardLava, () => PropMeshes.Lava(s)), looks.Lava, SectionFootprints.Required(HazardLava, s)));
+        RegisterMovingHazards(templates, looks, s);
     }
 
     private static void BuildHazard(Node root, Mesh mesh, Material material, Vector3 zoneSize)
@@ -48,6 +48,7 @@ public static partial class WorldTemplates
         templates.Add("Crate", n => BuildProp(n, looks, "Crate", () => PropMeshes.Crate(s), SectionFootprints.Required("Crate", s), castShadow: true));
         templates.Add("Fence", n => BuildProp(n, looks, "Fence", () => PropMeshes.Fence(s), SectionFootprints.Required("Fence", s), castShadow: false));
         templates.Add("Lamp", n => BuildProp(n, looks, "Lamp", () => PropMeshes.Lamp(), SectionFootprints.Required("Lamp", s), castShadow: false));
+        RegisterMovingDecorations(templates, looks, s);
     }
 
     // Props are solid (on the wall layer) so the crowd flows around them instead of through them.

@@ -4,6 +4,7 @@ using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.World;
 
 namespace Swarmstrike.Game.Content;
 
@@ -29,9 +30,11 @@ public static partial class WorldTemplates
             var hazards = Resolve(templates, layout, layout.hazards.ConvertAll(h => h.template), "hazards");
             var decorations = Resolve(templates, layout, layout.decorations.ConvertAll(d => d.template), "decorations");
             var spawns = ResolveSpawns(templates, layout);
+            var rail = !layout.hazards.Exists(h => h.move != null) ? null
+                : templates.Get(HazardRail) ?? throw new ContentException(layout.File, "$.hazards", $"template '{HazardRail}' is not registered");
             templates.Add(layout.Name, root =>
             {
-                BuildSection(root, layout, hazards, decorations, spawns, tileSize);
+                BuildSection(root, layout, hazards, rail, decorations, spawns, tileSize);
                 BuildAmbianceSpawners(root, layout, tileSize);
                 if (looks != null)
                 {
@@ -59,7 +62,7 @@ public static partial class WorldTemplates
         return resolved;
     }
 
-    private static void BuildSection(Node root, SectionLayout layout, Template[] hazards, Template[] decorations, SpawnTemplates spawns, float s)
+    private static void BuildSection(Node root, SectionLayout layout, Template[] hazards, Template? rail, Template[] decorations, SpawnTemplates spawns, float s)
     {
         var section = root.AddComponent<Section>();
         section.difficulty = layout.difficulty;
@@ -85,7 +88,12 @@ public static partial class WorldTemplates
             {
                 for (var dy = 0; dy < h.lenght; dy++)
                 {
-                    hazards[i].Instantiate(hazardRoot, TileToLocal(h.x + dx, h.y + dy, s), turn);
+                    var at = TileToLocal(h.x + dx, h.y + dy, s);
+                    var piece = h.move != null ? BuildShuttle(hazardRoot, hazards[i], rail!, h, at, s) : hazards[i].Instantiate(hazardRoot, at, turn);
+                    if (h.spin != 0f && piece.Find("Rotor")?.GetComponent<Rotator>() is { } rotor)
+                    {
+                        rotor.rotationSpeed = new Vector3(0f, h.spin, 0f);
+                    }
                 }
             }
         }

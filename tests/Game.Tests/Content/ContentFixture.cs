@@ -14,6 +14,7 @@ internal static class ContentFixture
         "GroundTile", "Finish", "FinishLocked",
         "Section01", "Section02", "Section03", "Section04", "Section05", "Section06", "Section07", "Section08",
         "Section09", "Section10", "Section11", "Section12", "Section13", "Section14", "Section15", "Section16",
+        "Section17", "Section18", "Section19", "Section20",
         "BossSection01", "BossSection02", "BossSection03",
     ];
 

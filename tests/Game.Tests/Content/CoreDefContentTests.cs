@@ -21,7 +21,7 @@ public class CoreDefContentTests
         Assert.Null(def.finalSection);
         Assert.InRange(def.specialIndex, 0, def.specialAttacks.Length - 1);
         Assert.True(def.player.moveSpeedCurve.Evaluate(1f) > 0f, "the player must move at full deflection");
-        Assert.Equal(16, def.sections.Count);
+        Assert.Equal(20, def.sections.Count);
         Assert.NotEmpty(def.bossSections);
         Assert.All(def.levels.Concat(def.bossLevels), b => Assert.True(b.levelCount > 0));
     }

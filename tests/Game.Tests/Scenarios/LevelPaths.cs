@@ -1,7 +1,9 @@
 using System.Numerics;
 using Swarmstrike.Engine.Physics;
+using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
+using Swarmstrike.Game.World;
 
 namespace Swarmstrike.Game.Tests.Scenarios;
 
@@ -62,9 +64,9 @@ internal static class LevelPaths
     }
 
     /// <summary>
-    /// A walk for the player from its start to the centre of an open finish, on a half-unit lattice: every point keeps the
+    /// A walk for the player from its start to the centre of a finish (open, or locked for a cleared section), on a half-unit lattice: every point keeps the
     /// player's body on ground (clear of the border walls), out of reach of the enemies and clear of the boxes of the
-    /// hazards and props standing there. Null when the crowd or the scenery closes every way.
+    /// hazards and props standing there, moving hazards over their whole motion. Null when the crowd or the scenery closes every way.
     /// </summary>
     public static List<Vector3>? ClearWalk(Section section, Vector3 from, IEnumerable<AI> enemies, float tileSize)
     {
@@ -78,25 +80,13 @@ internal static class LevelPaths
             circles.Add((ai.Node.Position, ai.GetComponent<CapsuleCollider>()!.Radius + 0.1f + body + 0.1f));
         }
 
-        // Props and hazards by their real boxes (a saw is a thin bar, a lamp a post), turned and scaled as placed.
-        var boxes = new List<(Vector3 c, Quaternion inverse, Vector2 half)>();
-        foreach (var root in new[] { section.Node.Find("Decorations")!, section.Node.Find("Hazards")! })
-        {
-            foreach (var box in root.GetComponentsInChildren<BoxCollider>())
-            {
-                var n = box.Node;
-                var half = box.Size * n.LossyScale * 0.5f;
-                boxes.Add((n.Position + Vector3.Transform(box.Center * n.LossyScale, n.Rotation), Quaternion.Inverse(n.Rotation), new Vector2(half.X, half.Z)));
-            }
-        }
+        // Props and hazards by their real boxes (a saw is a thin bar, a lamp a post), turned and scaled as placed; a moving
+        // hazard by the whole of its travel, a sweeper by the disc its bar turns through.
+        var boxes = new List<SweptBox>();
+        SceneryReach.Collect(section.Node.Find("Decorations"), boxes);
+        SceneryReach.Collect(section.Node.Find("Hazards"), boxes);
 
-        bool OffBoxes(Vector3 p) => boxes.All(b =>
-        {
-            var local = Vector3.Transform(p - b.c, b.inverse);
-            var dx = MathF.Max(MathF.Abs(local.X) - b.half.X, 0f);
-            var dz = MathF.Max(MathF.Abs(local.Z) - b.half.Y, 0f);
-            return (dx * dx) + (dz * dz) >= body * body;
-        });
+        bool OffBoxes(Vector3 p) => boxes.All(b => b.Distance(new Vector2(p.X, p.Z)) >= body);
 
         bool OnGround(Vector3 p) => ground.IsTileFull(ground.WorldToTilePos(p)) && p.X >= origin.X && p.Z >= origin.Z;
         bool Clear(Vector3 p) =>
@@ -115,7 +105,7 @@ internal static class LevelPaths
         while (open.Count > 0)
         {
             var c = open.Dequeue();
-            if (ground.GetCachedTile(ground.WorldToTilePos(At(c))) is { type: TileType.END } finish)
+            if (ground.GetCachedTile(ground.WorldToTilePos(At(c))) is { type: TileType.END or TileType.END_LOCKED } finish)
             {
                 var walk = new List<Vector3> { origin + ground.TilePosToLocal(finish.x, finish.y) };
                 for (var p = c; p != start; p = back[p])
@@ -139,6 +129,22 @@ internal static class LevelPaths
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The loader's body check run on the built section: its ground, and the boxes of its props and hazards read back from
+    /// their nodes over their whole travel or turn. Null when the body can reach a finish; otherwise why not.
+    /// </summary>
+    public static string? BuiltBodyPathProblem(Section section, float tileSize)
+    {
+        var ground = section.Ground!;
+        var boxes = new List<SweptBox>();
+        SceneryReach.Collect(section.Node.Find("Decorations"), boxes);
+        SceneryReach.Collect(section.Node.Find("Hazards"), boxes);
+        var origin = new Vector2(ground.Node.Position.X, ground.Node.Position.Z);
+        var local = boxes.Select(b => b with { Centre = b.Centre - origin });
+        var path = FindPath(ground) ?? throw new InvalidOperationException("no way over the ground tiles");
+        return new SectionBodyPath(ground.width, ground.lenght, ground.tiles, tileSize, local).Problem(StartOf(ground), path);
     }
 
     /// <summary>World centres of the cells of <paramref name="path"/>.</summary>

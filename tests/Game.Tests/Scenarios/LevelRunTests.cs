@@ -21,14 +21,19 @@ public sealed class LevelRunTests : IDisposable
     private float TileSize => _run.Game.CoreDef.ground.tilesSize;
 
     [Fact]
-    public void Every_level_of_the_first_sixty_starts_on_ground_from_which_a_finish_can_be_reached()
+    public void Every_level_index_from_0_to_99_starts_on_ground_from_which_a_finish_can_be_reached()
     {
-        for (var level = 0; level < 60; level++)
+        for (var level = 0; level < 100; level++)
         {
             _run.Warmup(level);
             var ground = Core.CurrentSection!.Ground!;
 
             Assert.True(LevelPaths.FindPath(ground) != null, $"level {level} ({Core.CurrentLevelPrefabs[0].Name}): no finish reachable from the start");
+
+            // The built scenery, read back from its nodes: the body has a way past every prop and every hazard's whole
+            // travel or turn, whatever the pieces' positions at this moment.
+            var problem = LevelPaths.BuiltBodyPathProblem(Core.CurrentSection!, TileSize);
+            Assert.True(problem == null, $"level {level} ({Core.CurrentLevelPrefabs[0].Name}), built: {problem}");
             Assert.Equal(ground.TilePosToLocal(LevelPaths.StartOf(ground).x, LevelPaths.StartOf(ground).y), _run.Player.Position);
             Assert.NotEmpty(_run.Ais.allAis);
             Assert.Equal(_run.Ais.allAis.Count, Core.AiToKillLevel);

@@ -28,7 +28,13 @@ public class SectionBodyPathTests
         { Wide, "\"hazards\": [{\"template\": \"HazardSaw\", \"x\": 0, \"y\": 1, \"width\": 2}]", "$.hazards[0]" },
         // A rock scaled up to cover the corridor's width.
         { Wide, "\"decorations\": [{\"template\": \"Rock\", \"x\": 0.5, \"y\": 1, \"scale\": 1.8}]", "$.decorations[0]" },
+        // A saw that leaves the left tile free where it stands, but shuttles across to it: its travel closes the way.
+        { Wide, "\"hazards\": [{\"template\": \"HazardSaw\", \"x\": 1, \"y\": 1, \"move\": {\"x\": -1, \"y\": 0, \"duration\": 2}}]", "$.hazards[0]" },
+        // A sweeper in the middle of a three-tile corridor: its bar is thin, the disc it turns through is not.
+        { Broad, "\"hazards\": [{\"template\": \"HazardSweeper\", \"x\": 1, \"y\": 2}]", "$.hazards[0]" },
     };
+
+    private static readonly string[] Broad = ["#F#", "###", "###", "###", "#S#"];
 
     [Theory]
     [MemberData(nameof(Closed))]
@@ -48,6 +54,8 @@ public class SectionBodyPathTests
         { Wide, "\"hazards\": [{\"template\": \"HazardSaw\", \"x\": 0, \"y\": 1}]" },
         // A fence turned along the wide corridor's wall, a lamp and a tree in the corners of the start row.
         { Wide, "\"decorations\": [{\"template\": \"Fence\", \"x\": 0, \"y\": 1, \"rotation\": 90}, {\"template\": \"Lamp\", \"x\": 1, \"y\": 0}, {\"template\": \"Tree\", \"x\": 1, \"y\": 2}]" },
+        // The same saw shuttling along its own tile's column stays out of the left one.
+        { Wide, "\"hazards\": [{\"template\": \"HazardSaw\", \"x\": 1, \"y\": 0.5, \"move\": {\"x\": 0, \"y\": 1}}]" },
     };
 
     [Theory]
@@ -57,6 +65,23 @@ public class SectionBodyPathTests
         var layout = SectionLayoutLoader.LoadText(Layout(rows, pieces), File);
 
         Assert.Equal(rows.Length, layout.ground.lenght);
+    }
+
+    public static TheoryData<string, string> BadMoves => new()
+    {
+        { "\"move\": {\"x\": 1, \"y\": 0, \"duration\": 0}", "$.hazards[0].move.duration" },
+        { "\"move\": {\"x\": 1, \"y\": 0, \"delay\": -1}", "$.hazards[0].move.delay" },
+        { "\"move\": {\"x\": 0, \"y\": 0}", "$.hazards[0].move" },
+        { "\"move\": {\"x\": 1000, \"y\": 0}", "$.hazards[0].move" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadMoves))]
+    public void A_shuttle_with_no_leg_time_a_negative_delay_or_no_or_a_runaway_travel_is_refused(string move, string path)
+    {
+        var e = Assert.Throws<ContentException>(() => SectionLayoutLoader.LoadText(Layout(Broad, "\"hazards\": [{\"template\": \"HazardSaw\", \"x\": 0, \"y\": 2, " + move + "}]"), File));
+
+        Assert.Equal(path, e.JsonPath);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class SectionContentTests
 {
     private static string SectionsDir => Path.Combine(RepoPaths.Root(), "content", "sections");
 
-    private static readonly string[] PropNames = ["HazardSpikes", "HazardSaw", "HazardLava", "Tree", "Rock", "Crate", "Fence", "Lamp"];
+    private static readonly string[] PropNames = [.. WorldTemplates.HazardNames, .. WorldTemplates.DecorationNames];
 
     private static TemplateRegistry Props()
     {
@@ -70,7 +70,7 @@ public class SectionContentTests
 
         var normal = def.sections.Select(t => layouts[t.Name]).ToList();
         var bosses = def.bossSections.Select(t => layouts[t.Name]).ToList();
-        Assert.True(normal.Count >= 16, "at least sixteen normal sections");
+        Assert.True(normal.Count >= 20, "at least twenty normal sections");
         Assert.True(bosses.Count >= 3, "at least three boss arenas");
         Assert.All(normal, l => Assert.False(l.isBossLevel, l.Name));
         Assert.All(bosses, l => Assert.True(l.isBossLevel && l.bosses.Count > 0, l.Name));

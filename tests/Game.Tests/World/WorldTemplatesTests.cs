@@ -66,7 +66,7 @@ public class WorldTemplatesTests
 
         // Ground, its sides, props, foliage, lava, finishes and the finish glow: the ambiance recolours the first five apart.
         Assert.True(materials.Count <= 7, $"{materials.Count} materials: looks must be shared so tiles and props batch");
-        Assert.True(meshes.Count < 20, $"{meshes.Count} meshes: copies must share their meshes");
+        Assert.True(meshes.Count < 32, $"{meshes.Count} meshes: copies must share their meshes");
     }
 
     [Fact]
