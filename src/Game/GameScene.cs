@@ -91,6 +91,7 @@ public sealed partial class GameScene
         var content = GameContent.RegisterAll(context, contentRoot, sections, fxSounds);
         var coreDef = GameContent.LoadCoreDef(context, contentRoot);
         var meta = GameContent.LoadMeta(context, contentRoot, content.Weapons);
+        var platformContent = PlatformContent.Load(context, contentRoot);
 #if DEBUG
         // Test builds also check the rules across files; a violation is logged as an error and the game goes on.
         Swarmstrike.Game.Content.Lint.ContentLint.LogViolations(scene.Log, contentRoot, scene.Templates, fxSounds.Bank.All.Select(c => c.Name).ToList());
@@ -127,6 +128,7 @@ public sealed partial class GameScene
         }
 
         BuildGrowth(scene, root, contentRoot, core, progress?.App, services.Preferences, canvas.Node);
+        BuildPlatform(scene, root, platformContent, meta.Build, core, progress?.App, data);
         root.SetActive(true);
         return new GameScene(scene, root, coreDef, content, services, core, input, joystick, startFlow) { Progress = progress };
     }

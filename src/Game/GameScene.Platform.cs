@@ -1,0 +1,57 @@
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Storage;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Platform;
+using Swarmstrike.Game.Platform.Analytics;
+
+namespace Swarmstrike.Game;
+
+/// <summary>The platform side of the scene: distribution bridge, version, rating, rotation, analytics and the focus pause.</summary>
+public sealed partial class GameScene
+{
+    private const string PlatformNodeName = "Platform";
+
+    /// <summary>The platform services, or null when the scene has none.</summary>
+    public PlatformServices? Platform => Root.Find(PlatformNodeName)?.GetComponent<PlatformServices>();
+
+    /// <summary>
+    /// Builds, under "Platform": the distribution bridge (the test channel in test builds), the rating manager, the
+    /// rotation follower, the store button (hidden on this channel), the focus pause with its overlay, and with an
+    /// application object and a data folder the analytics, written to <see cref="LocalAnalyticsService.FileName"/>.
+    /// </summary>
+    private static PlatformServices BuildPlatform(Scene scene, Node root, PlatformContent content, BuildDef build, CoreController core, AppController? app, DataDirectory? data)
+    {
+        content.Register(scene.Resources);
+        var node = scene.CreateNode(PlatformNodeName, root);
+        var resources = scene.Resources;
+        var sdk = DistributionSdk.ForBuild(build, BuildFlavor.IsTestBuild, scene.Log, () => VersionUtils.GetVersionData(resources));
+        var manager = node.AddComponent(new SDKManager { sdk = sdk, build = build });
+        var rating = node.AddComponent(new RatingManager { conf = content.Rating });
+        node.AddComponent<ScreenAutorotation>();
+
+        var storeButton = scene.CreateNode("OppoCenter", node);
+        var commonUi = node.AddComponent(new CommonUI { OppoCenter = storeButton, sdk = sdk });
+
+        var pause = node.AddComponent(new PauseController());
+        var overlay = node.AddComponent(new PauseOverlay { pause = pause, core = core });
+
+        AnalyticsController? analytics = null;
+        if (app != null && data != null)
+        {
+            var log = LocalAnalyticsService.InDataFolder(data, scene.Log);
+            analytics = node.AddComponent(new AnalyticsController
+            {
+                app = app,
+                publisher = new PublisherAnalytics(log),
+                analytics = new AnalyticsSdk(log),
+                distribution = new DistributionStats(log),
+                version = content.Version,
+            });
+        }
+
+        return node.AddComponent(new PlatformServices
+        {
+            sdk = sdk, sdkManager = manager, rating = rating, commonUi = commonUi, pause = pause, pauseOverlay = overlay, analytics = analytics,
+        });
+    }
+}
