@@ -14,6 +14,7 @@ public sealed partial class CoreController
         Cleanup();
         globalRandom = new GameRandom(currentLevelSeed);
         GenerateCurrentLevel();
+        ApplyAmbiance();
         CurrentSectionIndex = 0;
         debugForcedLevel.Clear();
         CreateCurrentSection();

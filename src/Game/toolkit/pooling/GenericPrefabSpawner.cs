@@ -60,7 +60,7 @@ public class GenericPrefabSpawner<T> : Component, PooledObjectListener
 
     public void OnRelease() => Clean();
 
-    public void OnReset() => Spawn();
+    public virtual void OnReset() => Spawn();
 
     protected virtual void OnSpawned()
     {

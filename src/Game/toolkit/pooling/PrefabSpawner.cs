@@ -3,7 +3,7 @@ using Swarmstrike.Engine.Core;
 namespace Swarmstrike.Game.Toolkit;
 
 /// <summary>Spawns any template as a plain node.</summary>
-public sealed class PrefabSpawner : GenericPrefabSpawner<Node>
+public class PrefabSpawner : GenericPrefabSpawner<Node>
 {
     /// <summary>Spawns this spawner and every spawner nested beneath it.</summary>
     public void RecursiveSpawn() => RecursiveSpawn(Node);
