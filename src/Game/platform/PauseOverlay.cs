@@ -27,6 +27,7 @@ public sealed class PauseOverlay : Component, IUpdate
     private Node? _panel;
     private TextWrapper? _title;
     private TextWrapper? _count;
+    private Node? _pauseIcon;
     private float _scaleBefore = 1f;
     private bool _frozen;
     private int _shownSeconds = -1;
@@ -115,6 +116,7 @@ public sealed class PauseOverlay : Component, IUpdate
 
         _shownSeconds = -1;
         SetTexts(PausedKey, "");
+        _pauseIcon?.SetActive(true);
         _panel?.SetActive(true);
     }
 
@@ -122,6 +124,7 @@ public sealed class PauseOverlay : Component, IUpdate
     {
         _shownSeconds = -1;
         SetTexts(ResumingKey, "");
+        _pauseIcon?.SetActive(false);
         Update();
         _panel?.SetActive(true);
     }
@@ -171,6 +174,23 @@ public sealed class PauseOverlay : Component, IUpdate
 
         _title = Label(card, "Title", 96, Color.Hex("#1B2A55"), new Vector2(0, 150));
         _count = Label(card, "Countdown", 220, Color.Hex("#FF7A1A"), new Vector2(0, -70));
+
+        // Two bars while only paused, where the digits come once focus is back.
+        _pauseIcon = new Node("PauseIcon", card);
+        var iconRect = _pauseIcon.AddComponent<RectTransform>();
+        iconRect.AnchorMin = iconRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        iconRect.SizeDelta = new Vector2(160, 180);
+        iconRect.AnchoredPosition = new Vector2(0, -70);
+        foreach (var x in new[] { -45f, 45f })
+        {
+            var bar = new Node("Bar", _pauseIcon);
+            var barRect = bar.AddComponent<RectTransform>();
+            barRect.AnchorMin = barRect.AnchorMax = new Vector2(0.5f, 0.5f);
+            barRect.SizeDelta = new Vector2(54, 180);
+            barRect.AnchoredPosition = new Vector2(x, 0);
+            Image.Create(bar, Color.Hex("#FF7A1A"), Sprite.RoundedRect(27), ImageType.Sliced).RaycastTarget = false;
+        }
+
         _panel.SetActive(false);
     }
 
