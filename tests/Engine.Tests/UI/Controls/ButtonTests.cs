@@ -107,4 +107,19 @@ public class ButtonTests
         f.Host.Step();
         Assert.Equal(SelectionState.Normal, button.CurrentState);
     }
+
+    [Fact]
+    public void A_second_event_system_stands_down_so_a_tap_still_clicks_once()
+    {
+        var f = new ControlFixture();
+        var second = f.Ui.Scene.CreateNode("MoreEvents").AddComponent<EventSystem>();
+        var button = f.Control<Button>("Ok", Center, new Vector2(300, 120));
+        var clicks = 0;
+        button.onClick += () => clicks++;
+
+        f.Tap(Center);
+
+        Assert.False(second.Enabled);
+        Assert.Equal(1, clicks);
+    }
 }
