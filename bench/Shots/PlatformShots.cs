@@ -1,6 +1,8 @@
 using System.Numerics;
 using Swarmstrike.Desktop;
+using Swarmstrike.Engine.Input;
 using Swarmstrike.Engine.Storage;
+using Swarmstrike.Game.UI.Debug;
 
 namespace Swarmstrike.Bench.Shots;
 
@@ -68,10 +70,31 @@ public static class PlatformShots
         yield return 0;
     }
 
+    // F1 as a key press read by the scene, the panel, then its list of levels and boss sections.
     private static IEnumerable<int> Debug(ShotDirector d)
     {
         foreach (var f in d.Wait(1f)) yield return f;
-        d.Shot("debug-closed");
+        var keep = d.App.Host.AfterPoll;
+        d.App.Host.AfterPoll = input =>
+        {
+            keep?.Invoke(input);
+            input.SetKey(Key.F1, true);
+        };
+        yield return 0;
+        d.App.Host.AfterPoll = keep;
+        foreach (var f in d.Wait(0.5f)) yield return f;
+        d.Shot("debug-panel");
+        yield return 0;
+        var panel = d.Scene.FindComponent<UIDebug>();
+        if (panel == null)
+        {
+            Console.WriteLine("no developer panel: run a test build (-c Debug)");
+            yield break;
+        }
+
+        panel.OpenLevels();
+        foreach (var f in d.Wait(0.5f)) yield return f;
+        d.Shot("debug-levels");
         yield return 0;
     }
 }

@@ -4,8 +4,8 @@ namespace Swarmstrike.Game.Platform;
 public static class BuildFlavor
 {
 #if TEST_BUILD
-    public const bool IsTestBuild = true;
+    public static bool IsTestBuild => true;
 #else
-    public const bool IsTestBuild = false;
+    public static bool IsTestBuild => false;
 #endif
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.UI;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Ambiance;
 
@@ -15,6 +17,7 @@ public sealed partial class UIDebug
 
     // The section a tester picked; every level is built around it until "DEFAULT LEVELS".
     private Template? _forcedSection;
+    private int _resultCount;
 
     /// <summary>The section every level is forced to, or null.</summary>
     public Template? ForcedSection => _forcedSection;
@@ -170,6 +173,8 @@ public sealed partial class UIDebug
 
     private void BeginList()
     {
+        _resultCount = 0;
+        searchResultScroll?.ResetPosition();
         if (searchResultList != null)
         {
             var children = searchResultList.Children;
@@ -193,5 +198,14 @@ public sealed partial class UIDebug
         node.Name = name;
         var button = node.GetOrAddComponent<UIDebugResultButton>();
         button.Setup(name, onClick);
+
+        // Rows stack down from the top of the list, which grows to hold them.
+        if (node.GetComponent<RectTransform>() is { } row && searchResultList.GetComponent<RectTransform>() is { } list)
+        {
+            row.AnchoredPosition = new Vector2(0f, -(_resultCount + 0.5f) * resultRowHeight);
+            list.SizeDelta = new Vector2(list.SizeDelta.X, (_resultCount + 1) * resultRowHeight);
+        }
+
+        _resultCount++;
     }
 }

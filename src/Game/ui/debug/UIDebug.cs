@@ -30,6 +30,10 @@ public sealed partial class UIDebug : Component
     public Node? searchResultMenu;
     public Template? searchResultButtonPrefab;
 
+    /// <summary>Scrolls the results back to the top for each new list; optional.</summary>
+    public ScrollRect? searchResultScroll;
+    public float resultRowHeight = 110f;
+
     /// <summary>The version shown in the info line; null reads it from the scene's resources.</summary>
     public VersionData? version;
 
@@ -43,20 +47,24 @@ public sealed partial class UIDebug : Component
     protected override void Awake()
     {
         app ??= AppController.Instance;
+        if (app != null)
+        {
+            app.onGameExited += KeepForcedSection;
+            app.onCohortChanged += RefreshInfos;
+        }
+
+        RefreshInfos();
+    }
+
+    protected override void Start()
+    {
         if (GameCamera is { } camera)
         {
             backgroundColorSlot?.Setup(camera.ClearColor, c => camera.ClearColor = c, null);
         }
 
         aiColorSlot?.Setup(Color.Red, ForceEnemyColor, BackToEnemyColors);
-        if (app != null)
-        {
-            app.onGameExited += KeepForcedSection;
-            app.onCohortChanged += RefreshInfos;
-        }
     }
-
-    protected override void Start() => RefreshInfos();
 
     protected override void OnDestroy()
     {

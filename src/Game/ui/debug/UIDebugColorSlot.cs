@@ -36,7 +36,11 @@ public sealed class UIDebugColorSlot : Component
             bgHex.EndEdit = OnHexEdited;
         }
 
-        if (resetButton != null)
+        if (resetButton?.GetComponent<Button>() is { } button)
+        {
+            button.onClick += OnReset;
+        }
+        else if (resetButton != null)
         {
             resetButton.GetOrAddComponent<Swarmstrike.Game.Platform.ClickRelay>().onClick = OnReset;
         }

@@ -1,11 +1,10 @@
 using Swarmstrike.Engine.Core;
-using Swarmstrike.Engine.UI;
 using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.UI.Debug;
 
 /// <summary>One entry of a result list: its name on the button, its action on a click (none for the separator).</summary>
-public sealed class UIDebugResultButton : Component, IPointerClickHandler
+public sealed class UIDebugResultButton : Component
 {
     private Action? _onClick;
 
@@ -22,7 +21,6 @@ public sealed class UIDebugResultButton : Component, IPointerClickHandler
         }
     }
 
+    /// <summary>What the row's button calls.</summary>
     public void Click() => _onClick?.Invoke();
-
-    public void OnPointerClick(PointerEventData data) => Click();
 }
