@@ -35,8 +35,8 @@ public sealed partial class GameScene
         var rating = node.AddComponent(new RatingManager { conf = content.Rating });
         node.AddComponent<ScreenAutorotation>();
 
-        var storeButton = scene.CreateNode("OppoCenter", node);
-        var commonUi = node.AddComponent(new CommonUI { OppoCenter = storeButton, sdk = sdk });
+        // The home screen hands its store button in (OppoCenter); this channel keeps it hidden.
+        var commonUi = node.AddComponent(new CommonUI { sdk = sdk });
 
         var pause = node.AddComponent(new PauseController());
         var overlay = node.AddComponent(new PauseOverlay { pause = pause, core = core });

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.UI;
 
 namespace Swarmstrike.Game.Platform;
 
 /// <summary>
 /// The store-specific button of the home screen (a store's page of more games). Only the "oppo" channel has that page;
-/// everywhere else, the desktop included, the button is shrunk to nothing.
+/// everywhere else, the desktop included, the button is shrunk to nothing. The screen that shows the button hands it in
+/// as <see cref="OppoCenter"/>; without one there is nothing to show or hide.
 /// </summary>
 public sealed class CommonUI : Component
 {
@@ -29,7 +31,14 @@ public sealed class CommonUI : Component
         if (sdk?.Channel == OppoChannel)
         {
             OppoCenter.LocalScale = Vector3.One;
-            OppoCenter.GetOrAddComponent<ClickRelay>().onClick = sdk.OpenMoreGamesPage;
+            if (OppoCenter.GetComponent<Button>() is { } button)
+            {
+                button.onClick += sdk.OpenMoreGamesPage;
+            }
+            else
+            {
+                OppoCenter.GetOrAddComponent<ClickRelay>().onClick = sdk.OpenMoreGamesPage;
+            }
         }
     }
 
