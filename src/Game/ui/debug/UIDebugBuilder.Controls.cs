@@ -63,10 +63,10 @@ public static partial class UIDebugBuilder
         for (var i = 0; i < switches.Length; i++)
         {
             var (key, action, on) = switches[i];
-            var x = (i % 2) == 0 ? -250f : 250f;
+            var x = (i % 2) == 0 ? -235f : 235f;
             var rowY = y - ((i / 2) * RowHeight);
-            UIKit.Label(UIKit.Rect(panel, key, Top, new Vector2(300, 80), new Vector2(x - 90f, rowY)).Node, "Label", key, UITextStyle.Body, UIPalette.Ink, TextAnchor.MiddleLeft);
-            var toggle = UIKit.Switch(panel, key + "_switch", Top, new Vector2(x + 150f, rowY), on);
+            UIKit.Label(UIKit.Rect(panel, key, Top, new Vector2(260, 80), new Vector2(x - 70f, rowY)).Node, "Label", key, UITextStyle.Body, UIPalette.Ink, TextAnchor.MiddleLeft);
+            var toggle = UIKit.Switch(panel, key + "_switch", Top, new Vector2(x + 140f, rowY), on);
             toggle.onValueChanged += action;
         }
 
