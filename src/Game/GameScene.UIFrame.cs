@@ -9,7 +9,7 @@ public sealed partial class GameScene
 {
     /// <summary>
     /// Builds, under "UI": the event system that turns touches into canvas clicks (buttons and toggles play the click
-    /// sound through it) and the interface sounds. Screens add no event system of their own.
+    /// sound through it), the interface sounds and the back key. Screens add no event system of their own.
     /// </summary>
     private static UISounds BuildUIFrame(Scene scene, Node root, GameServices services)
     {
@@ -17,6 +17,9 @@ public sealed partial class GameScene
         var uiSounds = node.AddComponent(UISounds.FromBank(services.Sounds.Bank, services.Audio));
         var events = scene.CreateNode("EventSystem", node).AddComponent<EventSystem>();
         events.ClickSound = uiSounds.PlayClick;
+
+        // There before any menu, so the run can hook the back key (the quit confirmation) whatever screens exist.
+        UIBackKey.Ensure(scene, node);
         return uiSounds;
     }
 }

@@ -71,6 +71,10 @@ public class ButtonTests
         var button = f.Control<Button>("Ok", Center, new Vector2(300, 120));
         var image = (Image)button.TargetGraphic!;
         image.Color = Color.Hex("#3FA9F5");
+        var face = Sprite.RoundedRect(20);
+        var grey = Sprite.RoundedRect(21);
+        image.Sprite = face;
+        button.DisabledSprite = grey;
 
         f.Host.TouchDown(ControlFixture.Screen(Center));
         f.Host.Step();
@@ -87,10 +91,12 @@ public class ButtonTests
         Assert.Equal(SelectionState.Disabled, button.CurrentState);
         Assert.Equal(button.Colors.Disabled, image.Tint);
         Assert.Equal(Color.Hex("#3FA9F5"), image.Color);
+        Assert.Same(grey, image.Sprite);
 
         group.Interactable = true;
         f.Host.Step();
         Assert.NotEqual(SelectionState.Disabled, button.CurrentState);
+        Assert.Same(face, image.Sprite);
     }
 
     [Fact]
