@@ -7,7 +7,7 @@ namespace Swarmstrike.Bench.Shots;
 /// <summary>
 /// Plays the desktop game under a scripted finger and saves screenshots of one moment of a run (see
 /// <see cref="ShotScenarios"/>). Run under xvfb-run:
-/// <c>dotnet run -c Release --project bench -- shots &lt;dir&gt; [start|crowd|special|boss|win|release|stick] [WIDTHxHEIGHT|fullscreen]</c>
+/// <c>dotnet run -c Release --project bench -- shots &lt;dir&gt; [start|crowd|special|boss|win|release|stick|ambiance[:level]] [WIDTHxHEIGHT|fullscreen]</c>
 /// (a window of 540×960 by default; "fullscreen" fills the screen, as F11 does).
 /// </summary>
 public static class GameShots
@@ -16,7 +16,7 @@ public static class GameShots
     {
         var dir = Path.GetFullPath(args.Length > 1 ? args[1] : "shots");
         var scenario = args.Length > 2 ? args[2] : "start";
-        if (Array.IndexOf(ShotScenarios.Names, scenario) < 0)
+        if (Array.IndexOf(ShotScenarios.Names, scenario) < 0 && !AmbianceShots.Matches(scenario))
         {
             Console.WriteLine("scenarios: " + string.Join(", ", ShotScenarios.Names));
             return 1;

@@ -14,6 +14,7 @@ internal static class ShotScenarios
 
     public static IEnumerable<int> For(string name, ShotDirector d) => name switch
     {
+        _ when AmbianceShots.Matches(name) => AmbianceShots.Run(d, name),
         "crowd" => Crowd(d),
         "special" => Special(d),
         "boss" => Boss(d),

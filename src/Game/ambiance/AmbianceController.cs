@@ -43,6 +43,9 @@ public sealed class AmbianceController : UniqueInstance<AmbianceController>
 
     public AmbianceDef? CurrentAmbianceToUse => CurrentAmbiance;
 
+    /// <summary>The ambiance whose colours are in force: the current one, or its fire variant while on fire.</summary>
+    public AmbianceDef? CurrentColors { get; private set; }
+
     /// <summary>The run-time copy of <see cref="skyMatRef"/>, installed as the scene's sky.</summary>
     public Material? SkyMat { get; private set; }
 
@@ -141,6 +144,7 @@ public sealed class AmbianceController : UniqueInstance<AmbianceController>
     {
         CurrentAmbiance = def;
         var colors = fire && def.fireAmbiance != null ? def.fireAmbiance : def;
+        CurrentColors = colors;
         var settings = Scene.RenderSettings;
         settings.FogColor = colors.fogColor;
         if (colors.ambientColor.A > 0f)

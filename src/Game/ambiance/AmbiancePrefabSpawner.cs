@@ -9,9 +9,6 @@ namespace Swarmstrike.Game.Ambiance;
 /// </summary>
 public sealed class AmbiancePrefabSpawner : PrefabSpawner
 {
-    // Decorative placements do not draw from the level's generator, so a replayed level stays the same.
-    private static readonly Random s_random = new();
-
     private AmbianceController? _controller;
 
     public string prefabId = "";
@@ -57,7 +54,8 @@ public sealed class AmbiancePrefabSpawner : PrefabSpawner
 
         Clean();
         prefab = record.prefab;
-        var r = random?.Invoke() ?? s_random.NextSingle();
+        // Decorative placements do not draw from the level's generator, so a replayed level stays the same.
+        var r = random?.Invoke() ?? Random.Shared.NextSingle();
         var offset = record.offsetMin + (r * (record.offsetMax - record.offsetMin));
         Spawn();
         if (SpawnedNode is { } node)

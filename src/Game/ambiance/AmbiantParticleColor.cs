@@ -3,7 +3,10 @@ using Swarmstrike.Engine.Rendering;
 
 namespace Swarmstrike.Game.Ambiance;
 
-/// <summary>Gives its particle system the start colour of special colour <see cref="id"/> in the current ambiance, again at every change.</summary>
+/// <summary>
+/// Gives its particle system the start colour of special colour <see cref="id"/> in the colours in force, again at
+/// every change: on fire that is the fire variant's, like every other colour of the level.
+/// </summary>
 public sealed class AmbiantParticleColor : Component
 {
     private AmbianceController? _controller;
@@ -35,7 +38,7 @@ public sealed class AmbiantParticleColor : Component
 
     public void Apply()
     {
-        var color = (_controller ?? AmbianceController.Instance)?.CurrentAmbiance?.GetSpecialColor(id);
+        var color = (_controller ?? AmbianceController.Instance)?.CurrentColors?.GetSpecialColor(id);
         if (part == null || color == null)
         {
             return;

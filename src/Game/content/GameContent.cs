@@ -32,7 +32,7 @@ public static partial class GameContent
 
         // Sections name their enemies and bosses, so the enemies come first.
         EnemyTemplates.Register(templates, tuning.Enemies);
-        var layouts = WorldTemplates.RegisterAll(templates, Path.Combine(contentRoot, SectionsPath), WorldTemplates.DefaultTileSize);
+        var layouts = WorldTemplates.RegisterAll(templates, Path.Combine(contentRoot, SectionsPath), WorldTemplates.DefaultTileSize, context.Materials);
         layouts.RegisterInto(sections, templates);
         PlayerTemplates.Register(templates);
         PetTemplates.Register(templates);

@@ -47,9 +47,13 @@ internal static class PropMeshes
 
     public static Mesh Tree(float s) => MeshFactory.Combine(
         "Tree",
-        Part(MeshFactory.Cylinder(0.14f, 1f, 7), new Vector3(0, 0.5f, 0), "#7A5234"),
-        Part(MeshFactory.Cone(s * 0.42f, 1.3f, 8), new Vector3(0, 0.8f, 0), "#3F9E4D"),
-        Part(MeshFactory.Cone(s * 0.32f, 1.1f, 8), new Vector3(0, 1.5f, 0), "#4DB85B"));
+        Part(MeshFactory.Cylinder(0.14f, 1f, 7), new Vector3(0, 0.5f, 0), "#7A5234"));
+
+    /// <summary>The tree's crown, in greys: the ambiance's foliage colour gives it its hue.</summary>
+    public static Mesh TreeCrown(float s) => MeshFactory.Combine(
+        "TreeCrown",
+        Part(MeshFactory.Cone(s * 0.42f, 1.3f, 8), new Vector3(0, 0.8f, 0), "#D2D2D2"),
+        Part(MeshFactory.Cone(s * 0.32f, 1.1f, 8), new Vector3(0, 1.5f, 0), "#FFFFFF"));
 
     public static Mesh Rock(float s) => MeshFactory.Combine(
         "Rock",

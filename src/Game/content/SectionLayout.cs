@@ -16,6 +16,7 @@ public sealed class SectionLayout
     public List<BossPlacement> bosses = new();
     public List<HazardPlacement> hazards = new();
     public List<DecorationPlacement> decorations = new();
+    public List<AmbianceSpawnerPlacement> ambianceSpawners = new();
 
     /// <summary>The section's template name: the file name without its extension.</summary>
     public string Name { get; set; } = "";

@@ -55,6 +55,7 @@ public static class SectionLayoutLoader
         SectionGroundReader.Read(layout.ground, file);
         SectionPlayability.CheckTiles(layout, file);
         CheckPlacements(layout, file, templates);
+        CheckAmbianceSpawners(layout, file);
 
         // The walk past hazards and props needs their values checked first.
         SectionPlayability.CheckBodyPath(layout, file, tileSize);
@@ -117,6 +118,30 @@ public static class SectionLayoutLoader
             }
 
             RequireTemplate(d.template, templates, file, path + ".template");
+        }
+    }
+
+    // A decoration has no collider, so on the ground the crowd and the player would walk through it.
+    private static void CheckAmbianceSpawners(SectionLayout layout, string file)
+    {
+        for (var i = 0; i < layout.ambianceSpawners.Count; i++)
+        {
+            var a = layout.ambianceSpawners[i];
+            var path = Invariant($"$.ambianceSpawners[{i}]");
+            if (string.IsNullOrEmpty(a.id))
+            {
+                throw new ContentException(file, path + ".id", "a decoration id is needed");
+            }
+
+            if (!(a.scale > 0f))
+            {
+                throw new ContentException(file, path + ".scale", "must be more than 0");
+            }
+
+            if (SectionPlayability.IsFull(layout.ground, new TilePos((int)MathF.Round(a.x), (int)MathF.Round(a.y))))
+            {
+                throw new ContentException(file, path, Invariant($"({a.x}, {a.y}) is on a ground tile; decorations stand beside the ground"));
+            }
         }
     }
 

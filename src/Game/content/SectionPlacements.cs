@@ -57,3 +57,13 @@ public sealed class DecorationPlacement
     public float rotation;
     public float scale = 1f;
 }
+
+/// <summary>A point where the ambiance puts its decoration of <see cref="id"/>; off the ground, since it has no collider.</summary>
+public sealed class AmbianceSpawnerPlacement
+{
+    public string id = "";
+    public float x;
+    public float y;
+    public float rotation;
+    public float scale = 1f;
+}

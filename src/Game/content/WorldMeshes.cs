@@ -10,8 +10,10 @@ internal static class WorldMeshes
     private const float SlabDepth = 0.22f;
     private const float Bevel = 0.035f;
 
-    /// <summary>A unit cell slab, top at y = 0: a light top, a chamfered rim a shade darker and darker sides.</summary>
-    public static Mesh BevelledSlab(Color top, Color rim, Color side)
+    private static readonly Vector3[] s_sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+
+    /// <summary>The top of a unit cell slab at y = 0: a light face and a chamfered rim a shade darker.</summary>
+    public static Mesh SlabTop(Color top, Color rim)
     {
         var b = new MeshBuilder();
         const float h = 0.5f;
@@ -19,15 +21,22 @@ internal static class WorldMeshes
         b.CurrentColor = top;
         b.AddFlatQuad(new Vector3(-i, 0, -i), new Vector3(i, 0, -i), new Vector3(i, 0, i), new Vector3(-i, 0, i), Vector3.UnitY);
         b.CurrentColor = rim;
-        Span<Vector3> dirs = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
-        foreach (var n in dirs)
+        foreach (var n in s_sides)
         {
             var t = new Vector3(n.Z, 0, -n.X);
             b.AddFlatQuad((n * i) - (t * i), (n * i) + (t * i), (n * h) + (t * h) - new Vector3(0, Bevel, 0), (n * h) - (t * h) - new Vector3(0, Bevel, 0), Vector3.Normalize(n + Vector3.UnitY));
         }
 
+        return b.Build("GroundSlab");
+    }
+
+    /// <summary>The four sides of a unit cell slab, under its rim.</summary>
+    public static Mesh SlabSides(Color side)
+    {
+        var b = new MeshBuilder();
+        const float h = 0.5f;
         b.CurrentColor = side;
-        foreach (var n in dirs)
+        foreach (var n in s_sides)
         {
             var t = new Vector3(n.Z, 0, -n.X);
             var up = new Vector3(0, -Bevel, 0);
@@ -35,7 +44,7 @@ internal static class WorldMeshes
             b.AddFlatQuad((n * h) - (t * h) + up, (n * h) + (t * h) + up, (n * h) + (t * h) + down, (n * h) - (t * h) + down, n);
         }
 
-        return b.Build("GroundSlab");
+        return b.Build("GroundSlabSides");
     }
 
     /// <summary>The open finish: a green pad, a chequered arch the player runs through and a flag on top.</summary>

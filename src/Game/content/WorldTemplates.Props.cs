@@ -39,7 +39,11 @@ public static partial class WorldTemplates
 
     private static void RegisterDecorations(TemplateRegistry templates, WorldLooks looks, float s)
     {
-        templates.Add("Tree", n => BuildProp(n, looks, "Tree", () => PropMeshes.Tree(s), SectionFootprints.Required("Tree", s), castShadow: true));
+        templates.Add("Tree", n =>
+        {
+            BuildProp(n, looks, "Tree", () => PropMeshes.Tree(s), SectionFootprints.Required("Tree", s), castShadow: true);
+            AddCrown(n, looks, s);
+        });
         templates.Add("Rock", n => BuildProp(n, looks, "Rock", () => PropMeshes.Rock(s), SectionFootprints.Required("Rock", s), castShadow: true));
         templates.Add("Crate", n => BuildProp(n, looks, "Crate", () => PropMeshes.Crate(s), SectionFootprints.Required("Crate", s), castShadow: true));
         templates.Add("Fence", n => BuildProp(n, looks, "Fence", () => PropMeshes.Fence(s), SectionFootprints.Required("Fence", s), castShadow: false));

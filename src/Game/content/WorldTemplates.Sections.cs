@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Mathx;
+using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Core;
 
@@ -13,14 +14,14 @@ public static partial class WorldTemplates
     /// Registers the world templates, reads every layout of <paramref name="sectionsDirectory"/> and registers a section
     /// template for each, named after its file. Content errors throw <see cref="ContentException"/>.
     /// </summary>
-    public static SectionLayoutCatalog RegisterAll(TemplateRegistry templates, string sectionsDirectory, float tileSize = DefaultTileSize)
+    public static SectionLayoutCatalog RegisterAll(TemplateRegistry templates, string sectionsDirectory, float tileSize = DefaultTileSize, Dictionary<string, Material>? materials = null)
     {
-        Register(templates, tileSize);
-        return RegisterSections(templates, SectionLayoutLoader.LoadDirectory(sectionsDirectory, templates, tileSize), tileSize);
+        var looks = Register(templates, tileSize, materials);
+        return RegisterSections(templates, SectionLayoutLoader.LoadDirectory(sectionsDirectory, templates, tileSize), tileSize, looks);
     }
 
     /// <summary>Registers one section template per layout; hazard and decoration names are resolved now, so a bad name fails at load.</summary>
-    public static SectionLayoutCatalog RegisterSections(TemplateRegistry templates, IEnumerable<SectionLayout> layouts, float tileSize = DefaultTileSize)
+    public static SectionLayoutCatalog RegisterSections(TemplateRegistry templates, IEnumerable<SectionLayout> layouts, float tileSize = DefaultTileSize, WorldLooks? looks = null)
     {
         var catalog = new SectionLayoutCatalog();
         foreach (var layout in layouts)
@@ -28,7 +29,15 @@ public static partial class WorldTemplates
             var hazards = Resolve(templates, layout, layout.hazards.ConvertAll(h => h.template), "hazards");
             var decorations = Resolve(templates, layout, layout.decorations.ConvertAll(d => d.template), "decorations");
             var spawns = ResolveSpawns(templates, layout);
-            templates.Add(layout.Name, root => BuildSection(root, layout, hazards, decorations, spawns, tileSize));
+            templates.Add(layout.Name, root =>
+            {
+                BuildSection(root, layout, hazards, decorations, spawns, tileSize);
+                BuildAmbianceSpawners(root, layout, tileSize);
+                if (looks != null)
+                {
+                    TagSpecials(root, looks);
+                }
+            });
             catalog.Add(layout);
         }
 

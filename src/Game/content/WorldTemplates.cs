@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Physics;
+using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Core;
 
@@ -20,16 +21,29 @@ public static partial class WorldTemplates
     public const string FinishLocked = "FinishLocked";
     public const string Water = "Water";
 
-    /// <summary>Registers every world template except the sections (see <see cref="RegisterSections"/>).</summary>
-    public static void Register(TemplateRegistry templates, float tileSize = DefaultTileSize)
+    /// <summary>
+    /// Registers every world template except the sections (see <see cref="RegisterSections"/>) and, when given
+    /// <paramref name="materials"/>, the world's special reference materials by name. Returns the shared looks.
+    /// </summary>
+    public static WorldLooks Register(TemplateRegistry templates, float tileSize = DefaultTileSize, Dictionary<string, Material>? materials = null)
     {
         var looks = new WorldLooks();
+        if (materials != null)
+        {
+            foreach (var m in looks.SpecialReferences)
+            {
+                materials[m.Name] = m;
+            }
+        }
+
         templates.Add(GroundTile, n => BuildTile(n, looks));
         templates.Add(Finish, n => BuildFinish(n, looks, tileSize));
         templates.Add(FinishLocked, n => BuildFinishLocked(n, looks, tileSize));
         templates.Add(Water, n => BuildWater(n, looks));
         RegisterHazards(templates, looks, tileSize);
         RegisterDecorations(templates, looks, tileSize);
+        RegisterAmbianceDecorations(templates, looks, tileSize);
+        return looks;
     }
 
     private static void BuildTile(Node root, WorldLooks looks)

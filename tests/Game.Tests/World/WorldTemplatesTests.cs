@@ -64,7 +64,8 @@ public class WorldTemplatesTests
             section.Node.Destroy();
         }
 
-        Assert.True(materials.Count <= 6, $"{materials.Count} materials: looks must be shared so tiles and props batch");
+        // Ground, its sides, props, foliage, lava, finishes and the finish glow: the ambiance recolours the first five apart.
+        Assert.True(materials.Count <= 7, $"{materials.Count} materials: looks must be shared so tiles and props batch");
         Assert.True(meshes.Count < 20, $"{meshes.Count} meshes: copies must share their meshes");
     }
 

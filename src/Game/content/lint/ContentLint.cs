@@ -21,6 +21,7 @@ public static class ContentLint
         new ItemCompletenessRule(),
         new SectionsSolvableRule(),
         new NumberRangesRule(),
+        new AmbianceDecorationsRule(),
     ];
 
     /// <summary>Every violation of every rule, rule by rule; a rule that fails on its own counts as a violation.</summary>
