@@ -109,12 +109,9 @@ public static partial class UIDebugBuilder
         var row = UIKit.Rect(panel, key, Top, new Vector2(960, RowHeight - 14f), new Vector2(0, y)).Node;
         UIKit.Label(UIKit.Rect(row, "Label", new Vector2(0f, 0.5f), new Vector2(260, 80), new Vector2(130, 0)).Node, "Text", key, UITextStyle.Body, UIPalette.Ink, TextAnchor.MiddleLeft);
 
-        var fieldRect = UIKit.Rect(row, "Hex", Centre, new Vector2(320, 84), new Vector2(-20, 0));
-        var fieldBack = Image.Create(fieldRect.Node, UIPalette.PanelTint, UIIcons.PillShape, ImageType.Sliced);
-        var textRect = UIKit.Stretch(fieldRect.Node, "Text", 8f);
-        var text = Text.Create(textRect.Node, "", UITextStyles.Size(UITextStyle.Body), UIPalette.Ink);
-        var field = fieldRect.Node.AddComponent(new InputField { TextComponent = text, CharacterLimit = 9, CharacterFilter = c => c == '#' || Uri.IsHexDigit(c) });
-        field.TargetGraphic = fieldBack;
+        var field = UIKit.InputField(row, "Hex", Centre, new Vector2(320, 84), new Vector2(-20, 0));
+        field.CharacterLimit = 9;
+        field.CharacterFilter = c => c == '#' || Uri.IsHexDigit(c);
 
         var swatch = Image.Create(UIKit.Rect(row, "Swatch", Centre, new Vector2(84, 84), new Vector2(190, 0)).Node, Color.White, UIIcons.CircleShape);
         var reset = UIKit.PillButton(row, "Reset", "debug_reset", UIButtonStyle.Secondary, new Vector2(1f, 0.5f), new Vector2(200, 84), new Vector2(-100, 0));
