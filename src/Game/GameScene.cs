@@ -93,6 +93,7 @@ public sealed partial class GameScene
         var content = GameContent.RegisterAll(context, contentRoot, sections, fxSounds);
         var coreDef = GameContent.LoadCoreDef(context, contentRoot);
         var meta = GameContent.LoadMeta(context, contentRoot, content.Weapons);
+        var platformContent = PlatformContent.Load(context, contentRoot);
         var ambiances = LoadAmbiances(context, contentRoot);
 #if DEBUG
         // Test builds also check the rules across files; a violation is logged as an error and the game goes on.
@@ -132,6 +133,7 @@ public sealed partial class GameScene
         }
 
         BuildGrowth(scene, root, contentRoot, core, progress?.App, services.Preferences, canvas.Node);
+        BuildPlatform(scene, root, platformContent, meta.Build, core, progress?.App, data);
         root.SetActive(true);
         return new GameScene(scene, root, coreDef, content, services, core, input, joystick, startFlow) { Progress = progress };
     }
