@@ -106,6 +106,7 @@ public sealed partial class GameScene
         var dynamicCont = scene.CreateNode("DynamicCont", coreNode);
         var core = coreNode.AddComponent(new CoreController { def = coreDef, dynamicCont = dynamicCont, sectionCatalog = sections });
         PrepareWeapons(core, content, core.CurrentLevelIdx);
+        PreloadPools(scene, services.Pools, core);
 
         var rig = scene.Templates.Get(CameraRigTemplate.RigName)!.Instantiate(root);
         core.cam = rig.GetComponent<CamController>();
