@@ -2,6 +2,7 @@ using Swarmstrike.Engine.Core;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game;
@@ -36,6 +37,18 @@ public sealed partial class GameScene
                 if (scene.Templates.Get(name) is { } template && PoolableTemplates.IsPoolable(template, scene))
                 {
                     pools.TopUp(template, count);
+                }
+            }
+
+            // A dropped coin gets its automatic catcher at its first drop; the copies built ahead get it now.
+            if (scene.Templates.Get(PickupTemplates.PickupCoin) is { } coin && PickupAutoCatcher.IsFeatureEnabled())
+            {
+                foreach (var copy in pools.GetPoolFromPrefab(coin).freeObjects)
+                {
+                    if (copy.GetComponent<PickupAutoCatcher>() == null)
+                    {
+                        copy.Node.AddComponent<PickupAutoCatcher>();
+                    }
                 }
             }
 

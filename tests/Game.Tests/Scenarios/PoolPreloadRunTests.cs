@@ -1,5 +1,6 @@
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Content;
+using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Tests.Toolkit;
 
 namespace Swarmstrike.Game.Tests.Scenarios;
@@ -23,6 +24,8 @@ public sealed class PoolPreloadRunTests : IDisposable
         int Made(string name) => pools.GetPoolFromPrefab(_run.Test.Scene.Templates.Get(name)!).totalObjectsCount;
         var before = (Made(shot.Name), Made(FxTemplates.HitSparks), Made(PickupTemplates.PickupCoin));
         Assert.Equal((GameScene.ShotsPreloaded, 8, 24), before);
+        var coins = pools.GetPoolFromPrefab(_run.Test.Scene.Templates.Get(PickupTemplates.PickupCoin)!);
+        Assert.All(coins.freeObjects, c => Assert.NotNull(c.GetComponent<PickupAutoCatcher>()));
 
         var pilot = new Autopilot(_run);
         pilot.ClearEnemies(240f);
