@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Physics;
+using Swarmstrike.Game.Core;
 
 namespace Swarmstrike.Bench.Physics;
 
@@ -41,7 +42,7 @@ public static class PhysicsBench
         for (var i = 0; i < agents; i++)
         {
             var node = scene.CreateNode("Agent");
-            node.Layer = PhysicsLayers.Enemy;
+            node.Layer = GameLayers.Enemy;
             node.Position = new Vector3((float)(rng.NextDouble() * 38 - 19), 0f, (float)(rng.NextDouble() * 118 - 59));
             var col = node.AddComponent<CapsuleCollider>();
             col.Radius = 0.5f;
@@ -51,7 +52,7 @@ public static class PhysicsBench
         }
 
         var buffer = new Collider[512];
-        var mask = PhysicsLayers.MaskOf(PhysicsLayers.Enemy);
+        var mask = PhysicsLayers.MaskOf(GameLayers.Enemy);
         var total = new double[MeasuredSteps];
         var step = new double[MeasuredSteps];
         var query = new double[MeasuredSteps];
@@ -102,7 +103,7 @@ public static class PhysicsBench
     private static void AddWall(Scene scene, Vector3 center, Vector3 size)
     {
         var node = scene.CreateNode("Wall");
-        node.Layer = PhysicsLayers.Wall;
+        node.Layer = GameLayers.Wall;
         node.Position = center;
         node.AddComponent<BoxCollider>().Size = size;
     }
