@@ -72,7 +72,7 @@ public sealed partial class PhysicsWorld
     public bool RegatherOnSwitch { get; set; }
 
     /// <summary>Number of contacts (trigger and solid) holding after the last step.</summary>
-    public int ContactCount => _oldCount;
+    public int ContactCount => _contacts.Count;
 
     /// <summary>Whether shapes on layers <paramref name="a"/> and <paramref name="b"/> push and report contacts.</summary>
     public bool GetLayerCollision(int a, int b) =>
@@ -192,8 +192,7 @@ public sealed partial class PhysicsWorld
         return c.Id;
     }
 
-    private static long PairKey(int idA, int idB) =>
-        idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
+    private static long PairKey(int idA, int idB) => ContactTracker.PairKey(idA, idB);
 
     private void EnsureQueryable()
     {
