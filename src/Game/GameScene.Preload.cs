@@ -24,7 +24,6 @@ public sealed partial class GameScene
         (FxTemplates.PickupWeapon, 2),
         (PickupTemplates.PickupCoin, 24),
         (WeaponTemplates.DamageWaveName, 2),
-        (WeaponTemplates.WeaponBoxName, 2),
     ];
 
     private static void PreloadPools(Scene scene, PoolsManager pools, CoreController core)
