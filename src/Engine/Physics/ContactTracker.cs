@@ -46,8 +46,8 @@ internal sealed class ContactTracker
             Array.Resize(ref _newOrder, size);
         }
 
+        // A trigger's record keeps whatever geometry its slot held before: nothing reads it.
         ref var rec = ref _newContacts[_newCount];
-        rec = default;
         rec.Key = PairKey(a.Id, b.Id);
         rec.A = a;
         rec.B = b;
