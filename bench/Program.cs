@@ -38,9 +38,11 @@ public static class Program
                 return Shots.PlatformShots.Run(args);
             case "ui-shot":
                 return UI.UiShot.Run(args);
+            case "sidebyside":
+                return SideBySide.SideBySideBench.Run(args[1..]);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: balance, balance-shots, physics, enemies, combat, render, drawcalls, audio-export, ui-shot, platform-shots, shots, shots-skill, soak, startup, alloc, stalls");
+                Console.WriteLine("benchmarks: balance, balance-shots, physics, enemies, combat, render, drawcalls, audio-export, ui-shot, platform-shots, shots, shots-skill, soak, startup, alloc, stalls, sidebyside");
                 return 0;
         }
     }

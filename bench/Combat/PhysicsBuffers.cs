@@ -4,7 +4,7 @@ using Swarmstrike.Engine.Physics;
 namespace Swarmstrike.Bench.Combat;
 
 /// <summary>
-/// Watches the physics world's working arrays (its own and its cell grids'), which only ever grow, doubling when a packing
+/// Watches the physics world's working arrays (its own and its parts': cell grids, contact tracking), which only ever grow, doubling when a packing
 /// crowd needs more pairs, contacts or cells. A frame in which they grew is a high-water mark of the run, not its steady
 /// state, so the reports count it apart. Read by reflection: the engine keeps these buffers to itself.
 /// </summary>
@@ -38,12 +38,17 @@ internal sealed class PhysicsBuffers
             {
                 _arrays.Add((field, owner));
             }
-            else if (field.FieldType == typeof(PhysicsWorld).Assembly.GetType("Swarmstrike.Engine.Physics.CellGrid") && field.GetValue(owner) is { } grid)
+            else if (IsWorldPart(field.FieldType) && field.GetValue(owner) is { } part)
             {
-                Collect(grid);
+                // The world's parts (cell grids, contact tracking) keep their own buffers.
+                Collect(part);
             }
         }
     }
+
+    private static bool IsWorldPart(Type type) =>
+        type.IsClass && type.Assembly == typeof(PhysicsWorld).Assembly && type.Namespace == typeof(PhysicsWorld).Namespace
+        && type != typeof(PhysicsWorld) && !typeof(Swarmstrike.Engine.Core.Component).IsAssignableFrom(type);
 
     private long Capacity()
     {

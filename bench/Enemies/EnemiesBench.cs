@@ -100,7 +100,7 @@ public static class EnemiesBench
     private static AI Enemy(Scene scene, Node parent, Vector3 position)
     {
         var n = scene.CreateNode("Enemy", parent, active: false);
-        n.Layer = PhysicsLayers.Enemy;
+        n.Layer = GameLayers.Enemy;
         n.Position = position;
         var body = n.AddComponent<Rigidbody>();
         var capsule = n.AddComponent<CapsuleCollider>();
@@ -112,7 +112,7 @@ public static class EnemiesBench
         ai.body = body;
         ai.leanTransform = scene.CreateNode("Lean", n);
         var zone = scene.CreateNode("DeathZone", n);
-        zone.Layer = PhysicsLayers.Enemy;
+        zone.Layer = GameLayers.Enemy;
         zone.AddComponent<DeathZone>();
         var trigger = zone.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
@@ -133,7 +133,7 @@ public static class EnemiesBench
     private static void Wall(Scene scene, Vector3 at, Vector3 size)
     {
         var n = scene.CreateNode("Wall");
-        n.Layer = PhysicsLayers.Wall;
+        n.Layer = GameLayers.Wall;
         n.Position = at;
         n.AddComponent<BoxCollider>().Size = size;
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Physics;
+using Swarmstrike.Game.Core;
 
 namespace Swarmstrike.Bench.Physics;
 
@@ -51,7 +52,7 @@ public static class PhysicsBench
         for (var i = 0; i < agents; i++)
         {
             var node = scene.CreateNode("Agent");
-            node.Layer = PhysicsLayers.Enemy;
+            node.Layer = GameLayers.Enemy;
             node.Position = new Vector3((float)(rng.NextDouble() * 38 - 19), 0f, (float)(rng.NextDouble() * 118 - 59));
             var col = node.AddComponent<CapsuleCollider>();
             col.Radius = 0.5f;
@@ -62,7 +63,7 @@ public static class PhysicsBench
 
         var (pivots, shuttles) = AddHazards(scene, hazards);
         var buffer = new Collider[512];
-        var mask = PhysicsLayers.MaskOf(PhysicsLayers.Enemy);
+        var mask = PhysicsLayers.MaskOf(GameLayers.Enemy);
         var total = new double[MeasuredSteps];
         var step = new double[MeasuredSteps];
         var query = new double[MeasuredSteps];
@@ -123,7 +124,7 @@ public static class PhysicsBench
             for (var j = 0; j < 12; j++)
             {
                 var seg = scene.CreateNode("Zone", pivots[i]);
-                seg.Layer = PhysicsLayers.Trigger;
+                seg.Layer = GameLayers.Trigger;
                 seg.LocalPosition = new Vector3(((j % 6) + 0.5f) * 0.4f * (j < 6 ? 1f : -1f), 0f, 0f);
                 var box = seg.AddComponent<BoxCollider>();
                 box.IsTrigger = true;
@@ -131,7 +132,7 @@ public static class PhysicsBench
             }
 
             shuttles[i] = scene.CreateNode("Shuttle");
-            shuttles[i].Layer = PhysicsLayers.Trigger;
+            shuttles[i].Layer = GameLayers.Trigger;
             shuttles[i].Position = at + new Vector3(0f, 0f, 4f);
             var saw = shuttles[i].AddComponent<BoxCollider>();
             saw.IsTrigger = true;
@@ -154,7 +155,7 @@ public static class PhysicsBench
     private static void AddWall(Scene scene, Vector3 center, Vector3 size)
     {
         var node = scene.CreateNode("Wall");
-        node.Layer = PhysicsLayers.Wall;
+        node.Layer = GameLayers.Wall;
         node.Position = center;
         node.AddComponent<BoxCollider>().Size = size;
     }

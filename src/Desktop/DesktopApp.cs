@@ -146,8 +146,16 @@ public sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
-        _audio.Dispose();
-        Host.Dispose();
-        _logSink.Dispose();
+        try
+        {
+            // A closed window is a clean exit: what the game still holds back (coins caught since the last write) is written now.
+            Scene.RaiseApplicationQuit();
+        }
+        finally
+        {
+            _audio.Dispose();
+            Host.Dispose();
+            _logSink.Dispose();
+        }
     }
 }

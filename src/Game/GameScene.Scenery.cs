@@ -1,5 +1,6 @@
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Rendering;
+using Swarmstrike.Game.Ambiance;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.World;
 
@@ -18,6 +19,29 @@ public sealed partial class GameScene
         if (root.GetComponentInChildren<DirectionalLight>(includeInactive: true) is { } sun)
         {
             sun.Node.AddComponent(new RotatingSun { dayDuration = DayDuration });
+        }
+    }
+
+    // The ambiance draws the world through its own copies of the special materials (the lava among them), made when
+    // the tree wakes: a texture clock must turn the copy that is drawn, not the reference material.
+    private static void FollowAmbianceCopies(Node root)
+    {
+        var ambiance = root.GetComponentInChildren<AmbianceController>(includeInactive: true);
+        if (ambiance?.ambiancesDef == null)
+        {
+            return;
+        }
+
+        foreach (var clock in root.GetComponentsInChildren<TextureSwitcher>(includeInactive: true))
+        {
+            foreach (var special in ambiance.ambiancesDef.specialsMatRef)
+            {
+                if (special.materialRef != null && special.materialRef == clock.material && ambiance.GetSpecialMat(special.id) is { } copy)
+                {
+                    clock.material = copy;
+                    break;
+                }
+            }
         }
     }
 }

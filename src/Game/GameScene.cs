@@ -111,6 +111,7 @@ public sealed partial class GameScene
         var dynamicCont = scene.CreateNode("DynamicCont", coreNode);
         var core = coreNode.AddComponent(new CoreController { def = coreDef, dynamicCont = dynamicCont, sectionCatalog = sections });
         PrepareWeapons(core, content, core.CurrentLevelIdx);
+        PreloadPools(scene, services.Pools, core);
 
         var rig = scene.Templates.Get(CameraRigTemplate.RigName)!.Instantiate(root);
         core.cam = rig.GetComponent<CamController>();
@@ -135,6 +136,7 @@ public sealed partial class GameScene
         BuildGrowth(scene, root, contentRoot, core, progress?.App, services.Preferences, canvas.Node);
         BuildPlatform(scene, root, platformContent, meta.Build, core, progress?.App, data);
         root.SetActive(true);
+        FollowAmbianceCopies(root);
         return new GameScene(scene, root, coreDef, content, services, core, input, joystick, startFlow) { Progress = progress };
     }
 

@@ -16,6 +16,9 @@ public sealed partial class Animator
     private float _fadeDuration;
     private int _playSerial;
 
+    // Bumped by every playback reset: a state's binding made before looks its targets up again, into its own arrays.
+    private int _bindSerial;
+
     /// <summary>True while a cross-fade from <see cref="CurrentStateName"/> to <see cref="NextStateName"/> runs.</summary>
     public bool IsInTransition => _inTransition;
 
@@ -98,7 +101,7 @@ public sealed partial class Animator
 
     private void ResetPlayback()
     {
-        Array.Clear(_bindings);
+        _bindSerial++;
         _current = new Playback(_compiled!.DefaultState, 0f);
         _inTransition = false;
         _playSerial++;
@@ -189,7 +192,11 @@ public sealed partial class Animator
         ref var binding = ref _bindings[p.State];
         if (binding == null || binding.Clip != clip || binding.ClipVersion != clip.Version)
         {
-            binding = StateBinding.Bind(Node, clip, _controller!.Name, _reportedBindings);
+            binding = StateBinding.Bind(Node, clip, _controller!.Name, _reportedBindings, _bindSerial);
+        }
+        else if (binding.Serial != _bindSerial)
+        {
+            binding.Refresh(Node, _controller!.Name, _reportedBindings, _bindSerial);
         }
 
         var len = state.Length;

@@ -94,6 +94,28 @@ public sealed partial class Animator
         StartTransition(t.Destination, t.Duration, 0f);
     }
 
+    /// <summary>
+    /// Binds every clip event of the controller to this node's components now instead of at its first firing: a pooled
+    /// copy built ahead then fires its first events without reflection or new delegates.
+    /// </summary>
+    public void PrepareEvents()
+    {
+        if (_controller == null)
+        {
+            return;
+        }
+
+        var states = _controller.States;
+        for (var s = 0; s < states.Count; s++)
+        {
+            var events = states[s].Clip?.Events;
+            for (var i = 0; events != null && i < events.Count; i++)
+            {
+                _events.Prepare(Node, events[i]);
+            }
+        }
+    }
+
     private void FireEvents(int windows)
     {
         var serial = _playSerial;

@@ -24,13 +24,28 @@ internal sealed class StateBinding
 
     public int ClipVersion { get; }
 
+    /// <summary>The playback reset this binding was resolved for (see <see cref="Refresh"/>).</summary>
+    public int Serial { get; private set; }
+
     /// <summary>Resolves each path once; a missing node or colour/alpha target is reported and its tracks skipped.</summary>
-    public static StateBinding Bind(Node root, AnimationClip clip, string controllerName, HashSet<string> reported)
+    public static StateBinding Bind(Node root, AnimationClip clip, string controllerName, HashSet<string> reported, int serial)
     {
         var b = new StateBinding(clip, clip.Groups);
-        for (var i = 0; i < b._groups.Length; i++)
+        b.Refresh(root, controllerName, reported, serial);
+        return b;
+    }
+
+    /// <summary>Looks every path up again into the same arrays (the hierarchy may have changed since), allocating nothing.</summary>
+    public void Refresh(Node root, string controllerName, HashSet<string> reported, int serial)
+    {
+        Serial = serial;
+        Array.Clear(_nodes);
+        Array.Clear(_colors);
+        Array.Clear(_alphas);
+        var clip = Clip;
+        for (var i = 0; i < _groups.Length; i++)
         {
-            var g = b._groups[i];
+            var g = _groups[i];
             var node = g.Path.Length == 0 ? root : root.Find(g.Path);
             if (node == null)
             {
@@ -38,11 +53,11 @@ internal sealed class StateBinding
                 continue;
             }
 
-            b._nodes[i] = node;
+            _nodes[i] = node;
             if (g.HasColor)
             {
-                b._colors[i] = node.GetComponent<IColorTarget>();
-                if (b._colors[i] == null)
+                _colors[i] = node.GetComponent<IColorTarget>();
+                if (_colors[i] == null)
                 {
                     Report(root, reported, clip.Name + "\n" + g.Path + "\ncolor", $"Clip '{clip.Name}': node '{node.Name}' has no colour target; its colour tracks are skipped.");
                 }
@@ -50,15 +65,13 @@ internal sealed class StateBinding
 
             if (g.HasAlpha)
             {
-                b._alphas[i] = node.GetComponent<IAlphaTarget>();
-                if (b._alphas[i] == null)
+                _alphas[i] = node.GetComponent<IAlphaTarget>();
+                if (_alphas[i] == null)
                 {
                     Report(root, reported, clip.Name + "\n" + g.Path + "\nalpha", $"Clip '{clip.Name}': node '{node.Name}' has no alpha target; its alpha track is skipped.");
                 }
             }
         }
-
-        return b;
     }
 
     private static void Report(Node root, HashSet<string> reported, string key, string message)

@@ -99,6 +99,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>Called on every awake component once, when the application closes cleanly (the last chance to write what is pending).</summary>
+    public virtual void OnApplicationQuit()
+    {
+    }
+
     public T? GetComponent<T>()
         where T : class => Node.GetComponent<T>();
 

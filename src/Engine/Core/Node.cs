@@ -72,13 +72,17 @@ public sealed partial class Node
     /// <summary>Finds a direct child by name, or a descendant by a '/'-separated path.</summary>
     public Node? Find(string path)
     {
+        // Segment by segment without splitting, so animators can look their targets up again on every reuse.
         var node = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Node? next = null;
             foreach (var c in node._children)
             {
-                if (c.Name == part)
+                if (part.SequenceEqual(c.Name))
                 {
                     next = c;
                     break;
@@ -91,9 +95,13 @@ public sealed partial class Node
             }
 
             node = next;
-        }
+            if (slash < 0)
+            {
+                return node;
+            }
 
-        return node;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     /// <summary>Depth-first search of the descendants (not this node) by name.</summary>

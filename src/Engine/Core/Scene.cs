@@ -106,6 +106,9 @@ public sealed partial class Scene
     /// <summary>Raises <see cref="Component.OnApplicationPause"/> on every awake component.</summary>
     public void RaiseApplicationPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
 
+    /// <summary>Raises <see cref="Component.OnApplicationQuit"/> on every awake component.</summary>
+    public void RaiseApplicationQuit() => Broadcast(c => c.OnApplicationQuit());
+
     private void Broadcast(Action<Component> call)
     {
         var all = new List<Component>();

@@ -11,6 +11,14 @@ internal sealed class ListenerCache
     private static readonly ITriggerListener[] NoTriggers = [];
     private static readonly ICollisionListener[] NoCollisions = [];
 
+    // Scratch lists of the thread's scenes: a rebuild that finds the listeners it had (a body switched off and on
+    // again around a pooled shot's collider) keeps its arrays and allocates nothing.
+    [ThreadStatic]
+    private static List<ITriggerListener>? t_triggers;
+
+    [ThreadStatic]
+    private static List<ICollisionListener>? t_collisions;
+
     private Node? _node;
     private Node? _bodyNode;
     private int _nodeCount = -1;
@@ -42,16 +50,37 @@ internal sealed class ListenerCache
             Remember(bodyNode, out _bodyCount, out _bodyLast);
         }
 
-        var triggers = new List<ITriggerListener>();
-        var collisions = new List<ICollisionListener>();
+        var triggers = t_triggers ??= new List<ITriggerListener>();
+        var collisions = t_collisions ??= new List<ICollisionListener>();
         Collect(node, triggers, collisions);
         if (bodyNode != null)
         {
             Collect(bodyNode, triggers, collisions);
         }
 
-        Triggers = triggers.Count == 0 ? NoTriggers : triggers.ToArray();
-        Collisions = collisions.Count == 0 ? NoCollisions : collisions.ToArray();
+        Triggers = Same(Triggers, triggers) ? Triggers : triggers.Count == 0 ? NoTriggers : triggers.ToArray();
+        Collisions = Same(Collisions, collisions) ? Collisions : collisions.Count == 0 ? NoCollisions : collisions.ToArray();
+        triggers.Clear();
+        collisions.Clear();
+    }
+
+    private static bool Same<T>(T[] had, List<T> found)
+        where T : class
+    {
+        if (had.Length != found.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < had.Length; i++)
+        {
+            if (!ReferenceEquals(had[i], found[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool Matches(Node node, int count, Component? last)
@@ -69,8 +98,10 @@ internal sealed class ListenerCache
 
     private static void Collect(Node node, List<ITriggerListener> triggers, List<ICollisionListener> collisions)
     {
-        foreach (var c in node.Components)
+        var comps = node.Components;
+        for (var i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is ITriggerListener t)
             {
                 triggers.Add(t);

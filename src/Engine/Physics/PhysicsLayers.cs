@@ -1,64 +1,16 @@
 namespace Swarmstrike.Engine.Physics;
 
 /// <summary>
-/// The game's named physics layers (a node's <c>Layer</c> is one of these indices). The table is fixed at build time;
-/// which layers collide is per world (<see cref="PhysicsWorld.SetLayerCollision"/>).
+/// Layer indices as the physics reads them: a node's <c>Layer</c> is an index 0..31 and masks hold one bit per layer.
+/// What each index means is the game's to declare; which layers collide is per world
+/// (<see cref="PhysicsWorld.SetLayerCollision"/>).
 /// </summary>
 public static class PhysicsLayers
 {
     public const int Count = 32;
-    public const int Default = 0;
-    public const int Enemy = 1;
-    public const int GroundZone = 2;
-    public const int Player = 3;
-    public const int Projectile = 4;
-    public const int Pickup = 5;
-    public const int Wall = 6;
-    public const int Trigger = 7;
-    public const int Pet = 8;
 
     /// <summary>Every layer.</summary>
     public const int AllMask = -1;
-
-    private static readonly string[] Names = ["Default", "Enemy", "GroundZone", "Player", "Projectile", "Pickup", "Wall", "Trigger", "Pet"];
-
-    /// <summary>Index of the layer called <paramref name="name"/>, or -1 when no layer has that name.</summary>
-    public static int NameToLayer(string? name)
-    {
-        if (name == null)
-        {
-            return -1;
-        }
-
-        for (var i = 0; i < Names.Length; i++)
-        {
-            if (string.Equals(Names[i], name, StringComparison.Ordinal))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    /// <summary>Name of layer <paramref name="layer"/>, or an empty string for unnamed or out-of-range layers.</summary>
-    public static string LayerToName(int layer) => layer >= 0 && layer < Names.Length ? Names[layer] : string.Empty;
-
-    /// <summary>Bit mask of the named layers; unknown names add nothing.</summary>
-    public static int GetMask(params string[] names)
-    {
-        var mask = 0;
-        foreach (var n in names)
-        {
-            var l = NameToLayer(n);
-            if (l >= 0)
-            {
-                mask |= 1 << l;
-            }
-        }
-
-        return mask;
-    }
 
     /// <summary>Bit of one layer index; out-of-range indices wrap into 0..31 like <see cref="Clamp"/>.</summary>
     public static int MaskOf(int layer) => 1 << Clamp(layer);

@@ -1,29 +1,18 @@
 using System.Numerics;
-using Swarmstrike.Engine.Core;
 
 namespace Swarmstrike.Engine.Physics;
 
 /// <summary>
-/// Contact bookkeeping: the pairs touching at the end of a step are sorted by collider ids and compared with the last
-/// step's. Pairs gone (or whose collider was re-enabled since) get an exit, new pairs an enter; exits are delivered first.
+/// Contact detection: which of the step's pairs touch (triggers swept over the step, solids within the contact offset),
+/// with a solid contact's point, normal and velocities. <see cref="ContactTracker"/> turns them into exits and enters.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private ContactRecord[] _newContacts = new ContactRecord[64];
-    private long[] _newKeys = new long[64];
-    private int[] _newOrder = new int[64];
-    private int _newCount;
-    private ContactRecord[] _oldContacts = new ContactRecord[64];
-    private int _oldCount;
-    private ContactRecord[] _sorted = new ContactRecord[64];
-    private int[] _ends = new int[16];
-    private int _endCount;
-    private int[] _begins = new int[16];
-    private int _beginCount;
+    private readonly ContactTracker _contacts = new();
 
     private void DetectContacts(float dt)
     {
-        _newCount = 0;
+        _contacts.BeginStep();
         for (var k = 0; k < _pairCount; k++)
         {
             ref var pair = ref _pairs[k];
@@ -92,33 +81,15 @@ public sealed partial class PhysicsWorld
             (ca, cb) = (cb, ca);
         }
 
-        if (_newCount == _newContacts.Length)
-        {
-            var size = _newCount * 2;
-            Array.Resize(ref _newContacts, size);
-            Array.Resize(ref _newKeys, size);
-            Array.Resize(ref _newOrder, size);
-        }
-
-        ref var pa = ref _proxies[a];
-        ref var pb = ref _proxies[b];
-        ref var rec = ref _newContacts[_newCount];
-        rec.Key = PairKey(ca.Id, cb.Id);
-        rec.A = ca;
-        rec.B = cb;
-        rec.EpochA = ca.Epoch;
-        rec.EpochB = cb.Epoch;
-        rec.Trigger = trigger;
+        ref var rec = ref _contacts.Add(ca, cb, trigger);
         if (!trigger)
         {
+            ref var pa = ref _proxies[a];
+            ref var pb = ref _proxies[b];
             ContactGeometry(ref pa, ref pb, out rec.Point, out rec.NormalA);
             rec.VelA = BodyVelocity(ref pa, dt);
             rec.VelB = BodyVelocity(ref pb, dt);
         }
-
-        _newKeys[_newCount] = rec.Key;
-        _newOrder[_newCount] = _newCount;
-        _newCount++;
     }
 
     private static void ContactGeometry(ref Proxy a, ref Proxy b, out Vector3 point, out Vector3 normalA)
@@ -163,160 +134,4 @@ public sealed partial class PhysicsWorld
         ref var st = ref _bodies[p.Body];
         return dt > 0f ? (st.Pos - st.Start) / dt : Vector3.Zero;
     }
-
-    private void DiffAndDeliver()
-    {
-        Array.Sort(_newKeys, _newOrder, 0, _newCount);
-        if (_sorted.Length < _newCount)
-        {
-            _sorted = new ContactRecord[_newContacts.Length];
-        }
-
-        for (var i = 0; i < _newCount; i++)
-        {
-            _sorted[i] = _newContacts[_newOrder[i]];
-        }
-
-        _endCount = 0;
-        _beginCount = 0;
-        int o = 0, n = 0;
-        while (o < _oldCount || n < _newCount)
-        {
-            if (n >= _newCount || (o < _oldCount && _oldContacts[o].Key < _sorted[n].Key))
-            {
-                Push(ref _ends, ref _endCount, o++);
-            }
-            else if (o >= _oldCount || _sorted[n].Key < _oldContacts[o].Key)
-            {
-                Push(ref _begins, ref _beginCount, n++);
-            }
-            else
-            {
-                ref var was = ref _oldContacts[o];
-                ref var now = ref _sorted[n];
-                if (was.EpochA != now.EpochA || was.EpochB != now.EpochB || was.Trigger != now.Trigger)
-                {
-                    Push(ref _ends, ref _endCount, o);
-                    Push(ref _begins, ref _beginCount, n);
-                }
-
-                o++;
-                n++;
-            }
-        }
-
-        // The finished lists index two arrays that are swapped below; deliver from a stable snapshot first.
-        for (var i = 0; i < _endCount; i++)
-        {
-            Deliver(ref _oldContacts[_ends[i]], enter: false);
-        }
-
-        (_oldContacts, _sorted) = (_sorted, _oldContacts);
-        var oldCount = _oldCount;
-        _oldCount = _newCount;
-        for (var i = 0; i < _beginCount; i++)
-        {
-            Deliver(ref _oldContacts[_begins[i]], enter: true);
-        }
-
-        if (oldCount > _oldCount)
-        {
-            Array.Clear(_sorted, _oldCount, oldCount - _oldCount);
-        }
-    }
-
-    private static void Push(ref int[] list, ref int count, int value)
-    {
-        if (count == list.Length)
-        {
-            Array.Resize(ref list, count * 2);
-        }
-
-        list[count++] = value;
-    }
-
-    private void Deliver(ref ContactRecord rec, bool enter)
-    {
-        if (rec.Trigger)
-        {
-            DeliverTrigger(rec.A, rec.B, enter);
-            DeliverTrigger(rec.B, rec.A, enter);
-        }
-        else
-        {
-            DeliverCollision(rec.A, new Collision(rec.B, rec.Point, rec.NormalA, rec.VelA - rec.VelB), enter);
-            DeliverCollision(rec.B, new Collision(rec.A, rec.Point, -rec.NormalA, rec.VelB - rec.VelA), enter);
-        }
-    }
-
-    private void DeliverTrigger(Collider self, Collider other, bool enter)
-    {
-        var listeners = self.Listeners?.Triggers;
-        if (listeners == null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < listeners.Length; i++)
-        {
-            var l = listeners[i];
-            if (!CanHear(l))
-            {
-                continue;
-            }
-
-            try
-            {
-                if (enter)
-                {
-                    l.OnTriggerEnter(other);
-                }
-                else
-                {
-                    l.OnTriggerExit(other);
-                }
-            }
-            catch (Exception ex)
-            {
-                _scene.Log.Error($"Trigger callback of '{((Component)l).Name}' failed: {ex}", l);
-            }
-        }
-    }
-
-    private void DeliverCollision(Collider self, Collision collision, bool enter)
-    {
-        var listeners = self.Listeners?.Collisions;
-        if (listeners == null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < listeners.Length; i++)
-        {
-            var l = listeners[i];
-            if (!CanHear(l))
-            {
-                continue;
-            }
-
-            try
-            {
-                if (enter)
-                {
-                    l.OnCollisionEnter(collision);
-                }
-                else
-                {
-                    l.OnCollisionExit(collision);
-                }
-            }
-            catch (Exception ex)
-            {
-                _scene.Log.Error($"Collision callback of '{((Component)l).Name}' failed: {ex}", l);
-            }
-        }
-    }
-
-    private static bool CanHear(object listener) =>
-        listener is Component c && !c.IsDestroyed && c.Node.ActiveInHierarchy;
 }

@@ -79,7 +79,7 @@ public sealed partial class PhysicsWorld
                 ref var st = ref _bodies[p.Body];
                 info.Body = p.Body;
                 info.LayerBit = 1u << p.Layer;
-                info.Mask = _layerMasks[p.Layer];
+                info.Mask = _filter.MaskOf(p.Layer);
                 info.Y = st.Pos.Y + p.OffY;
                 info.Hy = p.Hy;
                 info.R = p.R;
@@ -194,12 +194,12 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if ((_layerMasks[pa.Layer] & (1u << pb.Layer)) == 0)
+        if ((_filter.MaskOf(pa.Layer) & (1u << pb.Layer)) == 0)
         {
             return;
         }
 
-        if (pa.Ignorable && pb.Ignorable && _ignored.Contains(PairKey(_colliders[a].Id, _colliders[b].Id)))
+        if (pa.Ignorable && pb.Ignorable && _filter.IsIgnored(_colliders[a].Id, _colliders[b].Id))
         {
             return;
         }

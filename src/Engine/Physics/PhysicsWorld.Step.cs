@@ -25,6 +25,6 @@ public sealed partial class PhysicsWorld
         FinishBodies(dt);
         BuildQueryGridFromStep();
         DetectContacts(dt);
-        DiffAndDeliver();
+        _contacts.DiffAndDeliver(_scene.Log);
     }
 }

@@ -17,8 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly Scene _scene;
     private readonly ComponentSet<Collider> _colliderSet;
     private readonly ComponentSet<Rigidbody> _bodySet;
-    private readonly uint[] _layerMasks = new uint[PhysicsLayers.Count];
-    private readonly HashSet<long> _ignored = new();
+    private readonly CollisionFilter _filter = new();
 
     private int _nextId;
     private int _topology;
@@ -30,7 +29,6 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Scene scene)
     {
         _scene = scene;
-        Array.Fill(_layerMasks, uint.MaxValue);
         _colliderSet = scene.Track<Collider>();
         _bodySet = scene.Track<Rigidbody>();
     }
@@ -72,58 +70,29 @@ public sealed partial class PhysicsWorld
     public bool RegatherOnSwitch { get; set; }
 
     /// <summary>Number of contacts (trigger and solid) holding after the last step.</summary>
-    public int ContactCount => _oldCount;
+    public int ContactCount => _contacts.Count;
 
     /// <summary>Whether shapes on layers <paramref name="a"/> and <paramref name="b"/> push and report contacts.</summary>
-    public bool GetLayerCollision(int a, int b) =>
-        a >= 0 && a < PhysicsLayers.Count && b >= 0 && b < PhysicsLayers.Count && (_layerMasks[a] & (1u << b)) != 0;
+    public bool GetLayerCollision(int a, int b) => _filter.Collides(a, b);
 
     /// <summary>Turns contacts between two layers on or off, both ways. Out-of-range layers are ignored.</summary>
-    public void SetLayerCollision(int a, int b, bool collide)
-    {
-        if (a < 0 || a >= PhysicsLayers.Count || b < 0 || b >= PhysicsLayers.Count)
-        {
-            return;
-        }
-
-        if (collide)
-        {
-            _layerMasks[a] |= 1u << b;
-            _layerMasks[b] |= 1u << a;
-        }
-        else
-        {
-            _layerMasks[a] &= ~(1u << b);
-            _layerMasks[b] &= ~(1u << a);
-        }
-    }
+    public void SetLayerCollision(int a, int b, bool collide) => _filter.SetCollides(a, b, collide);
 
     /// <summary>Turns contacts between two particular colliders off (or back on). A touching pair gets its exit at the next step.</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
-        if (a == null || b == null || ReferenceEquals(a, b))
+        if (a == null || b == null || ReferenceEquals(a, b) || !_filter.SetIgnored(EnsureId(a), EnsureId(b), ignore))
         {
             return;
         }
 
-        var key = PairKey(EnsureId(a), EnsureId(b));
-        if (ignore)
-        {
-            if (_ignored.Add(key))
-            {
-                a.IgnoreCount++;
-                b.IgnoreCount++;
-            }
-        }
-        else if (_ignored.Remove(key))
-        {
-            a.IgnoreCount--;
-            b.IgnoreCount--;
-        }
+        var change = ignore ? 1 : -1;
+        a.IgnoreCount += change;
+        b.IgnoreCount += change;
     }
 
     public bool GetIgnoreCollision(Collider a, Collider b) =>
-        a != null && b != null && a.Id != 0 && b.Id != 0 && _ignored.Contains(PairKey(a.Id, b.Id));
+        a != null && b != null && a.Id != 0 && b.Id != 0 && _filter.IsIgnored(a.Id, b.Id);
 
     /// <summary>Makes queries see nodes moved by game code since the last step.</summary>
     public void SyncTransforms() => Rebuild();
@@ -191,9 +160,6 @@ public sealed partial class PhysicsWorld
 
         return c.Id;
     }
-
-    private static long PairKey(int idA, int idB) =>
-        idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
 
     private void EnsureQueryable()
     {

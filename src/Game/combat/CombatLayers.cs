@@ -1,4 +1,5 @@
 using Swarmstrike.Engine.Physics;
+using Swarmstrike.Game.Core;
 
 namespace Swarmstrike.Game.Combat;
 
@@ -7,8 +8,8 @@ public static class CombatLayers
 {
     private static readonly int[] s_ignoredByShots =
     [
-        PhysicsLayers.Projectile, PhysicsLayers.Player, PhysicsLayers.Pet, PhysicsLayers.Pickup,
-        PhysicsLayers.Trigger, PhysicsLayers.GroundZone,
+        GameLayers.Projectile, GameLayers.Player, GameLayers.Pet, GameLayers.Pickup,
+        GameLayers.Trigger, GameLayers.GroundZone,
     ];
 
     /// <summary>Idempotent; every projectile applies it when it wakes, so a scene never needs to remember it.</summary>
@@ -16,7 +17,7 @@ public static class CombatLayers
     {
         for (var i = 0; i < s_ignoredByShots.Length; i++)
         {
-            physics.SetLayerCollision(PhysicsLayers.Projectile, s_ignoredByShots[i], false);
+            physics.SetLayerCollision(GameLayers.Projectile, s_ignoredByShots[i], false);
         }
     }
 }

@@ -25,13 +25,42 @@ public sealed class Damageable : Component, IHitPoints, PooledObjectListener
     /// <summary>Played on the lethal hit.</summary>
     public Template? destroyFx;
 
+    // A list rather than a multicast delegate: outside listeners come and go with every pooled life of an enemy, and a
+    // list reuses its array where combining and filtering delegates builds new ones every time.
+    private readonly List<Action> _onDestroy = new(4);
+    private readonly List<Action> _raising = new(4);
+
     private int _currentHp;
 
     /// <summary>Raised on every accepted hit, before the lethal check.</summary>
     public event DamageableHitHandler? onHit;
 
-    /// <summary>Raised once, on the lethal hit, before the object is removed.</summary>
-    public event Action? onDestroy;
+    /// <summary>Raised once, on the lethal hit, before the object is removed, in the order of subscription.</summary>
+    public event Action? onDestroy
+    {
+        add
+        {
+            if (value != null)
+            {
+                _onDestroy.Add(value);
+            }
+        }
+
+        remove
+        {
+            if (value == null)
+            {
+                return;
+            }
+
+            // As a multicast delegate removes: the last subscription of that handler.
+            var i = _onDestroy.LastIndexOf(value);
+            if (i >= 0)
+            {
+                _onDestroy.RemoveAt(i);
+            }
+        }
+    }
 
     public int InitHp
     {
@@ -76,7 +105,7 @@ public sealed class Damageable : Component, IHitPoints, PooledObjectListener
         // Listeners may have changed the hit points; what counts is the value after them.
         if (_currentHp <= 0)
         {
-            onDestroy?.Invoke();
+            RaiseDestroy();
             CombatFx.Play(destroyFx, Node, Node.Parent);
             Remove();
         }
@@ -97,8 +126,14 @@ public sealed class Damageable : Component, IHitPoints, PooledObjectListener
     /// </summary>
     public void OnRelease()
     {
-        onHit = KeepOwnListeners(onHit);
-        onDestroy = KeepOwnListeners(onDestroy);
+        onHit = OwnListeners.Keep(onHit, Node);
+        for (var i = _onDestroy.Count - 1; i >= 0; i--)
+        {
+            if (!OwnListeners.IsOwn(_onDestroy[i], Node))
+            {
+                _onDestroy.RemoveAt(i);
+            }
+        }
     }
 
     protected override void Awake() => _currentHp = Math.Max(0, initHp);
@@ -125,23 +160,16 @@ public sealed class Damageable : Component, IHitPoints, PooledObjectListener
     // Enemies come from pools; destroying a pooled copy behind the pool's back would leak it.
     private void Remove() => PoolsManager.ReleaseObject(Node);
 
-    private T? KeepOwnListeners<T>(T? handlers)
-        where T : Delegate
+    // Like a multicast delegate: the handlers subscribed when the death began all run, whatever they add or remove.
+    private void RaiseDestroy()
     {
-        if (handlers == null)
+        _raising.Clear();
+        _raising.AddRange(_onDestroy);
+        for (var i = 0; i < _raising.Count; i++)
         {
-            return null;
+            _raising[i]();
         }
 
-        Delegate? kept = null;
-        foreach (var d in handlers.GetInvocationList())
-        {
-            if (d.Target is Component c && !c.IsDestroyed && c.Node.IsChildOf(Node))
-            {
-                kept = Delegate.Combine(kept, d);
-            }
-        }
-
-        return (T?)kept;
+        _raising.Clear();
     }
 }

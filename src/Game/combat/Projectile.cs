@@ -199,7 +199,7 @@ public sealed partial class Projectile : Component, IUpdate, IFixedUpdate, ITrig
         destroyTime = -1f;
     }
 
-    public void OnRelease() => onHit = KeepOwnListeners(onHit);
+    public void OnRelease() => onHit = OwnListeners.Keep(onHit, Node);
 
     protected override void Awake()
     {
@@ -214,25 +214,5 @@ public sealed partial class Projectile : Component, IUpdate, IFixedUpdate, ITrig
         {
             Hit(other);
         }
-    }
-
-    // Listeners from outside the shot must not follow the pooled copy into its next flight.
-    private Action<Collider>? KeepOwnListeners(Action<Collider>? handlers)
-    {
-        if (handlers == null)
-        {
-            return null;
-        }
-
-        Action<Collider>? kept = null;
-        foreach (var d in handlers.GetInvocationList())
-        {
-            if (d.Target is Component c && !c.IsDestroyed && c.Node.IsChildOf(Node))
-            {
-                kept += (Action<Collider>)d;
-            }
-        }
-
-        return kept;
     }
 }

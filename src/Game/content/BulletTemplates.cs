@@ -49,7 +49,7 @@ public static class BulletTemplates
     /// <summary>Builds the shot of <paramref name="look"/> on <paramref name="root"/> (a burst plays <paramref name="burstFx"/>); returns its trail.</summary>
     public static TrailRenderer BuildLook(Node root, BulletLook look, Template? burstFx = null)
     {
-        root.Layer = PhysicsLayers.Projectile;
+        root.Layer = GameLayers.Projectile;
         root.AddComponent<PooledObject>();
         root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         var collider = root.AddComponent(new SphereCollider { Radius = look.Size * 0.6f, IsTrigger = true });

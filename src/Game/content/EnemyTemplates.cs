@@ -51,7 +51,7 @@ public static class EnemyTemplates
     private static void BuildEnemy(Node root, EnemyKindDef kind, EnemyFx fx)
     {
         root.AddComponent<PooledObject>();
-        root.Layer = PhysicsLayers.Enemy;
+        root.Layer = GameLayers.Enemy;
         var size = kind.size;
         var radius = 0.4f * size;
         var height = 1.5f * size;
@@ -63,7 +63,7 @@ public static class EnemyTemplates
         var visual = new Node("Body", sized);
         var renderer = visual.AddComponent(new MeshRenderer(MeshOf(kind), MaterialOf(kind)) { CastShadow = true });
         visual.AddComponent(new AIVisualHP { renderer = renderer, damageable = damageable });
-        var zone = new Node("DeathZone", root) { Layer = PhysicsLayers.Enemy };
+        var zone = new Node("DeathZone", root) { Layer = GameLayers.Enemy };
         zone.AddComponent<DeathZone>();
         zone.AddComponent(new SphereCollider { IsTrigger = true, Radius = radius + 0.1f, Center = new Vector3(0f, height * 0.5f, 0f) });
         new Node("Shadow", root).AddComponent(new BlobShadow { Size = radius * 2.6f });
@@ -74,14 +74,14 @@ public static class EnemyTemplates
         new(kind.name, root =>
         {
             var size = kind.size;
-            root.Layer = PhysicsLayers.Enemy;
+            root.Layer = GameLayers.Enemy;
             var body = root.AddComponent(new Rigidbody { IsKinematic = true, Mass = Mass(kind) });
             root.AddComponent(new CapsuleCollider { Radius = 0.45f * size, Height = 1.6f * size, Center = new Vector3(0f, 0.8f * size, 0f) });
             var damageable = root.AddComponent(new Damageable { initHp = kind.hp, hitFx = fx.Hit, destroyFx = fx.Death });
             var lean = new Node("Lean", root);
             var visual = new Node("Body", lean) { LocalScale = new Vector3(size) };
             visual.AddComponent(new MeshRenderer(MeshOf(kind), MaterialOf(kind)) { CastShadow = true });
-            var zone = new Node("DeathZone", root) { Layer = PhysicsLayers.Enemy };
+            var zone = new Node("DeathZone", root) { Layer = GameLayers.Enemy };
             zone.AddComponent<DeathZone>();
             zone.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.5f * size, Center = new Vector3(0f, 0.8f * size, 0f) });
             new Node("Shadow", root).AddComponent(new BlobShadow { Size = size * 1.3f });

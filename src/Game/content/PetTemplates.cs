@@ -5,6 +5,7 @@ using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Physics;
 using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Player;
 
 namespace Swarmstrike.Game.Content;
@@ -75,7 +76,7 @@ public static partial class PetTemplates
 
     private static void Build(Node root, Mesh mesh, Gait gait, Body shared)
     {
-        root.Layer = PhysicsLayers.Pet;
+        root.Layer = GameLayers.Pet;
         var body = root.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true, Mass = shared.Mass });
         root.AddComponent(new SphereCollider { Radius = shared.Radius, Center = new Vector3(0f, shared.Radius, 0f) });
         var charac = root.AddComponent(new BodyCharacterController { body = body });

@@ -5,6 +5,7 @@ using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Physics;
 using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Templates;
+using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Toolkit;
 
@@ -36,7 +37,7 @@ public static class PickupTemplates
 
     private static void Build(Node root, SFX catchSound, CoinLook look, AnimatorController controller, CoinLookDef def)
     {
-        root.Layer = PhysicsLayers.Pickup;
+        root.Layer = GameLayers.Pickup;
 
         // Coins come and go by the dozen in a fight: a caught one goes back to its pool (its pickup resets the catch).
         root.AddComponent<PooledObject>();

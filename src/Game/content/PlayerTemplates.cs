@@ -50,7 +50,7 @@ public static class PlayerTemplates
 
     private static void Build(Node root, Materials m, AnimatorController controller, Template? winFx)
     {
-        root.Layer = PhysicsLayers.Player;
+        root.Layer = GameLayers.Player;
         root.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
         root.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vector3(0f, BodyHeight * 0.5f, 0f) });
         root.AddComponent<BodyCharacterController>();

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Swarmstrike.Engine.Physics;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Core;
 
@@ -65,7 +64,7 @@ public static class SkillDefsLoader
         for (var j = 0; j < names.Count; j++)
         {
             var name = names[j] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
-            var layer = PhysicsLayers.NameToLayer(name);
+            var layer = GameLayers.NameToLayer(name);
             if (layer < 0)
             {
                 throw new ContentException(file, $"{path}[{j}]", $"'{names[j]?.ToJsonString() ?? "null"}' is not a layer name");

@@ -6,6 +6,7 @@ using Swarmstrike.Engine.Physics;
 using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Toolkit;
 
@@ -35,7 +36,7 @@ public static partial class WeaponTemplates
 
     private static void BuildBox(Node root)
     {
-        root.Layer = PhysicsLayers.Pickup;
+        root.Layer = GameLayers.Pickup;
         root.AddComponent<PooledObject>();
         root.AddComponent(new SphereCollider { Radius = 0.8f, IsTrigger = true, Center = new Vector3(0f, 0.5f, 0f) });
 

@@ -63,7 +63,7 @@ public static partial class WorldTemplates
             for (var j = 0; j < segments; j++)
             {
                 var zone = root.Scene.CreateNode("Zone", rotor);
-                zone.Layer = PhysicsLayers.Trigger;
+                zone.Layer = GameLayers.Trigger;
                 zone.LocalPosition = new Vector3(side * (j + 0.5f) * SectionFootprints.SweeperSegment, 0f, 0f);
                 var box = zone.AddComponent<BoxCollider>();
                 box.IsTrigger = true;

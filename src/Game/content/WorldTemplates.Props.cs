@@ -30,7 +30,7 @@ public static partial class WorldTemplates
         root.AddComponent<DeathZone>();
         root.AddComponent(new MeshRenderer(mesh, material));
         var zone = root.Scene.CreateNode("Zone", root);
-        zone.Layer = PhysicsLayers.Trigger;
+        zone.Layer = GameLayers.Trigger;
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = zoneSize;
@@ -56,7 +56,7 @@ public static partial class WorldTemplates
     {
         root.AddComponent(new MeshRenderer(looks.Cached(key, build), looks.Props) { CastShadow = castShadow });
         var solid = root.Scene.CreateNode("Solid", root);
-        solid.Layer = PhysicsLayers.Wall;
+        solid.Layer = GameLayers.Wall;
         var box = solid.AddComponent<BoxCollider>();
         box.Size = solidSize;
         box.Center = new Vector3(0f, solidSize.Y * 0.5f, 0f);

@@ -64,7 +64,7 @@ public static partial class WorldTemplates
     private static BoxCollider Wall(Node root, string name, Vector3 center, Vector3 size)
     {
         var node = root.Scene.CreateNode(name, root);
-        node.Layer = PhysicsLayers.Wall;
+        node.Layer = GameLayers.Wall;
         node.LocalPosition = center;
         var box = node.AddComponent<BoxCollider>();
         box.Size = size;
@@ -75,7 +75,7 @@ public static partial class WorldTemplates
     {
         root.AddComponent<WinZone>();
         var zone = root.Scene.CreateNode("Zone", root);
-        zone.Layer = PhysicsLayers.Trigger;
+        zone.Layer = GameLayers.Trigger;
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(s * 0.8f, 2f, s * 0.8f);

@@ -231,9 +231,28 @@ public sealed partial class AI : CoreBehaviour
         }
     }
 
+    private IBossArena? _killReportArena;
+    private Action? _killReport;
+
     private static Vector3 Normalized(Vector3 v)
     {
         var l = v.Length();
         return l > 1e-6f ? v / l : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// A handler that reports this enemy's death to <paramref name="arena"/>, the same one every time for the same arena:
+    /// a pooled enemy is subscribed again at every life, and a new closure each time would be garbage per kill.
+    /// </summary>
+    public Action KillReportTo(IBossArena arena)
+    {
+        if (_killReport == null || !ReferenceEquals(_killReportArena, arena))
+        {
+            _killReportArena = arena;
+            var self = this;
+            _killReport = () => arena.OnKillAi(self);
+        }
+
+        return _killReport;
     }
 }

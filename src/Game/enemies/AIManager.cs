@@ -11,7 +11,7 @@ namespace Swarmstrike.Game.Enemies;
 public sealed class AIManager : UniqueInstance<AIManager>, IUpdate, IFixedUpdate
 {
     /// <summary>Bit mask of the "Enemy" physics layer.</summary>
-    public static readonly int EnemyLayerMask = PhysicsLayers.GetMask("Enemy");
+    public static readonly int EnemyLayerMask = GameLayers.GetMask("Enemy");
 
     public List<AI> allAis = new();
 
@@ -106,7 +106,7 @@ public sealed class AIManager : UniqueInstance<AIManager>, IUpdate, IFixedUpdate
         if (_appliedTestOverlap != AI.TestOverlap)
         {
             _appliedTestOverlap = AI.TestOverlap;
-            Scene.Physics.SetLayerCollision(PhysicsLayers.Enemy, PhysicsLayers.Enemy, !AI.TestOverlap);
+            Scene.Physics.SetLayerCollision(GameLayers.Enemy, GameLayers.Enemy, !AI.TestOverlap);
         }
     }
 }

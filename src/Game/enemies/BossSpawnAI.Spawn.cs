@@ -54,7 +54,7 @@ public sealed partial class BossSpawnAI
         var arena = coreController;
         if (ai.damageable != null && arena != null)
         {
-            ai.damageable.onDestroy += () => arena.OnKillAi(ai);
+            ai.damageable.onDestroy += ai.KillReportTo(arena);
         }
 
         return ai;

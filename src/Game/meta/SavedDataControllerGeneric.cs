@@ -5,11 +5,16 @@ namespace Swarmstrike.Game.Meta;
 
 /// <summary>
 /// Keeps one saved record: loaded on first access, written whole by <see cref="SaveData"/>. When no copy can be read the
-/// record starts fresh and is written at once; unreadable copies are kept aside, never overwritten.
+/// record starts fresh and is written at once; unreadable copies are kept aside, never overwritten. Changes that come
+/// often in play (caught coins) ask for <see cref="SaveSoon"/> instead: written within <see cref="deferredSaveSeconds"/>,
+/// and at once on any other save, on pause, on a clean quit and when the controller goes away.
 /// </summary>
-public abstract class SavedDataController<DataType> : Component
+public abstract class SavedDataController<DataType> : Component, IUpdate
     where DataType : class, new()
 {
+    /// <summary>Longest a change asked for by <see cref="SaveSoon"/> waits in memory (real seconds).</summary>
+    public float deferredSaveSeconds = 30f;
+
     /// <summary>The file name inside the data directory.</summary>
     public string dataPath = "saved-data.json";
 
@@ -41,6 +46,9 @@ public abstract class SavedDataController<DataType> : Component
 
     /// <summary>How the last write went; <see cref="SaveOutcome.None"/> before any.</summary>
     public SaveOutcome LastSaveOutcome { get; private set; }
+
+    /// <summary>A change asked for by <see cref="SaveSoon"/> is not on disk yet.</summary>
+    public bool HasPendingSave { get; private set; }
 
     protected DataDirectory Directory => dataDirectory ?? PersitantDataUtils.DefaultDirectory;
 
@@ -79,9 +87,48 @@ public abstract class SavedDataController<DataType> : Component
         return initialData;
     }
 
+    /// <summary>
+    /// The record changed in memory and must reach the disk, but not necessarily in this frame: a write costs a
+    /// serialization and a flush, and coins are caught many times a minute.
+    /// </summary>
+    public void SaveSoon()
+    {
+        if (!HasPendingSave)
+        {
+            HasPendingSave = true;
+            _pendingSince = Node.Scene.Time.UnscaledTime;
+        }
+    }
+
+    /// <summary>Writes a change held back by <see cref="SaveSoon"/>, if any; true when nothing is left pending.</summary>
+    public bool FlushPendingSave() => !HasPendingSave || SaveData();
+
+    public void Update()
+    {
+        if (HasPendingSave && Node.Scene.Time.UnscaledTime - _pendingSince >= deferredSaveSeconds)
+        {
+            FlushPendingSave();
+        }
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            FlushPendingSave();
+        }
+    }
+
+    public override void OnApplicationQuit() => FlushPendingSave();
+
+    protected override void OnDestroy() => FlushPendingSave();
+
     /// <summary>Writes the record (loading it first if it never was). False when the disk refused; the record stays in memory and the next save retries.</summary>
     public bool SaveData()
     {
+        // Whatever was pending goes out with this write; a failed write asks again after the delay.
+        var wasPending = HasPendingSave;
+        HasPendingSave = false;
         // Loaded before the listeners run, so that a listener touching the record does not start a nested load and write.
         var data = SavedData;
         var handlers = onStoredPlayerDataUpdated;
@@ -106,6 +153,11 @@ public abstract class SavedDataController<DataType> : Component
         }
 
         LastSaveOutcome = Write(savedData ?? data);
+        if (LastSaveOutcome != SaveOutcome.Saved && wasPending)
+        {
+            SaveSoon();
+        }
+
         onSaveOutcome?.Invoke(LastSaveOutcome);
         return LastSaveOutcome == SaveOutcome.Saved;
     }
@@ -151,6 +203,8 @@ public abstract class SavedDataController<DataType> : Component
     protected virtual void FillInitialData(DataType initialData)
     {
     }
+
+    private float _pendingSince;
 
     // errno values (.NET reports them as the HResult on Unix) and Windows error codes.
     private const int ENOSPC = 28;

@@ -64,7 +64,7 @@ public sealed partial class Pet
     /// </summary>
     public bool IsOverGround(Vector3 p)
     {
-        if (Scene.Physics.CheckSphere(p, TeleportCheckRadius, PhysicsLayers.MaskOf(PhysicsLayers.GroundZone), includeTriggers: true))
+        if (Scene.Physics.CheckSphere(p, TeleportCheckRadius, PhysicsLayers.MaskOf(GameLayers.GroundZone), includeTriggers: true))
         {
             return true;
         }

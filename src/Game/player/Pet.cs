@@ -31,7 +31,7 @@ public sealed partial class Pet : CoreBehaviour, IUpdate
     public Node? body;
 
     /// <summary>Solid colliders on these layers make a teleport destination blocked: obstacles and the ground's walls.</summary>
-    public int obstacleMask = PhysicsLayers.MaskOf(PhysicsLayers.Default) | PhysicsLayers.MaskOf(PhysicsLayers.Wall);
+    public int obstacleMask = PhysicsLayers.MaskOf(GameLayers.Default) | PhysicsLayers.MaskOf(GameLayers.Wall);
 
     private readonly Collider[] _overlap = new Collider[16];
     private ComponentSet<GroundGenerator>? _grounds;
@@ -114,7 +114,7 @@ public sealed partial class Pet : CoreBehaviour, IUpdate
         _rigidbody = charac?.body ?? GetComponent<Rigidbody>();
 
         // The pet weaves round its owner's feet; bumping the owner would push the player off its line.
-        Scene.Physics.SetLayerCollision(PhysicsLayers.Pet, PhysicsLayers.Player, false);
+        Scene.Physics.SetLayerCollision(GameLayers.Pet, GameLayers.Player, false);
     }
 
     private void SetVelocity(Vector3 v) => charac?.SetVelocity(v);

@@ -61,6 +61,36 @@ public class AnimationEventTests
     }
 
     [Fact]
+    public void ReceiversFollowTheComponentsAndABystanderJoiningCostsNoNewBinding()
+    {
+        // The first bystander and recorder teach the process which of their methods answer "Hit".
+        var (warm, _) = Build(loop: true, new AnimationEvent(0.5f, "Hit"));
+        warm.Root.AddComponent<Bystander>();
+        warm.Animator.Evaluate(1f);
+
+        // Pooled copies get components after they were built (a catcher on a dropped coin): the receivers do not change,
+        // so nothing is bound again. A one-off runtime allocation may fall into one try; a rebinding falls into all.
+        var bytes = new List<long>();
+        for (var attempt = 0; attempt < 3 && (bytes.Count == 0 || bytes[^1] != 0); attempt++)
+        {
+            var (f, rec) = Build(loop: true, new AnimationEvent(0.5f, "Hit"));
+            f.Animator.PrepareEvents();
+            f.Animator.Evaluate(0f);
+            f.Root.AddComponent<Bystander>();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.Animator.Evaluate(1f);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(1, rec.Hits);
+
+            var second = f.Root.AddComponent<Recorder>();
+            f.Animator.Evaluate(1f);
+            Assert.Equal((2, 1), (rec.Hits, second.Hits));
+        }
+
+        Assert.Equal(0, bytes[^1]);
+    }
+
+    [Fact]
     public void UnknownMethodWarnsOnceAndPlaybackGoesOn()
     {
         var (f, rec) = Build(loop: true, new AnimationEvent(0.5f, "NoSuchMethod"), new AnimationEvent(0.6f, "Hit"));
@@ -105,6 +135,13 @@ public class AnimationEventTests
         c.AddState("S", clip, loop);
         var f = new AnimatorFixture(c);
         return (f, f.Root.AddComponent<Recorder>());
+    }
+
+    public sealed class Bystander : Component
+    {
+        public void Miss()
+        {
+        }
     }
 
     public sealed class Recorder : Component

@@ -26,7 +26,7 @@ public class BroadphaseTests
                 pos = new Vector3(5000f + (i - 158), 0f, -3000f);
             }
 
-            var node = f.Node($"S{i}", pos, PhysicsLayers.Trigger);
+            var node = f.Node($"S{i}", pos, TestLayers.Trigger);
             var probe = node.AddComponent<ContactProbe>();
             var stat = i % 5 == 0;
             if (!stat)

@@ -9,8 +9,8 @@ public class ContactTests
     private static (PhysicsFixture f, ContactProbe zone, ContactProbe player, ContactProbe enemy, Rigidbody enemyBody) DeathZoneScene()
     {
         var f = new PhysicsFixture();
-        var player = f.Body("Player", Vector3.Zero, 0.4f, kinematic: true, layer: PhysicsLayers.Player);
-        var zoneNode = f.Node("Zone", Vector3.Zero, PhysicsLayers.Trigger, player.Node);
+        var player = f.Body("Player", Vector3.Zero, 0.4f, kinematic: true, layer: TestLayers.Player);
+        var zoneNode = f.Node("Zone", Vector3.Zero, TestLayers.Trigger, player.Node);
         f.Sphere(zoneNode, 0.6f, trigger: true);
         var zone = zoneNode.AddComponent<ContactProbe>();
         var playerProbe = player.Node.AddComponent<ContactProbe>();
@@ -46,8 +46,8 @@ public class ContactTests
         var f = new PhysicsFixture();
         var body = f.Body("Runner", new Vector3(-3f, 0f, 0f));
         body.Node.AddComponent<ContactProbe>();
-        f.Wall("Pickup", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true, layer: PhysicsLayers.Pickup);
-        var other = f.Node("Ghost", new Vector3(-3f, 0f, 0.2f), PhysicsLayers.Enemy);
+        f.Wall("Pickup", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true, layer: TestLayers.Pickup);
+        var other = f.Node("Ghost", new Vector3(-3f, 0f, 0.2f), TestLayers.Enemy);
         f.Sphere(other, 0.5f, trigger: true);
         other.AddComponent<Rigidbody>();
 
@@ -71,9 +71,9 @@ public class ContactTests
     public void LayerMatrixDecidesPushAndContacts(bool collide)
     {
         var f = new PhysicsFixture();
-        f.World.SetLayerCollision(PhysicsLayers.Enemy, PhysicsLayers.Player, collide);
-        var a = f.Body("A", Vector3.Zero, layer: PhysicsLayers.Enemy);
-        var b = f.Body("B", new Vector3(0.5f, 0f, 0f), layer: PhysicsLayers.Player);
+        f.World.SetLayerCollision(TestLayers.Enemy, TestLayers.Player, collide);
+        var a = f.Body("A", Vector3.Zero, layer: TestLayers.Enemy);
+        var b = f.Body("B", new Vector3(0.5f, 0f, 0f), layer: TestLayers.Player);
         var probe = a.Node.AddComponent<ContactProbe>();
         f.Step(3);
 
@@ -89,7 +89,7 @@ public class ContactTests
             Assert.Empty(probe.Events);
         }
 
-        Assert.Equal(collide, f.World.GetLayerCollision(PhysicsLayers.Player, PhysicsLayers.Enemy));
+        Assert.Equal(collide, f.World.GetLayerCollision(TestLayers.Player, TestLayers.Enemy));
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public class ContactTests
                 enemyBody.Node.SetActive(false);
                 break;
             default:
-                f.World.SetLayerCollision(PhysicsLayers.Enemy, PhysicsLayers.Trigger, false);
+                f.World.SetLayerCollision(TestLayers.Enemy, TestLayers.Trigger, false);
                 break;
         }
 
@@ -162,7 +162,7 @@ public class ContactTests
     {
         var f = new PhysicsFixture();
         f.Body("Enemy", Vector3.Zero, 0.25f);
-        var shot = f.Node("Shot", new Vector3(-3.8f, 0f, 0.1f), PhysicsLayers.Projectile);
+        var shot = f.Node("Shot", new Vector3(-3.8f, 0f, 0.1f), TestLayers.Projectile);
         f.Sphere(shot, 0.05f, trigger: true);
         shot.AddComponent<Rigidbody>().IsKinematic = true;
         var probe = shot.AddComponent<ContactProbe>();
@@ -184,7 +184,7 @@ public class ContactTests
         {
             var f = new PhysicsFixture();
             var log = new List<string>();
-            var zoneNode = f.Node("Zone", Vector3.Zero, PhysicsLayers.Trigger);
+            var zoneNode = f.Node("Zone", Vector3.Zero, TestLayers.Trigger);
             f.Wall("ZoneBox", Vector3.Zero, new Vector3(4f, 2f, 4f), trigger: true).Node.AddComponent<ContactProbe>().Shared = log;
             for (var i = 0; i < 6; i++)
             {

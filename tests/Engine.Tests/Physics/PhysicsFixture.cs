@@ -44,7 +44,7 @@ public sealed class PhysicsFixture
         }
     }
 
-    public Node Node(string name, Vector3 position, int layer = PhysicsLayers.Default, Node? parent = null)
+    public Node Node(string name, Vector3 position, int layer = TestLayers.Default, Node? parent = null)
     {
         var n = Scene.CreateNode(name, parent);
         n.Layer = layer;
@@ -52,7 +52,7 @@ public sealed class PhysicsFixture
         return n;
     }
 
-    public Rigidbody Body(string name, Vector3 position, float radius = 0.5f, bool kinematic = false, int layer = PhysicsLayers.Enemy, float mass = 1f)
+    public Rigidbody Body(string name, Vector3 position, float radius = 0.5f, bool kinematic = false, int layer = TestLayers.Enemy, float mass = 1f)
     {
         var n = Node(name, position, layer);
         n.AddComponent<SphereCollider>().Radius = radius;
@@ -62,7 +62,7 @@ public sealed class PhysicsFixture
         return rb;
     }
 
-    public BoxCollider Wall(string name, Vector3 center, Vector3 size, bool trigger = false, int layer = PhysicsLayers.Wall)
+    public BoxCollider Wall(string name, Vector3 center, Vector3 size, bool trigger = false, int layer = TestLayers.Wall)
     {
         var box = Node(name, center, layer).AddComponent<BoxCollider>();
         box.Size = size;

@@ -14,7 +14,7 @@ public class QueryTests
         var shapes = new List<Shape>();
         for (var i = 0; i < count; i++)
         {
-            var layer = rng.Next(3) switch { 0 => PhysicsLayers.Enemy, 1 => PhysicsLayers.Wall, _ => PhysicsLayers.Pickup };
+            var layer = rng.Next(3) switch { 0 => TestLayers.Enemy, 1 => TestLayers.Wall, _ => TestLayers.Pickup };
             var pos = new Vector3(F(rng, -30, 30), F(rng, -1, 3), F(rng, -30, 30));
             var node = f.Node($"S{i}", pos, layer);
             var kind = rng.Next(3);
@@ -95,7 +95,7 @@ public class QueryTests
         {
             var c = new Vector3(F(rng, -35, 35), F(rng, -2, 4), F(rng, -35, 35));
             var r = q % 20 == 0 ? F(rng, 20f, 80f) : F(rng, 0f, 8f);
-            var mask = rng.Next(2) == 0 ? PhysicsLayers.AllMask : PhysicsLayers.GetMask("Enemy", "Pickup");
+            var mask = rng.Next(2) == 0 ? PhysicsLayers.AllMask : PhysicsLayers.MaskOf(TestLayers.Enemy) | PhysicsLayers.MaskOf(TestLayers.Pickup);
             var triggers = rng.Next(2) == 0;
             var n = f.World.OverlapSphere(c, r, buffer, mask, triggers);
             var got = buffer.Take(n).ToHashSet();
@@ -147,14 +147,14 @@ public class QueryTests
             f.Step();
             var shapes = bodies.Select(b => new Shape(b.Node.GetComponent<SphereCollider>()!, b.Node.Position, b.Node.GetComponent<SphereCollider>()!.Radius, Vector3.Zero, true)).ToList();
             var queries = Enumerable.Range(0, 60).Select(_ => (c: new Vector3(F(rng, -30, 30), 0f, F(rng, -30, 30)), r: F(rng, 0f, 12f))).ToList();
-            var afterStep = queries.Select(q => buffer.Take(f.World.OverlapSphere(q.c, q.r, buffer, PhysicsLayers.MaskOf(PhysicsLayers.Enemy))).ToHashSet()).ToList();
+            var afterStep = queries.Select(q => buffer.Take(f.World.OverlapSphere(q.c, q.r, buffer, PhysicsLayers.MaskOf(TestLayers.Enemy))).ToHashSet()).ToList();
             var rays = queries.Select(q => (hit: f.World.Raycast(q.c, new Vector3(q.r - 6f, 0f, 1f), out var h, 40f), h)).ToList();
             Assert.Contains(rays, ray => ray.hit);
             f.World.SyncTransforms();
             for (var q = 0; q < queries.Count; q++)
             {
                 var (c, r) = queries[q];
-                var rebuilt = fresh.Take(f.World.OverlapSphere(c, r, fresh, PhysicsLayers.MaskOf(PhysicsLayers.Enemy))).ToHashSet();
+                var rebuilt = fresh.Take(f.World.OverlapSphere(c, r, fresh, PhysicsLayers.MaskOf(TestLayers.Enemy))).ToHashSet();
                 var want = shapes.Where(s => BruteOverlap(s, c, r)).Select(s => s.Collider).ToHashSet();
                 var nearRim = shapes.Where(s => BruteOverlap(s, c, r + 2e-3f) != BruteOverlap(s, c, MathF.Max(0f, r - 2e-3f))).Select(s => s.Collider).ToList();
                 Assert.True(afterStep[q].SetEquals(rebuilt), $"step {step} query {q}: the step's grid and a fresh one disagree");
@@ -184,7 +184,7 @@ public class QueryTests
         Assert.Equal(20, f.World.OverlapSphere(Vector3.Zero, 5f, new Collider[64]));
         Assert.Equal(0, f.World.OverlapSphere(Vector3.Zero, 5f, Array.Empty<Collider>()));
         Assert.Equal(0, f.World.OverlapSphere(new Vector3(float.NaN, 0f, 0f), 5f, small));
-        Assert.Equal(0, f.World.OverlapSphere(Vector3.Zero, 5f, small, PhysicsLayers.GetMask("Pet")));
+        Assert.Equal(0, f.World.OverlapSphere(Vector3.Zero, 5f, small, PhysicsLayers.MaskOf(TestLayers.Pet)));
     }
 
     [Fact]
@@ -203,7 +203,7 @@ public class QueryTests
         var total = 0;
         for (var i = 0; i < 100; i++)
         {
-            total += f.World.OverlapSphere(new Vector3(i % 20, 0f, i % 10), 4f, buffer, PhysicsLayers.MaskOf(PhysicsLayers.Enemy));
+            total += f.World.OverlapSphere(new Vector3(i % 20, 0f, i % 10), 4f, buffer, PhysicsLayers.MaskOf(TestLayers.Enemy));
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -230,12 +230,9 @@ public class QueryTests
     }
 
     [Fact]
-    public void LayerNamesAndMasks()
+    public void LayerIndicesOutsideTheMatrixWrapIntoIt()
     {
-        Assert.Equal(PhysicsLayers.Enemy, PhysicsLayers.NameToLayer("Enemy"));
-        Assert.Equal(-1, PhysicsLayers.NameToLayer("Nope"));
-        Assert.Equal("GroundZone", PhysicsLayers.LayerToName(PhysicsLayers.GroundZone));
-        Assert.Equal((1 << PhysicsLayers.Enemy) | (1 << PhysicsLayers.Pet), PhysicsLayers.GetMask("Enemy", "Pet", "Nope"));
+        Assert.Equal(1 << 8, PhysicsLayers.MaskOf(40));
         var n = new Node(new Scene()) { Layer = 40 };
         Assert.Equal(8, n.AddComponent<SphereCollider>().Layer);
     }

@@ -38,7 +38,7 @@ public class SwitchedColliderTests
 
         private string Names(Vector3 at)
         {
-            var n = Scene.Physics.OverlapSphere(at, 0.1f, _hits, 1 << PhysicsLayers.Pickup);
+            var n = Scene.Physics.OverlapSphere(at, 0.1f, _hits, 1 << TestLayers.Pickup);
             return string.Join(",", _hits.Take(n).Select(c => c.Node.Name).Order());
         }
     }
@@ -48,7 +48,7 @@ public class SwitchedColliderTests
         var pool = new List<Node>();
         for (var i = 0; i < count; i++)
         {
-            var n = f.Node($"P{i}", new Vector3(i * 3f, 0f, 0f), PhysicsLayers.Pickup);
+            var n = f.Node($"P{i}", new Vector3(i * 3f, 0f, 0f), TestLayers.Pickup);
             f.Sphere(n, 0.4f, trigger: true);
             pool.Add(n);
         }
@@ -118,19 +118,19 @@ public class SwitchedColliderTests
         var pool = Pool(f, 2);
         var (old, spare) = (pool[0], pool[1]);
         spare.SetActive(false);
-        var sensor = f.Node("Sensor", new Vector3(0f, 0f, 10f), PhysicsLayers.Pickup);
+        var sensor = f.Node("Sensor", new Vector3(0f, 0f, 10f), TestLayers.Pickup);
         f.Sphere(sensor, 0.5f, trigger: true);
         var switcher = sensor.AddComponent<Switcher>();
         switcher.TurnOff = old;
         switcher.TurnOn = spare;
         switcher.PlaceAt = new Vector3(20f, 0f, 20f);
-        var walker = f.Body("Walker", new Vector3(20f, 0f, 20f), kinematic: true, layer: PhysicsLayers.Default);
+        var walker = f.Body("Walker", new Vector3(20f, 0f, 20f), kinematic: true, layer: TestLayers.Default);
         var probe = walker.Node.AddComponent<ContactProbe>();
         f.Step();
         Assert.Empty(switcher.Seen);
 
         // The sensor meets a body and switches the pool mid-step.
-        f.Body("Visitor", new Vector3(0f, 0f, 10f), kinematic: true, layer: PhysicsLayers.Default);
+        f.Body("Visitor", new Vector3(0f, 0f, 10f), kinematic: true, layer: TestLayers.Default);
         f.Step();
         Assert.Equal(["off:", "on:P1"], switcher.Seen);
         Assert.Equal(0, probe.Count("enter", "P1"));

@@ -19,7 +19,7 @@ public sealed class AimNearestTests
     {
         // Like the boss: a wide body and a second, deadly collider around it, so it alone fills the candidate quota.
         var big = _w.Enemy(new Vector3(0f, 0f, 11f), 100, radius: 7f);
-        var zone = new Node("DeathZone", big.Node) { Layer = PhysicsLayers.Enemy };
+        var zone = new Node("DeathZone", big.Node) { Layer = GameLayers.Enemy };
         zone.AddComponent(new SphereCollider { Radius = 7.1f, IsTrigger = true, Center = new Vector3(0f, 0.5f, 0f) });
         var small = _w.Enemy(new Vector3(smallAt, 0f, 0f), 10);
         var multi = _w.Player();

@@ -40,7 +40,7 @@ internal sealed class CombatWorld
 
     public Damageable Enemy(Vector3 position, int hp, float radius = 0.4f)
     {
-        var n = new Node("Enemy", Root, active: false) { Layer = PhysicsLayers.Enemy, Position = position };
+        var n = new Node("Enemy", Root, active: false) { Layer = GameLayers.Enemy, Position = position };
         n.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
         n.AddComponent(new SphereCollider { Radius = radius, Center = new Vector3(0f, 0.5f, 0f) });
         var d = n.AddComponent(new Damageable { initHp = hp });

@@ -119,4 +119,50 @@ public class DamageableTests
         Assert.Equal(0, d.CurrentHp);
         Assert.Equal(0, d.TakeDamages(5, null, null, SkillEffect.Damage, []));
     }
+
+    [Fact]
+    public void Back_in_its_pool_it_keeps_only_its_own_listeners_and_a_death_runs_every_handler_subscribed_when_it_began()
+    {
+        var d = Make(10);
+        var own = _t.Scene.CreateNode("Part", d.Node).AddComponent<DeathCounter>();
+        var first = _t.Scene.CreateNode("First", d.Node).AddComponent<DeathCounter>();
+        first.Then = () => d.onDestroy -= own.Count;
+        var outsider = _t.Scene.CreateNode("Counter").AddComponent<DeathCounter>();
+        var closures = 0;
+        Action removed = () => closures += 100;
+        d.onDestroy += first.Count;
+        d.onDestroy += own.Count;
+        d.onDestroy += outsider.Count;
+        d.onDestroy += () => closures++;
+        d.onDestroy += removed;
+        d.onDestroy -= removed;
+        d.onHit += outsider.Hit;
+        d.onHit += own.Hit;
+
+        d.OnRelease();
+        Assert.Equal(0, d.TakeDamages(0, null, null, SkillEffect.Damage, []));
+        Assert.Equal(10, d.TakeDamages(10, null, null, SkillEffect.Damage, []));
+
+        // The closures and the other node's counter heard nothing; the part heard both hits and the death, although
+        // the first handler of the death removed it.
+        Assert.Equal(1, first.Deaths);
+        Assert.Equal((2, 1), (own.Hits, own.Deaths));
+        Assert.Equal((0, 0), (outsider.Hits, outsider.Deaths));
+        Assert.Equal(0, closures);
+    }
+
+    private sealed class DeathCounter : Component
+    {
+        public int Deaths;
+        public int Hits;
+        public Action? Then;
+
+        public void Count()
+        {
+            Deaths++;
+            Then?.Invoke();
+        }
+
+        public void Hit(Node? from, int damages, Node? target, SkillEffect effect, IReadOnlyList<float> values) => Hits++;
+    }
 }

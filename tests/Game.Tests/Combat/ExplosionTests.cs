@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmstrike.Engine.Physics;
 using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Tests.Enemies;
 
 namespace Swarmstrike.Game.Tests.Combat;
@@ -53,7 +54,7 @@ public sealed class ExplosionTests : IDisposable
         enemy.damageable!.onHit += (_, _, _, _, _) => hits++;
         _w.Scene.Physics.SyncTransforms();
         var blast = Blast(reduce: true);
-        var inQuery = _w.Scene.Physics.OverlapSphere(blast.Node.Position, 4f, new Collider[4], PhysicsLayers.MaskOf(PhysicsLayers.Enemy));
+        var inQuery = _w.Scene.Physics.OverlapSphere(blast.Node.Position, 4f, new Collider[4], PhysicsLayers.MaskOf(GameLayers.Enemy));
         Assert.True(inQuery > 0, "the collider should reach into the blast");
 
         blast.Explode();
@@ -84,11 +85,11 @@ public sealed class ExplosionTests : IDisposable
     public void Colliders_without_hit_points_and_colliders_off_the_enemy_layer_are_ignored()
     {
         var wall = _w.Scene.CreateNode("Crate", _w.Root);
-        wall.Layer = PhysicsLayers.Enemy;
+        wall.Layer = GameLayers.Enemy;
         wall.AddComponent<SphereCollider>().Radius = 0.5f;
         var friend = _w.Spawn(new Vector3(1f, 0f, 0f), hp: 100);
-        friend.Node.Layer = PhysicsLayers.Player;
-        friend.Node.Find("DeathZone")!.Layer = PhysicsLayers.Player;
+        friend.Node.Layer = GameLayers.Player;
+        friend.Node.Find("DeathZone")!.Layer = GameLayers.Player;
         _w.Scene.Physics.SyncTransforms();
 
         Blast(reduce: false).Explode();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmstrike.Engine.Physics;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Tests.Combat;
@@ -15,7 +16,7 @@ public sealed class ProjectileLaunchTests
     private static Template Shot(int damages, bool passThrow) =>
         new("Shot", n =>
         {
-            n.Layer = PhysicsLayers.Projectile;
+            n.Layer = GameLayers.Projectile;
             n.AddComponent<PooledObject>();
             n.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
             var c = n.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = true });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmstrike.Engine.Physics;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Tests.Combat;
@@ -14,7 +15,7 @@ public sealed class ProjectileStopTests
     private static Template Shot(float disable) =>
         new("Shot", n =>
         {
-            n.Layer = PhysicsLayers.Projectile;
+            n.Layer = GameLayers.Projectile;
             n.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
             var c = n.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = true, Center = new Vector3(0f, 0.5f, 0f) });
             n.AddComponent(new Projectile { damages = 5, speed = 30f, collider = c, disableDuration = disable });
@@ -41,6 +42,6 @@ public sealed class ProjectileStopTests
 
         Assert.Equal((95, 100), (first.CurrentHp, behind.CurrentHp));
         Assert.False(shot.collider!.Enabled);
-        Assert.Equal(0, _w.Scene.Physics.OverlapSphere(shot.Node.Position, 2f, buffer, PhysicsLayers.MaskOf(PhysicsLayers.Projectile)));
+        Assert.Equal(0, _w.Scene.Physics.OverlapSphere(shot.Node.Position, 2f, buffer, PhysicsLayers.MaskOf(GameLayers.Projectile)));
     }
 }

@@ -4,6 +4,7 @@ using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Physics;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Tests.Combat;
@@ -16,7 +17,7 @@ public sealed class ProjectileTests
     private static Template Shot(int damages, bool passThrow, float maxDuration = -1f, float speed = 30f, float disable = 0.2f) =>
         new("Shot", n =>
         {
-            n.Layer = PhysicsLayers.Projectile;
+            n.Layer = GameLayers.Projectile;
             n.AddComponent<PooledObject>();
             var c = n.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = true, Center = new Vector3(0f, 0.5f, 0f) });
             n.AddComponent(new Projectile { damages = damages, passThrow = passThrow, speed = speed, maxDuration = maxDuration, collider = c, disableDuration = disable });
@@ -81,7 +82,7 @@ public sealed class ProjectileTests
     [Fact]
     public void Scenery_stops_the_shot()
     {
-        var wall = new Node("Wall", _w.Root) { Layer = PhysicsLayers.Wall }.AddComponent(new BoxCollider { Size = Vector3.One });
+        var wall = new Node("Wall", _w.Root) { Layer = GameLayers.Wall }.AddComponent(new BoxCollider { Size = Vector3.One });
         var shot = Fire(Shot(10, true), Vector3.Zero, Vector3.UnitZ);
 
         shot.Hit(wall);

@@ -98,7 +98,7 @@ public class AppControllerTests
     }
 
     [Fact]
-    public void Coins_won_in_play_are_saved_one_by_one()
+    public void Coins_won_in_play_are_held_back_and_written_together_while_rewards_are_written_at_once()
     {
         using var f = new AppControllerFixture();
         var currencies = f.Game.currenciesController;
@@ -109,8 +109,14 @@ public class AppControllerTests
         currencies.WinCurrency(4, null);
 
         Assert.Equal(5, f.App.GetCurrencies());
-        Assert.Equal(5, f.Reload().inventory.GetCount(SavedDataTUType.CURRENCY));
+        Assert.Equal(0, f.Reload().inventory.GetCount(SavedDataTUType.CURRENCY));
+        Assert.True(f.App.savedDataController!.HasPendingSave);
         Assert.Equal(2, changes);
+
+        f.App.AddCurrencies(10);
+
+        Assert.Equal(15, f.Reload().inventory.GetCount(SavedDataTUType.CURRENCY));
+        Assert.False(f.App.savedDataController.HasPendingSave);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmstrike.Engine.Physics;
 using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
 
 namespace Swarmstrike.Game.Tests.Enemies;
@@ -49,7 +50,7 @@ public sealed class AIManagerTests : IDisposable
     [Fact]
     public void The_enemy_layer_mask_is_that_of_the_layer_named_enemy()
     {
-        Assert.Equal(1 << PhysicsLayers.NameToLayer("Enemy"), _w.Manager.AiLayer);
+        Assert.Equal(1 << GameLayers.NameToLayer("Enemy"), _w.Manager.AiLayer);
         Assert.Same(_w.Manager, AIManager.For(_w.Scene));
         Assert.Null(AIManager.For(new TestScene().Scene));
     }
@@ -71,7 +72,7 @@ public sealed class AIManagerTests : IDisposable
             _w.Manager.CanUpdate = true;
             _w.Step();
 
-            Assert.False(_w.Scene.Physics.GetLayerCollision(PhysicsLayers.Enemy, PhysicsLayers.Enemy));
+            Assert.False(_w.Scene.Physics.GetLayerCollision(GameLayers.Enemy, GameLayers.Enemy));
             Assert.True(back.CheckOverlapOther(-Vector3.UnitZ));
             Assert.False(front.CheckOverlapOther(-Vector3.UnitZ));
         }
@@ -81,6 +82,6 @@ public sealed class AIManagerTests : IDisposable
             _w.Step();
         }
 
-        Assert.True(_w.Scene.Physics.GetLayerCollision(PhysicsLayers.Enemy, PhysicsLayers.Enemy));
+        Assert.True(_w.Scene.Physics.GetLayerCollision(GameLayers.Enemy, GameLayers.Enemy));
     }
 }

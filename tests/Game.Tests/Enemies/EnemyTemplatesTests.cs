@@ -33,7 +33,7 @@ public sealed class EnemyTemplatesTests : IDisposable
         _w.Manager.ForceUpdate();
 
         Assert.NotNull(node.GetComponent<PooledObject>());
-        Assert.Equal(PhysicsLayers.Enemy, node.Layer);
+        Assert.Equal(GameLayers.Enemy, node.Layer);
         Assert.NotNull(node.GetComponent<CapsuleCollider>());
         Assert.False(ai.body!.IsKinematic);
         Assert.NotNull(ai.deathZone);

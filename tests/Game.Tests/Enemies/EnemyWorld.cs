@@ -85,7 +85,7 @@ internal sealed class EnemyWorld : IDisposable
                 n.AddComponent<PooledObject>();
             }
 
-            n.Layer = PhysicsLayers.Enemy;
+            n.Layer = GameLayers.Enemy;
             var body = n.AddComponent<Rigidbody>();
             var capsule = n.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.4f;
@@ -103,7 +103,7 @@ internal sealed class EnemyWorld : IDisposable
             ai.body = body;
             ai.damageable = damageable;
             ai.leanTransform = new Node("Lean", n);
-            var zone = new Node("DeathZone", n) { Layer = PhysicsLayers.Enemy };
+            var zone = new Node("DeathZone", n) { Layer = GameLayers.Enemy };
             zone.AddComponent<DeathZone>();
             var trigger = zone.AddComponent<SphereCollider>();
             trigger.IsTrigger = true;

@@ -26,7 +26,7 @@ internal sealed class PickupScene : IDisposable
         Root = T.Node("Core");
         Root.AddComponent<CoreDefProvider>().coreDef = Def;
         var player = T.Node("Player", Root);
-        player.Layer = PhysicsLayers.Player;
+        player.Layer = GameLayers.Player;
         var body = player.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         player.AddComponent<SphereCollider>().Radius = 0.5f;
@@ -47,7 +47,7 @@ internal sealed class PickupScene : IDisposable
     public Pickup Coin(Vector3 at, float destroyDelay = 0f)
     {
         var node = T.Node("Coin", Root);
-        node.Layer = PhysicsLayers.Pickup;
+        node.Layer = GameLayers.Pickup;
         node.Position = at;
         var collider = node.AddComponent<SphereCollider>();
         collider.Radius = 0.3f;

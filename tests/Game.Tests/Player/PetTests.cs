@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlayerCharacter = Swarmstrike.Game.Player.Player;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Mathx;
 using Swarmstrike.Engine.Physics;
@@ -11,7 +12,6 @@ using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.Player;
 using Swarmstrike.Game.Tests.Enemies;
 using Xunit;
-using PlayerCharacter = Swarmstrike.Game.Player.Player;
 
 namespace Swarmstrike.Game.Tests.Player;
 
@@ -85,11 +85,11 @@ public sealed class PetTests
         var behind = owner - new Vector3(0f, 0f, w.Def.pets.teleportDist);
         if (place == "blocked")
         {
-            w.AddBox("Rock", behind, PhysicsLayers.Default, trigger: false);
+            w.AddBox("Rock", behind, GameLayers.Default, trigger: false);
         }
         else if (place == "ground zone")
         {
-            w.AddBox("Zone", behind, PhysicsLayers.GroundZone, trigger: true);
+            w.AddBox("Zone", behind, GameLayers.GroundZone, trigger: true);
         }
 
         if (place == "owner in the air")
@@ -127,7 +127,7 @@ public sealed class PetTests
         w.Player.Node.Position = new Vector3(x, 0f, z);
         if (rockOnRight)
         {
-            w.AddBox("Rock", new Vector3(x + w.Def.pets.teleportDist, 0f, z), PhysicsLayers.Default, trigger: false);
+            w.AddBox("Rock", new Vector3(x + w.Def.pets.teleportDist, 0f, z), GameLayers.Default, trigger: false);
         }
 
         w.Pet.Setup(w.Player);
@@ -140,7 +140,7 @@ public sealed class PetTests
     {
         using var w = new PetWorld();
         w.Player.Node.SetPositionAndRotation(new Vector3(50f, 0f, 50f), MathUtil.Yaw(90f));
-        w.AddBox("Rock", new Vector3(48f, 0f, 50f), PhysicsLayers.Default, trigger: false);
+        w.AddBox("Rock", new Vector3(48f, 0f, 50f), GameLayers.Default, trigger: false);
 
         w.Pet.Setup(w.Player);
 
@@ -275,7 +275,7 @@ public sealed class PetTests
         foreach (var name in PetTemplates.All)
         {
             var node = registry.Get(name)!.Instantiate(w.Enemies.Root);
-            Assert.Equal(PhysicsLayers.Pet, node.Layer);
+            Assert.Equal(GameLayers.Pet, node.Layer);
             Assert.NotNull(node.GetComponent<Pet>()!.charac);
             Assert.True(node.GetComponent<Pet>()!.anim!.HasParameter(Pet.WalkSpeedParameter));
             Assert.NotNull(node.GetComponent<PetHop>()!.visual);
@@ -310,7 +310,7 @@ public sealed class PetTests
                 attackSpeed = 11f,
             };
             Def.ground = new GroundGenerationDef { tilesSize = 2f };
-            var playerNode = new Node("Player", Enemies.Root, active: false) { Layer = PhysicsLayers.Player };
+            var playerNode = new Node("Player", Enemies.Root, active: false) { Layer = GameLayers.Player };
             playerNode.Position = new Vector3(0f, 0f, 10f);
             playerNode.AddComponent(new Rigidbody { UseGravity = false });
             playerNode.AddComponent<BodyCharacterController>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlayerCharacter = Swarmstrike.Game.Player.Player;
 using Swarmstrike.Engine.Animation;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Mathx;
@@ -8,7 +9,6 @@ using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Player;
-using PlayerCharacter = Swarmstrike.Game.Player.Player;
 
 namespace Swarmstrike.Game.Tests.Player;
 
@@ -32,7 +32,7 @@ public class PlayerTemplateTests
         var (t, p) = Spawn(PlayerTemplates.Register(registry));
 
         Assert.Same(registry.Get("Player"), p.SourceTemplate);
-        Assert.Equal(PhysicsLayers.Player, p.Layer);
+        Assert.Equal(GameLayers.Player, p.Layer);
         Assert.NotNull(p.GetComponent<Rigidbody>());
         Assert.NotNull(p.GetComponent<CapsuleCollider>());
         Assert.NotNull(p.GetComponent<BlobShadow>());

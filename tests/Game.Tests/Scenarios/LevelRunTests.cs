@@ -180,6 +180,7 @@ public sealed class LevelRunTests : IDisposable
         var pool = PoolsManager.Instance!.GetPoolFromPrefab(Core.def!.currencies!.currencyPickupPrefab!);
         var catchers = new List<PickupAutoCatcher>();
         var won = Core.currenciesController.CurrenciesWon;
+        var made = pool.totalObjectsCount;
         for (var drop = 0; drop < 6; drop++)
         {
             Core.OnKillAi(ai, forcePickupCount: 1, radiusPickupSpawn: 0f);
@@ -197,7 +198,10 @@ public sealed class LevelRunTests : IDisposable
         }
 
         Assert.Equal(won + 6, Core.currenciesController.CurrenciesWon);
-        Assert.InRange(pool.totalObjectsCount, 1, 2);
+
+        // The warm-up built the copies ahead; the six drops took from them and built none.
+        Assert.InRange(made, 1, 64);
+        Assert.Equal(made, pool.totalObjectsCount);
     }
 
     // Section14's first pack is ten runners straight up the middle, more than the base weapon stops before they touch.

@@ -27,6 +27,23 @@ public sealed class PoolsManagerTests
     }
 
     [Fact]
+    public void Topping_a_pool_up_builds_only_the_copies_it_lacks_counting_those_handed_out()
+    {
+        var spark = PoolScene.Poolable("Spark");
+        using var p = new PoolScene(new PoolsManager.PreloadPrefab(spark, 2));
+        var pool = p.Manager.GetPoolFromPrefab(spark);
+        var out1 = p.Get(spark);
+
+        p.Manager.TopUp(spark, 1);
+        Assert.Equal(2, pool.totalObjectsCount);
+        p.Manager.TopUp(spark, 4);
+
+        Assert.Equal(4, pool.totalObjectsCount);
+        Assert.Equal(["Spark_1", "Spark_2", "Spark_3"], pool.freeObjects.Select(o => o.Node.Name));
+        Assert.Same(out1, Assert.Single(pool.usedObjets));
+    }
+
+    [Fact]
     public void A_handed_out_copy_takes_the_asked_pose_and_state_and_the_default_rotation_is_no_rotation()
     {
         var bullet = PoolScene.Poolable("Bullet");

@@ -52,7 +52,7 @@ public class WorldTemplatesTests
             Assert.Equal(layout.isBossLevel, section.isBossLevel);
             var tiles = section.Node.GetComponentsInChildren<GroundPrefab>();
             Assert.Equal(layout.ground.tiles!.Count(t => t.full), tiles.Count);
-            Assert.All(tiles, t => Assert.Equal(PhysicsLayers.Wall, t.northCollider!.Node.Layer));
+            Assert.All(tiles, t => Assert.Equal(GameLayers.Wall, t.northCollider!.Node.Layer));
             Assert.NotEqual(Vector3.Zero, section.Ground!.StartPos);
             Assert.Equal(layout.ground.tiles!.Count(t => t.type == TileType.END_LOCKED), section.winZoneLocked!.Count);
             foreach (var r in section.Node.GetComponentsInChildren<MeshRenderer>())

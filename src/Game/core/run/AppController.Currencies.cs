@@ -3,7 +3,10 @@ using Swarmstrike.Game.Meta;
 
 namespace Swarmstrike.Game.Core;
 
-/// <summary>The soft currency, the best score and the level index; every change is saved at once.</summary>
+/// <summary>
+/// The soft currency, the best score and the level index. Every change is saved at once except coins caught in play,
+/// which are written within a few seconds (and at the level's end, on pause and on quit).
+/// </summary>
 public sealed partial class AppController
 {
     public long GetCurrencies() => Inventory.GetCount(SavedDataTUType.CURRENCY);
@@ -11,12 +14,12 @@ public sealed partial class AppController
     /// <summary>Currency given outside play (rewards, the shop's offers).</summary>
     public void AddCurrencies(long count)
     {
-        ChangeCurrencies(count);
+        ChangeCurrencies(count, saveNow: true);
         GrowthCounting.CurrencyAdded(Node.Scene, count);
     }
 
     /// <summary>Coins won in play; they were counted for missions as they were caught.</summary>
-    public void WinCurrencies(long count) => ChangeCurrencies(count);
+    public void WinCurrencies(long count) => ChangeCurrencies(count, saveNow: false);
 
     public void OnWinCurrency(int count, Node? fromObj) => WinCurrencies(count);
 
@@ -54,10 +57,18 @@ public sealed partial class AppController
     /// <summary>Levels won so far, which is also the index of the next level to play.</summary>
     public long GetPlayerLevel() => Inventory.GetCount(SavedDataTUType.LEVEL_IDX);
 
-    private void ChangeCurrencies(long count)
+    private void ChangeCurrencies(long count, bool saveNow)
     {
         Inventory.AddReward(SavedDataTUType.CURRENCY, count);
-        Save.SaveData();
+        if (saveNow)
+        {
+            Save.SaveData();
+        }
+        else
+        {
+            Save.SaveSoon();
+        }
+
         onCurrenciesChanged?.Invoke();
     }
 }

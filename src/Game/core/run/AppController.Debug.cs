@@ -58,9 +58,9 @@ public sealed partial class AppController
         Quit(true);
     }
 
-    public void DebugRich() => ChangeCurrencies(2000);
+    public void DebugRich() => ChangeCurrencies(2000, saveNow: true);
 
-    public void DebugPoor() => ChangeCurrencies(-1000);
+    public void DebugPoor() => ChangeCurrencies(-1000, saveNow: true);
 
     public void DebugTest()
     {

@@ -19,7 +19,7 @@ public sealed partial class CoreController
             ai.SetTarget(CurrentPlayer);
             if (ai.damageable != null)
             {
-                ai.damageable.onDestroy += () => OnKillAi(ai);
+                ai.damageable.onDestroy += ai.KillReportTo(this);
             }
 
             AiToKillLevel += 1;

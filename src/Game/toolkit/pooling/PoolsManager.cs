@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Swarmstrike.Engine.Animation;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Core;
@@ -16,6 +17,8 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
     public Node? poolsContainer;
     public List<PreloadPrefab> preloadPrefabs = new();
     public Dictionary<int, Pool> pools = new();
+
+    private readonly List<Animator> _animators = new();
 
     // Trees released for destruction this frame; copies handed out beneath them later in the frame go back before they die.
     private readonly List<Node> _doomed = new();
@@ -128,6 +131,19 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
     }
 
     /// <summary>
+    /// Grows <paramref name="prefab"/>'s pool until it has made <paramref name="total"/> copies in all, so that the copies
+    /// play needs are built ahead (at a level's warm-up) instead of mid-fight; a pool that has them already is left alone.
+    /// </summary>
+    public void TopUp(Template prefab, int total)
+    {
+        var pool = GetPoolFromPrefab(prefab);
+        if (pool.totalObjectsCount < total)
+        {
+            GrowPool(pool, prefab, total - pool.totalObjectsCount);
+        }
+    }
+
+    /// <summary>
     /// Builds a new copy for the pool under <paramref name="parent"/>, named after the template and the pool's count
     /// (Bullet_0, Bullet_1, …), counted as used. The copy is named and tagged with its pool before it is activated.
     /// </summary>
@@ -140,6 +156,7 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
         node.Name = prefab.Name + "_" + pool.totalObjectsCount.ToString(CultureInfo.InvariantCulture);
         pool.usedObjets.Add(obj);
         pool.totalObjectsCount++;
+        PrepareAnimationEvents(node);
         if (startActive)
         {
             node.SetActive(true);
@@ -254,4 +271,17 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
 
     // The all-zero default the callers pass means "no rotation", not a degenerate quaternion.
     private static Quaternion AsRotation(Quaternion rotation) => rotation == default ? Quaternion.Identity : rotation;
+
+    // Copies are made ahead of play: their clip events are bound now, not at their first firing mid-fight.
+    private void PrepareAnimationEvents(Node node)
+    {
+        _animators.Clear();
+        node.GetComponentsInChildren(_animators, includeInactive: true);
+        for (var i = 0; i < _animators.Count; i++)
+        {
+            _animators[i].PrepareEvents();
+        }
+
+        _animators.Clear();
+    }
 }

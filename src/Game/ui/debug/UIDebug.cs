@@ -115,7 +115,7 @@ public sealed partial class UIDebug : Component
     public void ToggleTestAiCollision(bool value)
     {
         AI.TestOverlap = value;
-        Scene.Physics.SetLayerCollision(Swarmstrike.Engine.Physics.PhysicsLayers.Enemy, Swarmstrike.Engine.Physics.PhysicsLayers.Enemy, !value);
+        Scene.Physics.SetLayerCollision(GameLayers.Enemy, GameLayers.Enemy, !value);
     }
 
     public void SetCameraFov(float fov)

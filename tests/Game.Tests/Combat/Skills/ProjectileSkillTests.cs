@@ -23,7 +23,7 @@ public sealed class ProjectileSkillTests : IDisposable
     private static Template Shot(string name) =>
         new(name, n =>
         {
-            n.Layer = PhysicsLayers.Projectile;
+            n.Layer = GameLayers.Projectile;
             n.AddComponent<PooledObject>();
             n.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
             var c = n.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true, Center = new Vector3(0f, 0.8f, 0f) });

@@ -39,7 +39,7 @@ public sealed class SkillContentTests
 
         Assert.Equal(Enum.GetValues<SkillTypes>().Order(), def.skills.Select(s => s.skillType).Order());
         Assert.All(def.skills, s => Assert.Equal(BulletTemplates.NameOf(s.skillType), s.projectile!.Name));
-        Assert.All(def.skills, s => Assert.Equal(PhysicsLayers.MaskOf(PhysicsLayers.Enemy), s.attribute.targetLayer));
+        Assert.All(def.skills, s => Assert.Equal(PhysicsLayers.MaskOf(GameLayers.Enemy), s.attribute.targetLayer));
         Assert.Equal(SkillTemplates.FireWallRadius, def.For(SkillTypes.FireWall)!.attribute.range);
         Assert.Equal(SkillEffect.Dazed, def.For(SkillTypes.Lightning)!.skillEffect);
         Assert.True(def.For(SkillTypes.None)!.attribute.probability <= 1f, "the none entry must never trigger");
@@ -127,7 +127,7 @@ public sealed class SkillContentTests
             var node = registry.Get(BulletTemplates.NameOf(type))!.Instantiate(w.Scene, null, Vector3.Zero, Quaternion.Identity);
             var shot = node.GetComponent<Projectile>();
             Assert.NotNull(shot);
-            Assert.Equal(PhysicsLayers.Projectile, node.Layer);
+            Assert.Equal(GameLayers.Projectile, node.Layer);
             Assert.True(shot.collider!.IsTrigger);
             Assert.NotNull(shot.trail);
             Assert.True(shot.maxDuration > 0f, "a shot that never hits must still come back to its pool");

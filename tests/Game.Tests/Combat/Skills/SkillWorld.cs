@@ -51,7 +51,7 @@ internal sealed class SkillWorld : IDisposable
             effectValue = effectValue,
             effectTime = effectTime,
             isRangeDamage = isRangeDamage,
-            targetLayer = PhysicsLayers.MaskOf(PhysicsLayers.Enemy),
+            targetLayer = PhysicsLayers.MaskOf(GameLayers.Enemy),
             prefab = prefab,
         };
 

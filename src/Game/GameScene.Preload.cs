@@ -1,0 +1,66 @@
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Content;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Meta;
+using Swarmstrike.Game.Toolkit;
+
+namespace Swarmstrike.Game;
+
+/// <summary>
+/// Pools filled at every level's warm-up, so a fight's first shots, sparks, deaths, coins and a boss's first waves take
+/// copies built ahead instead of building them mid-fight. The counts are a little above what a fight keeps alive at once.
+/// </summary>
+public sealed partial class GameScene
+{
+    /// <summary>Copies of the player's shot kept ready: a fast weapon keeps about a dozen in flight.</summary>
+    public const int ShotsPreloaded = 24;
+
+    private static readonly (string Template, int Count)[] s_preloads =
+    [
+        (FxTemplates.HitSparks, 8),
+        (FxTemplates.DeathBurst, 6),
+        (FxTemplates.WarnSpawnAI, 6),
+        (FxTemplates.PickupWeapon, 2),
+        (PickupTemplates.PickupCoin, 24),
+        (WeaponTemplates.DamageWaveName, 2),
+    ];
+
+    private static void PreloadPools(Scene scene, PoolsManager pools, CoreController core)
+    {
+        var launchers = new List<ProjectileLauncher>();
+        core.onWarmup += () =>
+        {
+            foreach (var (name, count) in s_preloads)
+            {
+                if (scene.Templates.Get(name) is { } template && PoolableTemplates.IsPoolable(template, scene))
+                {
+                    pools.TopUp(template, count);
+                }
+            }
+
+            // A dropped coin gets its automatic catcher at its first drop; the copies built ahead get it now.
+            if (scene.Templates.Get(PickupTemplates.PickupCoin) is { } coin && PickupAutoCatcher.IsFeatureEnabled())
+            {
+                foreach (var copy in pools.GetPoolFromPrefab(coin).freeObjects)
+                {
+                    if (copy.GetComponent<PickupAutoCatcher>() == null)
+                    {
+                        copy.Node.AddComponent<PickupAutoCatcher>();
+                    }
+                }
+            }
+
+            // The shot depends on the weapon and the bullet skin of this level's player.
+            launchers.Clear();
+            core.CurrentPlayer?.Node.GetComponentsInChildren(launchers, includeInactive: true);
+            foreach (var launcher in launchers)
+            {
+                if (launcher.projectilePrefab is { } shot && PoolableTemplates.IsPoolable(shot, scene))
+                {
+                    pools.TopUp(shot, ShotsPreloaded);
+                }
+            }
+        };
+    }
+}
