@@ -42,6 +42,7 @@ public sealed class ContentLintTests
         { "number-range", "defs/enemies.json", "\"hp\": 2, \"maxSpeed\": 5.2", "\"hp\": 2, \"maxSpeed\": 0", "defs/enemies.json", "$.enemies[1].maxSpeed" },
         { "number-range", "defs/weapons.json", "\"aimAutoRadius\": 20", "\"aimAutoRadius\": 22", "defs/weapons.json", "$.weapons[3].gun.aim.aimAutoRadius" },
         { "ambiance-decoration", "sections/Section01.json", "{\"id\": \"big\", \"x\": 0, \"y\": 1,", "{\"id\": \"huge\", \"x\": 0, \"y\": 1,", "sections/Section01.json", "$.ambianceSpawners[0].id" },
+        { "ambiance-decoration", "sections/Section17.json", "\"ambianceSpawners\": [", "\"ambianceSpawnersOff\": [", "sections/Section17.json", "$.ambianceSpawners" },
     };
 
     [Theory]

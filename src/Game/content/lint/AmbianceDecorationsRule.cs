@@ -2,7 +2,8 @@ namespace Swarmstrike.Game.Content.Lint;
 
 /// <summary>
 /// Every ambiance decorates every ambiance spawner of the sections: a spawner id that some ambiance has no decoration
-/// for would stand empty (or keep the last ambiance's decoration) in that ambiance.
+/// for would stand empty (or keep the last ambiance's decoration) in that ambiance. A section without any spawner would
+/// show no mood decoration at all, so every section needs some.
 /// </summary>
 public sealed class AmbianceDecorationsRule : ILintRule
 {
@@ -24,8 +25,11 @@ public sealed class AmbianceDecorationsRule : ILintRule
 
         foreach (var file in input.Files(LintInput.SectionsFolder))
         {
-            foreach (var (spawner, path) in LintJson.Items(input.Json(file), "ambianceSpawners"))
+            var json = input.Json(file);
+            var count = 0;
+            foreach (var (spawner, path) in LintJson.Items(json, "ambianceSpawners"))
             {
+                count++;
                 var id = LintJson.Str(spawner, "id") ?? "";
                 foreach (var (name, ids) in ambiances)
                 {
@@ -34,6 +38,11 @@ public sealed class AmbianceDecorationsRule : ILintRule
                         report.Add(new LintViolation(file, path + ".id", Name, $"ambiance '{name}' has no decoration '{id}'"));
                     }
                 }
+            }
+
+            if (count == 0)
+            {
+                report.Add(new LintViolation(file, "$.ambianceSpawners", Name, "the section has no ambiance decoration point"));
             }
         }
     }
