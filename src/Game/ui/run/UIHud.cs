@@ -16,6 +16,9 @@ public sealed class UIHud : Component
     public UICoreWeaponsSwitch? uiCoreWeaponSwitchRight;
     public AppController? app;
 
+    /// <summary>Asks for the weapons' pictures to be drawn (the desktop bakes them a few per frame once asked).</summary>
+    public Action? requestThumbnails;
+
     private CoreController? _core;
 
     public void Setup(AppController application)
@@ -45,6 +48,7 @@ public sealed class UIHud : Component
         var chosen = app.IsFeatureActive(ABFeatures.FEAT_WEAPONS_RIGHT) ? uiCoreWeaponSwitchRight : uiCoreWeaponSwitch;
         if (chosen != null)
         {
+            requestThumbnails?.Invoke();
             chosen.Node.SetActive(true);
             chosen.Setup(app);
         }

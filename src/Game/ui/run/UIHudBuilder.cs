@@ -68,7 +68,7 @@ public static class UIHudBuilder
 
     private static UICoreWeaponsSwitch Switch(Node parent, string name, Vector2 corner, float side)
     {
-        var rt = UIKit.Rect(parent, name, corner, new Vector2(WeaponButtonSize, 420f), new Vector2(side * 130f, 700f));
+        var rt = UIKit.Rect(parent, name, corner, new Vector2(WeaponButtonSize, 420f), new Vector2(side * 130f, 900f));
         var baseButton = WeaponButton(rt.Node, "Base", new Vector2(0f, -105f));
         var special = WeaponButton(rt.Node, "Special", new Vector2(0f, 105f));
         var weaponSwitch = rt.Node.AddComponent(new UICoreWeaponsSwitch { baseWeapon = baseButton, specialWeapon = special });
@@ -84,7 +84,7 @@ public static class UIHudBuilder
         var marker = UIKit.Rect(rt.Node, "Current", RunLayout.Centre, new Vector2(size + 26f));
         Image.Create(marker.Node, UIPalette.Gold, Sprite.Ring(256, 18f)).RaycastTarget = false;
         var face = Image.Create(UIKit.Stretch(rt.Node, "Face").Node, UIPalette.Panel, UIIcons.CircleShape);
-        UIKit.Icon(rt.Node, IconShape.Weapon, RunLayout.Centre, size * 0.6f, default, UIPalette.InkSoft);
+        var pictogram = UIKit.Icon(rt.Node, IconShape.Weapon, RunLayout.Centre, size * 0.6f, default, UIPalette.InkSoft);
         var picture = UIKit.Rect(rt.Node, "Thumbnail", RunLayout.Centre, new Vector2(size * 0.78f));
         var thumbnail = Image.Create(picture.Node, Color.White);
         thumbnail.PreserveAspect = true;
@@ -110,6 +110,7 @@ public static class UIHudBuilder
             currentMarker = marker.Node,
             emptyShade = shade.Node,
             videoBadge = badge.Node,
+            placeholder = pictogram.Node,
         });
         button.onClick += select.OnClick;
         return select;

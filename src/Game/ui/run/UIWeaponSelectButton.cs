@@ -28,6 +28,9 @@ public sealed class UIWeaponSelectButton : Component, IUpdate
     public WeaponSlot? weaponSlot;
     public WeaponDef? lastWeapon;
 
+    /// <summary>The weapon pictogram shown while the weapon has no picture.</summary>
+    public Node? placeholder;
+
     /// <summary>Shown while this weapon is in hand.</summary>
     public Node? currentMarker;
 
@@ -63,6 +66,7 @@ public sealed class UIWeaponSelectButton : Component, IUpdate
             // Without a baked picture the weapon pictogram under it shows instead of a blank square.
             thumbnail.Texture = slot.weaponDef.GetThumbnail();
             thumbnail.Enabled = thumbnail.Texture != null;
+            placeholder?.SetActive(thumbnail.Texture == null);
         }
 
         Refresh();
