@@ -20,9 +20,17 @@ public sealed class RunScreensScenarioTests : IDisposable
 
     private SavedDataInventory Saved => _run.Game.Progress!.SavedData.SavedData.inventory;
 
+    // Levels are seeded from the clock; a fixed first seed replays the whole session alike (each next seed is drawn from
+    // it), one whose level 1 crowd still stands around the player after the revive.
+    private const int FirstSeed = 2;
+
     [Fact]
     public void Main_page_to_a_won_level_claimed_three_times_then_a_death_a_revive_a_second_death_and_a_retry()
     {
+        _run.Core.currentLevelSeed = FirstSeed;
+        _run.App!.Quit(false);
+        _run.Host.Step();
+
         // The main page over level 0.
         Assert.True(Screens.mainMenu!.IsUp);
         Assert.Equal("第1关", Screens.mainMenu.levelText!.text);

@@ -9,7 +9,7 @@ public sealed partial class UIVictory
     /// <summary>The claim button: with the toggle on, the video pays the multiplied coins; off, the level is left through an interstitial.</summary>
     public void MultiplyCurrencies()
     {
-        var ads = AdvertService.Instance;
+        var ads = AdvertService.For(Scene);
         if (toggle != null && toggle.IsOn && ads != null)
         {
             var serial = _showSerial;
@@ -22,7 +22,7 @@ public sealed partial class UIVictory
 
                 if (!watched)
                 {
-                    UITips.Instance?.Show(RunTexts.Get("ads_not_loaded"));
+                    RunTexts.Toast(Scene, RunTexts.Get("ads_not_loaded"));
                     return;
                 }
 

@@ -103,7 +103,7 @@ public sealed partial class UIVictory : UIMenu, IUpdate
         multiplyCoinsCont?.SetActive(true);
         SetupTeaser();
 
-        _hasVideo = AdvertService.Instance?.IsReady(AdPlacements.LevelWinMultiply) ?? false;
+        _hasVideo = AdvertService.For(Scene)?.IsReady(AdPlacements.LevelWinMultiply) ?? false;
         if (toggle != null)
         {
             toggle.SetIsOnWithoutNotify(_hasVideo);
@@ -116,7 +116,7 @@ public sealed partial class UIVictory : UIMenu, IUpdate
         }
 
         TimerManager.GetOrCreate(Scene).AddDelayInvoke(ToggleDelay, () => AfterShow(serial));
-        AdvertService.Instance?.Open(AdPlacements.Banner);
+        AdvertService.For(Scene)?.Open(AdPlacements.Banner);
     }
 
     public void Update()
@@ -158,7 +158,7 @@ public sealed partial class UIVictory : UIMenu, IUpdate
         if (isShowingNative)
         {
             isShowingNative = false;
-            AdvertService.Instance?.Close(AdPlacements.Native);
+            AdvertService.For(Scene)?.Close(AdPlacements.Native);
         }
 
         base.Hide();
@@ -177,7 +177,7 @@ public sealed partial class UIVictory : UIMenu, IUpdate
 
         toggle?.Node.SetActive(_hasVideo);
         var rect = nativeRect?.Invoke() ?? CommonTools.GetNativeAdPosAndSize(1080, 1920);
-        AdvertService.Instance?.OpenNative(AdPlacements.Native, rect[0], rect[1], rect[2], rect[3]);
+        AdvertService.For(Scene)?.OpenNative(AdPlacements.Native, rect[0], rect[1], rect[2], rect[3]);
         isShowingNative = true;
     }
 

@@ -61,7 +61,7 @@ public sealed class UIWeaponReward : UIMenu
         }
 
         _continuing = true;
-        PublisherAds.ShowInterstitial(() =>
+        PublisherAds.ShowInterstitial(Scene, () =>
         {
             hud?.Show();
             appController?.Quit(true);

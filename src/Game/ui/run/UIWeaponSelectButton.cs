@@ -104,7 +104,7 @@ public sealed class UIWeaponSelectButton : Component, IUpdate
         }
 
         VideosAsked++;
-        var show = showRewarded ?? PublisherAds.ShowRewardedVideo;
+        var show = showRewarded ?? (done => PublisherAds.ShowRewardedVideo(Scene, done));
 
         // The run must not go on under a full-screen advert.
         var scale = Time.TimeScale;
@@ -132,7 +132,7 @@ public sealed class UIWeaponSelectButton : Component, IUpdate
 
         var hasAmmo = slot.ammunitions != 0;
         var current = IsCurrent;
-        var rvReady = rewardedReady?.Invoke() ?? PublisherAds.IsRewardedVideoAvailable();
+        var rvReady = rewardedReady?.Invoke() ?? PublisherAds.IsRewardedVideoAvailable(Scene);
         if (anim != null)
         {
             anim.SetBool("HasAmmo", hasAmmo);
