@@ -68,7 +68,11 @@ internal static class RunScreenShots
         foreach (var f in ClearLevel(d)) yield return f;
         var victory = Screens(d).victory!;
         var shown = d.Now;
-        foreach (var f in d.Wait(1.3f)) yield return f;
+
+        // A richer level's coins: they burst from the player and fly into the counter while the screen counts.
+        foreach (var f in d.Wait(0.9f)) yield return f;
+        d.Core.currenciesController.WinCurrency(24, d.Core.CurrentPlayer?.Node);
+        foreach (var f in d.Wait(0.4f)) yield return f;
         d.Shot("victory-count");
         yield return 0;
         while (d.Now < shown + 3f)

@@ -84,6 +84,7 @@ public sealed partial class GameScene
         // The quit question sits above every screen it can be asked from.
         coreGame.quitConfirmPopup = UIConfirmPopupBuilder.Build(menus, "UIQuitConfirmPopup");
         UIAdPanelsBuilder.Build(canvas.Node, service);
+        hud.overlay?.SetAsLastSibling();
 
         input.isInputBlocked = pos => UIUtils.IsInputBlocked(scene, pos);
         return menus.AddComponent(new UIRootController

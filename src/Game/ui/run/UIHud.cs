@@ -16,6 +16,9 @@ public sealed class UIHud : Component
     public UICoreWeaponsSwitch? uiCoreWeaponSwitchRight;
     public AppController? app;
 
+    /// <summary>The HUD's layer above the screens (the coin counter), shown and hidden with it.</summary>
+    public Node? overlay;
+
     /// <summary>Asks for the weapons' pictures to be drawn (the desktop bakes them a few per frame once asked).</summary>
     public Action? requestThumbnails;
 
@@ -60,9 +63,17 @@ public sealed class UIHud : Component
         uiCoreWeaponSwitchRight?.Node.SetActive(false);
     }
 
-    public void Show() => Node.SetActive(true);
+    public void Show()
+    {
+        Node.SetActive(true);
+        overlay?.SetActive(true);
+    }
 
-    public void Hide() => Node.SetActive(false);
+    public void Hide()
+    {
+        Node.SetActive(false);
+        overlay?.SetActive(false);
+    }
 
     protected override void OnDestroy()
     {

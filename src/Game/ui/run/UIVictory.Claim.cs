@@ -29,7 +29,7 @@ public sealed partial class UIVictory
                 var core = appController?.coreGame;
                 core?.currenciesController.MultiplyCurrencies(core.CurrentPlayer?.Node);
                 multiplyCoinsCont?.SetActive(false);
-                toggle.Node.SetActive(false);
+                SetToggleShown(false);
                 coinsCont?.SetTargetValue(Won);
                 Quit(true);
             });

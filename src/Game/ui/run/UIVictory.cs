@@ -41,6 +41,9 @@ public sealed partial class UIVictory : UIMenu, IUpdate
 
     public Button? claimButton;
 
+    /// <summary>The row around the toggle (its label and icon), shown and hidden with it.</summary>
+    public Node? toggleRow;
+
     /// <summary>The star bar's fill, following the sweep.</summary>
     public Image? starBarFill;
 
@@ -107,7 +110,7 @@ public sealed partial class UIVictory : UIMenu, IUpdate
         if (toggle != null)
         {
             toggle.SetIsOnWithoutNotify(_hasVideo);
-            toggle.Node.SetActive(false);
+            SetToggleShown(false);
         }
 
         if (_hasVideo)
@@ -164,6 +167,12 @@ public sealed partial class UIVictory : UIMenu, IUpdate
         base.Hide();
     }
 
+    private void SetToggleShown(bool shown)
+    {
+        toggle?.Node.SetActive(shown);
+        toggleRow?.SetActive(shown);
+    }
+
     private static float Fraction(int killed, int toKill) => (float)killed / toKill;
 
     private int Won => appController?.coreGame?.currenciesController.CurrenciesWon ?? 0;
@@ -175,7 +184,7 @@ public sealed partial class UIVictory : UIMenu, IUpdate
             return;
         }
 
-        toggle?.Node.SetActive(_hasVideo);
+        SetToggleShown(_hasVideo);
         var rect = nativeRect?.Invoke() ?? CommonTools.GetNativeAdPosAndSize(1080, 1920);
         AdvertService.For(Scene)?.OpenNative(AdPlacements.Native, rect[0], rect[1], rect[2], rect[3]);
         isShowingNative = true;

@@ -89,6 +89,7 @@ public static class UIVictoryBuilder
             growthBonusText = bonus,
             starsAnimDuration = 1.2f,
             claimButton = claim.Button,
+            toggleRow = toggleRow.Node,
         });
         claim.Button.onClick += screen.MultiplyCurrencies;
         UIMenuAnimations.Attach(screen, UIMenuTransition.Fade);
