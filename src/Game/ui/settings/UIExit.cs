@@ -45,13 +45,27 @@ public sealed class UIExit : Component, IUpdate
 
     public void Update()
     {
-        if (!Scene.Input.BackPressed)
+        if (Scene.Input.BackPressed)
         {
-            return;
+            OnBack();
         }
+    }
 
+    /// <summary>The back key: opens the dialog unless it is up or another screen took the press.</summary>
+    public void OnBack()
+    {
         Log.Info("Exit", this);
-        if (IsShown || (backTaken?.Invoke() ?? false))
+        if (!(backTaken?.Invoke() ?? false))
+        {
+            Open();
+        }
+    }
+
+    /// <summary>Shows the dialog (the settings page's exit button too); nothing happens while it is up.</summary>
+    public void Open()
+    {
+        canvasGroup ??= Node.GetOrAddComponent<CanvasGroup>();
+        if (IsShown)
         {
             return;
         }
