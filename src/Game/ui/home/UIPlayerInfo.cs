@@ -31,9 +31,16 @@ public sealed class UIPlayerInfo : UIMenu
     public TextWrapper? txtExp;
     public int curTab;
 
+    /// <summary>The growth systems; found in the scene when not set.</summary>
+    public GrowUpManager? growUpManager;
+    public MissionManager? missionManager;
+    public AchievementManager? achievementManager;
+
     private GrowUpManager? _growUp;
     private MissionManager? _missions;
     private AchievementManager? _achievements;
+    private bool _missionsBuilt;
+    private bool _achievementsBuilt;
     private int _shownLevel = -1;
     private int _shownNextLevel = -1;
 
@@ -53,33 +60,34 @@ public sealed class UIPlayerInfo : UIMenu
             btnAchievement.onClick += () => ChangeTab(1);
         }
 
-        _growUp = GrowUpManager.For(Scene);
+        _growUp = growUpManager ?? GrowUpManager.For(Scene);
         if (_growUp != null)
         {
             _growUp.IncreaseExpHandler += ShowPlayerLevelInfo;
             _growUp.LevelUpHandler += ShowPlayerLevelInfo;
         }
 
-        _missions = MissionManager.For(Scene);
-        if (_missions != null && missionItemRoot != null)
+        _missions = missionManager ?? MissionManager.For(Scene);
+        if (_missions != null)
         {
             _missions.ReceiveMissionRewards += ReceiveRewards;
             _missions.FinishMissionHandler += FinishMission;
-            lists.BuildMissions(Scene, _missions, missionItemRoot);
         }
 
-        _achievements = AchievementManager.For(Scene);
-        if (_achievements != null && achievementItemRoot != null)
+        _achievements = achievementManager ?? AchievementManager.For(Scene);
+        if (_achievements != null)
         {
             _achievements.ReceiveAchievementRewardsHandler += ReceiveAchievementRewards;
             _achievements.FinishAchievementHandler += FinishAchievement;
-            lists.BuildAchievements(Scene, _achievements, achievementItemRoot);
         }
+
+        BuildLists();
     }
 
     public override void Show()
     {
         base.Show();
+        BuildLists();
         ShowPlayerLevelInfo();
         lists.ShowAll();
         ShowTabPages();
@@ -173,6 +181,23 @@ public sealed class UIPlayerInfo : UIMenu
         {
             _achievements.ReceiveAchievementRewardsHandler -= ReceiveAchievementRewards;
             _achievements.FinishAchievementHandler -= FinishAchievement;
+        }
+    }
+
+    // The managers read their tables when they wake, which may come after the screens' setup: the rows are built
+    // once the goals are known.
+    private void BuildLists()
+    {
+        if (!_missionsBuilt && _missions != null && missionItemRoot != null && _missions.DicMissionContentGroupByType.Count > 0)
+        {
+            _missionsBuilt = true;
+            lists.BuildMissions(Scene, _missions, missionItemRoot);
+        }
+
+        if (!_achievementsBuilt && _achievements != null && achievementItemRoot != null && _achievements.DicAchievementContentGroupByType.Count > 0)
+        {
+            _achievementsBuilt = true;
+            lists.BuildAchievements(Scene, _achievements, achievementItemRoot);
         }
     }
 
