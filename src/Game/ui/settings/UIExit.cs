@@ -15,6 +15,9 @@ public sealed class UIExit : Component, IUpdate
 
     public CanvasGroup? canvasGroup;
 
+    /// <summary>The scene's back key: when set, the dialog opens on the presses no shown menu took, instead of on every press.</summary>
+    public UIBackKey? backKey;
+
     /// <summary>Opens an advert placement (the scene's advert service).</summary>
     public Action<string>? openAdvert;
 
@@ -45,7 +48,7 @@ public sealed class UIExit : Component, IUpdate
 
     public void Update()
     {
-        if (Scene.Input.BackPressed)
+        if (backKey == null && Scene.Input.BackPressed)
         {
             OnBack();
         }
@@ -89,9 +92,25 @@ public sealed class UIExit : Component, IUpdate
         Visible(false);
     }
 
+    protected override void Awake()
+    {
+        if (backKey != null)
+        {
+            backKey.onBackUnhandled += OnBack;
+        }
+    }
+
     protected override void Start()
     {
         canvasGroup ??= Node.GetOrAddComponent<CanvasGroup>();
         Visible(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (backKey != null)
+        {
+            backKey.onBackUnhandled -= OnBack;
+        }
     }
 }

@@ -74,6 +74,29 @@ public sealed class UIExitTests
     }
 
     [Fact]
+    public void With_the_back_key_a_menu_that_takes_the_press_keeps_the_dialog_closed_and_the_next_press_opens_it()
+    {
+        var t = new TestScene();
+        var canvas = t.Node("Canvas");
+        canvas.SetActive(false);
+        var controller = canvas.AddComponent<UIMenusController>();
+        var popup = t.Node("Popup", canvas).AddComponent(new UIMenuBase { hideOnBack = true });
+        var backKey = UIBackKey.Ensure(t.Scene, canvas);
+        var exit = t.Node("Exit", canvas).AddComponent(new UIExit { backKey = backKey, openAdvert = p => _adverts.Add(p) });
+        canvas.SetActive(true);
+        t.Step();
+        popup.Show();
+
+        Press(t);
+        Assert.False(popup.IsUp);
+        Assert.False(exit.IsShown);
+
+        Press(t);
+        Assert.True(exit.IsShown);
+        Assert.Equal(["exit_game"], _adverts);
+    }
+
+    [Fact]
     public void Sure_writes_the_saves_then_asks_the_window_to_close()
     {
         Back();
@@ -85,11 +108,13 @@ public sealed class UIExitTests
         Assert.True(_t.Scene.QuitRequested);
     }
 
-    private void Back()
+    private static void Press(TestScene t)
     {
-        _t.Scene.Input.SetKey(Key.Escape, true);
-        _t.Step();
-        _t.Scene.Input.SetKey(Key.Escape, false);
-        _t.Step();
+        t.Scene.Input.SetKey(Key.Escape, true);
+        t.Step();
+        t.Scene.Input.SetKey(Key.Escape, false);
+        t.Step();
     }
+
+    private void Back() => Press(_t);
 }
