@@ -1,0 +1,72 @@
+using Raylib_cs;
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Raylib.UI;
+using Swarmstrike.Engine.UI;
+using Swarmstrike.Game.Toolkit;
+using Swarmstrike.Game.UI;
+
+namespace Swarmstrike.Bench.Home;
+
+/// <summary>
+/// <c>home-preview &lt;png&gt; [settings|exit|info]</c>: the home panel with one page laid out, without a game behind it,
+/// drawn in a real window and saved (layout checks while the rest of the game is not wired).
+/// </summary>
+public static class HomePreview
+{
+    public static int Run(string[] args)
+    {
+        var output = Path.GetFullPath(args.Length > 1 ? args[1] : "home-preview.png");
+        var page = args.Length > 2 ? args[2] : "settings";
+        const int width = 540;
+        const int height = 960;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "home-preview");
+        var scene = new Scene();
+        scene.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        var locales = LocaleLoader.LoadFolder(Path.Combine(BenchPaths.RepoRoot(), "content", LocaleLoader.FolderName));
+        scene.CreateNode("Localization").AddComponent(new LocalizationManager { localesList = locales, autoSetLang = true });
+        var root = scene.CreateNode("Canvas", active: false);
+        root.AddComponent<Canvas>();
+        scene.CreateNode("Events").AddComponent<EventSystem>();
+        var home = HomePanelBuilder.Build(root);
+        var settings = scene.CreateNode("Settings").AddComponent(new AppSettings { settingsStore = new MemorySettingsStore() });
+        home.Panel.settings = UISettingsBuilder.Build(home.Pages[3], settings, null);
+        home.Panel.playerInfo = UIPlayerInfoBuilder.Build(home.Pages[1]);
+        var exit = UIExitBuilder.Build(root);
+        root.AddComponent<UIMenusController>();
+        root.SetActive(true);
+        var index = page == "info" ? UIHomePanel.PlayerInfoPage : UIHomePanel.SettingsPage;
+        using var renderer = new CanvasRenderer(BenchPaths.Font());
+        for (var i = 0; i < 90; i++)
+        {
+            if (i == 30)
+            {
+                home.Panel.Show(index);
+            }
+
+            if (i == 60 && page == "exit")
+            {
+                exit.Open();
+            }
+
+            scene.Step(1f / 60f);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(40, 110, 70, 255));
+            renderer.Draw(scene, width, height);
+            Rlgl.DrawRenderBatchActive();
+            if (i == 89)
+            {
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(image, output);
+                Raylib.UnloadImage(image);
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        Console.WriteLine("wrote " + output);
+        return 0;
+    }
+}
