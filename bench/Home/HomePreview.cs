@@ -2,6 +2,8 @@ using Raylib_cs;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Raylib.UI;
 using Swarmstrike.Engine.UI;
+using Swarmstrike.Game.Content;
+using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Toolkit;
 using Swarmstrike.Game.UI;
 
@@ -13,6 +15,34 @@ namespace Swarmstrike.Bench.Home;
 /// </summary>
 public static class HomePreview
 {
+    // The growth systems over the shipped tables, a little progress made, so the lists have rows in each state.
+    private static void Growth(Scene scene)
+    {
+        var tables = GrowthTables.Load(Path.Combine(BenchPaths.RepoRoot(), "content"), scene.Log);
+        var prefs = new PlayerPrefsTools(null);
+        prefs.Init();
+        var node = scene.CreateNode("Growth");
+        var growUp = node.AddComponent(new GrowUpManager { growUpTextAsset = tables.Levels, prefs = prefs });
+        var missions = node.AddComponent(new MissionManager { missionTextAsset = tables.Missions, prefs = prefs, growUpManager = growUp });
+        var achievements = node.AddComponent(new AchievementManager { achievementTextAsset = tables.Achievements, prefs = prefs, growUpManager = growUp, missionManager = missions });
+        missions.achievementManager = achievements;
+        LevelIcon.RegisterAll(scene.Resources, 30);
+        for (var i = 0; i < 3; i++)
+        {
+            missions.SuccessPassLevel();
+            achievements.SuccessPassLevel();
+        }
+
+        for (var i = 0; i < 120; i++)
+        {
+            missions.SuccessKillEnemy();
+        }
+
+        missions.SuccessCollectMoney(300);
+        missions.ReceiveMissionReward(MissionType.CollectMoney);
+        growUp.IncreaseExp(60f);
+    }
+
     public static int Run(string[] args)
     {
         var output = Path.GetFullPath(args.Length > 1 ? args[1] : "home-preview.png");
@@ -25,16 +55,20 @@ public static class HomePreview
         scene.Input.ScreenSize = new System.Numerics.Vector2(width, height);
         var locales = LocaleLoader.LoadFolder(Path.Combine(BenchPaths.RepoRoot(), "content", LocaleLoader.FolderName));
         scene.CreateNode("Localization").AddComponent(new LocalizationManager { localesList = locales, autoSetLang = true });
+        Growth(scene);
         var root = scene.CreateNode("Canvas", active: false);
         root.AddComponent<Canvas>();
         scene.CreateNode("Events").AddComponent<EventSystem>();
         var home = HomePanelBuilder.Build(root);
         var settings = scene.CreateNode("Settings").AddComponent(new AppSettings { settingsStore = new MemorySettingsStore() });
         home.Panel.settings = UISettingsBuilder.Build(home.Pages[3], settings, null);
+        MissionRowTemplates.Register(scene.Templates);
         home.Panel.playerInfo = UIPlayerInfoBuilder.Build(home.Pages[1]);
         var exit = UIExitBuilder.Build(root);
         root.AddComponent<UIMenusController>();
         root.SetActive(true);
+        home.Panel.playerInfo.OnSetup();
+        home.Panel.settings.OnSetup();
         var index = page == "info" ? UIHomePanel.PlayerInfoPage : UIHomePanel.SettingsPage;
         using var renderer = new CanvasRenderer(BenchPaths.Font());
         for (var i = 0; i < 90; i++)
