@@ -64,12 +64,32 @@ public static class HomePreview
         home.Panel.settings = UISettingsBuilder.Build(home.Pages[3], settings, null);
         MissionRowTemplates.Register(scene.Templates);
         home.Panel.playerInfo = UIPlayerInfoBuilder.Build(home.Pages[1]);
+        if (page == "main")
+        {
+            var top = MainMenuTopBuilder.BuildTop(home.Pages[2]);
+            MainMenuTopBuilder.BuildShortcuts(home.Pages[2]);
+            HomeLook.ShowBadge(top.LevelIcon, 3);
+            top.LevelName.text = "新兵三星";
+            top.ExpProgress.FillAmount = 0.4f;
+            top.ObjMoveBonus.SetActive(false);
+            top.ObjStorageBonus.SetActive(false);
+            top.RewardBonus.text = "+10%";
+            top.BossIndicator.SetActive(true);
+            UIKit.PillButton(home.Pages[2], "Play", "play", UIButtonStyle.Primary, new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(640f, 190f), new System.Numerics.Vector2(0f, 560f), Engine.UI.IconShape.Play);
+            home.Pages[2].SetActive(true);
+        }
+
         var exit = UIExitBuilder.Build(root);
         root.AddComponent<UIMenusController>();
         root.SetActive(true);
         home.Panel.playerInfo.OnSetup();
         home.Panel.settings.OnSetup();
-        var index = page == "info" ? UIHomePanel.PlayerInfoPage : UIHomePanel.SettingsPage;
+        var index = page switch
+        {
+            "info" => UIHomePanel.PlayerInfoPage,
+            "main" => UIHomePanel.MainPage,
+            _ => UIHomePanel.SettingsPage,
+        };
         using var renderer = new CanvasRenderer(BenchPaths.Font());
         for (var i = 0; i < 90; i++)
         {
