@@ -112,6 +112,7 @@ public sealed partial class GameScene
         var settings = services.Settings;
         var input = scene.CreateNode("Input", root).AddComponent(new InputController { core = core, joystickEnabled = () => settings.JoystickEnabled });
 
+        BuildUIFrame(scene, root, services);
         var canvas = scene.CreateNode("GameCanvas", root).AddComponent<Canvas>();
         var joystick = VirtualJoystickBuilder.Build(canvas.Node, input);
         canvas.Node.AddComponent(new SaveStatusTips { savedData = services.SavedData, tips = UITips.Create(canvas.Node) });
