@@ -66,6 +66,7 @@ public sealed class DesktopApp : IDisposable
         _startup.Mark("audio");
         Host.AfterStep = AfterStep;
         Thumbnails = PrepareThumbnails();
+        Game.Thumbnails = Thumbnails;
         _startup.Mark("thumbnails");
         Log.Info("Swarmstrike started; data in " + data.FullPath);
     }

@@ -127,7 +127,9 @@ public sealed partial class GameScene
         }
 
         root.SetActive(true);
-        return new GameScene(scene, root, coreDef, content, services, core, input, joystick) { Progress = progress };
+        var game = new GameScene(scene, root, coreDef, content, services, core, input, joystick) { Progress = progress };
+        game.HookScreens();
+        return game;
     }
 
     /// <summary>Hands the core controller the base weapon and the weapons boxes may hold at level <paramref name="levelIdx"/>, with no reward pending.</summary>

@@ -91,6 +91,7 @@ internal static class ScreenTaps
     public static void WatchAdvert(GameScene game, HeadlessHost host)
     {
         var ad = ShownAdvert(game) ?? throw new InvalidOperationException("no advert is on screen");
+        host.RunUntil(() => ad.finishButton!.ActiveInHierarchy, ad.duration + 1f);
         TapWhenReady(host, ad.finishButton!);
     }
 
