@@ -36,13 +36,17 @@ public static class Program
                 return Shots.SkillShots.Run(args);
             case "platform-shots":
                 return Shots.PlatformShots.Run(args);
+            case "home-preview":
+                return Home.HomePreview.Run(args);
+            case "home-shots":
+                return Home.HomeShots.Run(args);
             case "ui-shot":
                 return UI.UiShot.Run(args);
             case "sidebyside":
                 return SideBySide.SideBySideBench.Run(args[1..]);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: balance, balance-shots, physics, enemies, combat, render, drawcalls, audio-export, ui-shot, platform-shots, shots, shots-skill, soak, startup, alloc, stalls, sidebyside");
+                Console.WriteLine("benchmarks: balance, balance-shots, physics, enemies, combat, render, drawcalls, audio-export, ui-shot, platform-shots, home-shots, home-preview, shots, shots-skill, soak, startup, alloc, stalls, sidebyside");
                 return 0;
         }
     }

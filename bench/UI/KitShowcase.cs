@@ -30,7 +30,7 @@ public static class KitShowcase
         var panel = UIKit.Panel(root, "Panel", new Vector2(0.5f), new Vector2(960f, 1000f), new Vector2(0f, 60f));
         var heading = UIKit.Label(panel.Node, "Heading", "level", UITextStyle.Heading);
         heading.Node.GetComponent<RectTransform>()!.OffsetMin = new Vector2(0f, 860f);
-        var field = UIKit.InputField(panel.Node, "Hex", new Vector2(0.5f, 1f), new Vector2(520f, 84f), new Vector2(0f, -160f), "tap_to_start");
+        var field = UIKit.InputField(panel.Node, "Hex", new Vector2(0.5f, 1f), new Vector2(520f, 84f), new Vector2(0f, -160f), "play");
         if (Environment.GetEnvironmentVariable("KIT_TYPED") == "1")
         {
             field.SetTextWithoutNotify("FF8800");

@@ -70,7 +70,8 @@ public sealed partial class GameScene
         var controller = menus.AddComponent(new UIMenusController { adverts = service });
         int[] NativeRect() => CommonTools.GetNativeAdPosAndSize((int)canvas.Size.X, (int)canvas.Size.Y);
 
-        var mainMenu = UIMainMenuBuilder.Build(menus);
+        var home = BuildHome(scene, root, menus, canvas.Node, services, service, hud.Node);
+        var mainMenu = home.MainMenu;
         var coreGame = UICoreGameBuilder.Build(menus, null, joystick.Node);
         coreGame.joystickEnabled = () => services.Settings.JoystickEnabled;
         var weaponReward = UIWeaponRewardBuilder.Build(menus, hud);
@@ -86,6 +87,9 @@ public sealed partial class GameScene
         UIAdPanelsBuilder.Build(canvas.Node, service);
         hud.overlay?.SetAsLastSibling();
 
+        // The exit dialog sits above everything, the coins too.
+        home.Exit.Node.SetAsLastSibling();
+
         input.isInputBlocked = pos => UIUtils.IsInputBlocked(scene, pos);
         return menus.AddComponent(new UIRootController
         {
@@ -95,6 +99,8 @@ public sealed partial class GameScene
             gameOver = gameOver,
             victory = victory,
             hud = hud,
+            navBar = home.NavBar,
+            playerInfo = home.PlayerInfo,
         });
     }
 

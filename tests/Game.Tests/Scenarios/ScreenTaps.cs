@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.UI;
 using Swarmstrike.Game.Platform;
+using Swarmstrike.Game.UI;
 
 namespace Swarmstrike.Game.Tests.Scenarios;
 
@@ -20,6 +21,18 @@ internal static class ScreenTaps
         }
 
         Tap(host, play);
+    }
+
+    /// <summary>
+    /// Lets the home panel settle after launch: its first page keeps touches off for a moment (as a player's first tap
+    /// would wait); returns once the main page takes taps, or after a second.
+    /// </summary>
+    public static void WaitForHome(GameScene game, HeadlessHost host)
+    {
+        if (game.Home is { } home)
+        {
+            host.RunUntil(() => home.autoAdaptButtonSize is { canChange: true } && !home.Node.GetComponent<PanelsContainer>()!.PanelMask!.ActiveSelf, 1f);
+        }
     }
 
     /// <summary>Whether a tap on the element's centre would land on it (nothing above it, not fading in).</summary>
@@ -160,11 +173,22 @@ internal static class ScreenTaps
                 return;
             }
 
+            // A reward waiting opens the player-info page instead: the home tab leads back to Play.
+            if (screens.playerInfo is { IsUp: true } && game.Home is { } home && TabOf(home, UIHomePanel.MainPage) is { } tab && IsUnderFinger(host, tab))
+            {
+                Tap(host, tab);
+                continue;
+            }
+
             host.Step();
         }
 
         throw new InvalidOperationException("the victory never led to the next level");
     }
+
+    /// <summary>The home tab bar's tab of <paramref name="page"/>, or null.</summary>
+    public static Node? TabOf(UIHomePanel home, int page) =>
+        home.autoAdaptButtonSize is { } bar && page < bar.childs.Count ? bar.childs[page].Node : null;
 
     /// <summary>A press on the element's centre, a frame, the lift, a frame.</summary>
     public static void Tap(HeadlessHost host, Node element)

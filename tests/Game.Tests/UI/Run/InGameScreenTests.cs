@@ -75,10 +75,11 @@ public sealed class InGameScreenTests : IDisposable
     }
 
     [Fact]
-    public void Escape_during_a_run_asks_to_quit_freezing_it_and_yes_leaves_for_the_main_page()
+    public void The_pause_button_during_a_run_asks_to_quit_freezing_it_and_yes_leaves_for_the_main_page()
     {
+        // The back key opens the exit dialog instead (the home scenario covers it).
         _run.Play(0, frozenEnemies: true);
-        _run.Host.TapKey(Key.Escape);
+        ScreenTaps.TapWhenReady(_run.Host, Screen.Node.FindDeep("Quit")!);
         _run.Host.Step();
         var popup = Screen.quitConfirmPopup!;
         Assert.True(popup.IsUp);
