@@ -127,8 +127,9 @@ public sealed partial class GameScene
         }
 
         BuildGrowth(scene, root, contentRoot, core, progress?.App, services.Preferences, canvas.Node);
+        var shop = progress == null ? null : BuildShop(scene, root, progress.App);
         root.SetActive(true);
-        return new GameScene(scene, root, coreDef, content, services, core, input, joystick, startFlow) { Progress = progress };
+        return new GameScene(scene, root, coreDef, content, services, core, input, joystick, startFlow) { Progress = progress, Shop = shop };
     }
 
     /// <summary>Hands the core controller the base weapon and the weapons boxes may hold at level <paramref name="levelIdx"/>, with no reward pending.</summary>

@@ -1,0 +1,205 @@
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Toolkit;
+
+namespace Swarmstrike.Game.UI.Shop;
+
+/// <summary>
+/// The shop page: the three item pages under their tabs, and the stage showing the selected character, its pet and its
+/// bullet's skill. Choices made here rebuild the waiting run's character and pet at once; leaving the shop points the
+/// enemies, camera and pet at the new character and arms the new bullet (<see cref="Warmup"/>).
+/// </summary>
+public sealed class UIShop : Component
+{
+    public UICharacPanel? characPanel;
+    public UIPetsPanel? petsPanel;
+    public UIBulletPanel? bulletsPanel;
+    public UIShopScene? worldScene;
+    public TextWrapper? tabTitle;
+    public List<UISkinsSubPanelBase> allPanels = new();
+    public UISkinsSubPanelBase? lastPanel;
+    public UIShopClick? playerSkinsButton;
+    public UIShopClick? petsButton;
+    public UIShopClick? bulletsButton;
+    public AppController? app;
+
+    /// <summary>The item pictures, baked once the shop is first shown; none headless.</summary>
+    public ThumbnailQueue? thumbnails;
+
+    /// <summary>Hides the run's weapon switches while the shop shows; optional.</summary>
+    public Action? hideWeaponSwitches;
+
+    /// <summary>Opens the user-agreement or privacy page of the platform, if it has them.</summary>
+    public Action? openUserAgreement;
+    public Action? openPrivacy;
+
+    // A choice made since the last warm-up: leaving must point the run at the new character.
+    private bool _pendingWarmup;
+
+    public bool IsShown => Node.ActiveSelf;
+
+    public bool IsSetUp { get; private set; }
+
+    /// <summary>Sets the pages up with the application object and links the stage and tabs; once (later calls do nothing).</summary>
+    public void OnSetup()
+    {
+        if (IsSetUp || app == null)
+        {
+            return;
+        }
+
+        IsSetUp = true;
+
+        // A refused purchase is told through the message toast.
+        app.PlayerSkinController.showTip ??= ShowTip;
+        app.PetController.showTip ??= ShowTip;
+        app.BulletController.showTip ??= ShowTip;
+        allPanels = Node.GetComponentsInChildren<UISkinsSubPanelBase>(includeInactive: true);
+        foreach (var panel in allPanels)
+        {
+            panel.Setup(app);
+        }
+
+        lastPanel = allPanels.Count > 0 ? allPanels[0] : null;
+        if (characPanel != null)
+        {
+            characPanel.onSelectionChanged += () => worldScene?.CreateCurrentPlayer(characPanel.CurrentSelection?.skinDef ?? app.PlayerSkinController.GetCurrent());
+            characPanel.onApplyChanged += () =>
+            {
+                app.CreatePlayer();
+                _pendingWarmup = true;
+            };
+        }
+
+        if (petsPanel != null)
+        {
+            petsPanel.onSelectionChanged += () =>
+            {
+                if (petsPanel.CurrentSelection is { } slot)
+                {
+                    worldScene?.CreateCurrentPet(slot.skinDef ?? app.PetController.GetCurrent());
+                }
+            };
+            petsPanel.onApplyChanged += () =>
+            {
+                app.CreatePet();
+                _pendingWarmup = true;
+            };
+        }
+
+        if (bulletsPanel != null)
+        {
+            bulletsPanel.onSelectionChanged += () => worldScene?.CreateCurrentBullet(bulletsPanel.CurrentSelection?.skinDef ?? app.BulletController.GetCurrent());
+            bulletsPanel.onApplyChanged += () => _pendingWarmup = true;
+        }
+
+        if (worldScene != null)
+        {
+            worldScene.Node.SetActive(false);
+            worldScene.Setup(app);
+        }
+
+        Link(playerSkinsButton, characPanel);
+        Link(petsButton, petsPanel);
+        Link(bulletsButton, bulletsPanel);
+    }
+
+    public void Show() => Show(null);
+
+    public void Show(UISkinsSubPanelBase? forcePanel)
+    {
+        // Set up on first show, once the save file has been read: the pages ask the controllers what is owned.
+        OnSetup();
+        if (forcePanel != null)
+        {
+            lastPanel = forcePanel;
+        }
+
+        Node.SetActive(true);
+        thumbnails?.Request();
+        worldScene?.Node.SetActive(true);
+        if (lastPanel != null)
+        {
+            OpenPanel(lastPanel);
+        }
+
+        hideWeaponSwitches?.Invoke();
+    }
+
+    public void OpenPanel(UISkinsSubPanelBase panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        foreach (var p in allPanels)
+        {
+            p.Node.SetActive(false);
+            if (p != panel)
+            {
+                p.OnHide();
+            }
+        }
+
+        panel.Node.SetActive(true);
+        panel.Refresh(true);
+        panel.SelectCurrent();
+        panel.OnShow();
+        if (tabTitle != null)
+        {
+            tabTitle.text = panel.GetTabTitle();
+        }
+
+        lastPanel = panel;
+        worldScene?.PreviewCurrent();
+    }
+
+    /// <summary>Hides the shop; a choice made in it is handed to the run first.</summary>
+    public void Hide()
+    {
+        if (_pendingWarmup)
+        {
+            Warmup();
+        }
+
+        Node.SetActive(false);
+        lastPanel?.OnHide();
+        worldScene?.Node.SetActive(false);
+    }
+
+    public void Close()
+    {
+        Hide();
+        app?.Quit(true);
+    }
+
+    /// <summary>The enemies, camera and pet follow the run's (new) character, and its bullet's skill is armed.</summary>
+    public void Warmup()
+    {
+        _pendingWarmup = false;
+        app?.ChangeTarget();
+    }
+
+    public void UserAgreement() => OpenPage(openUserAgreement, "user agreement");
+
+    public void Privacy() => OpenPage(openPrivacy, "privacy policy");
+
+    private static void ShowTip(string tip) => UITips.Instance?.Show(tip);
+
+    private void OpenPage(Action? open, string page)
+    {
+        if (open != null)
+        {
+            open();
+        }
+        else
+        {
+            Log.Info("No " + page + " page on this platform", this);
+        }
+    }
+
+    private void Link(UIShopClick? button, UISkinsSubPanelBase? panel)
+    {
+        if (button != null && panel != null)
+        {
+            button.onClick = () => OpenPanel(panel);
+        }
+    }
+}

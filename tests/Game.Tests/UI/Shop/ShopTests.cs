@@ -1,0 +1,247 @@
+using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Combat;
+using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Enemies;
+using Swarmstrike.Game.Tests.Scenarios;
+using Swarmstrike.Game.Tests.Toolkit;
+using Swarmstrike.Game.UI;
+using Swarmstrike.Game.UI.Shop;
+
+namespace Swarmstrike.Game.Tests.UI.Shop;
+
+// The shop on the real game scene with a fresh save: the default skin, no pet and the plain bullet equipped, no tickets.
+[Collection(nameof(PoolsCollection))]
+public sealed class ShopTests : IDisposable
+{
+    private readonly RunScene _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    private AppController App => _run.App!;
+
+    private UIShop Shop => _run.Game.Shop!;
+
+    private UIShopScene Stage => Shop.worldScene!;
+
+    private UICharacPanel Skins => Shop.characPanel!;
+
+    private UIPetsPanel Pets => Shop.petsPanel!;
+
+    private UIBulletPanel Bullets => Shop.bulletsPanel!;
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(299, false)]
+    [InlineData(300, true)]
+    public void A_locked_skin_shows_its_price_and_marker_while_the_equipped_one_stays_and_the_stage_shows_it(long tickets, bool affordable)
+    {
+        App.AddCurrencies(tickets);
+        Open(Skins);
+        var equipped = App.PlayerSkinController.GetCurrent();
+
+        Slot(Skins, "ninja").Click();
+        Step();
+
+        Assert.True(Skins.purchaseButton!.Node.ActiveSelf, "the purchase button shows for a locked skin");
+        Assert.Equal(300, Skins.purchaseCost!.Value);
+        Assert.True(Skins.lockedIcon!.ActiveSelf, "the locked marker shows");
+        Assert.False(Skins.applyButton!.Node.ActiveSelf);
+        Assert.Equal(affordable, Skins.purchaseButtonAnim!.GetBool(UICharacPanel.PurchaseAffordableParameter));
+        Assert.Same(equipped, App.PlayerSkinController.GetCurrent());
+        Assert.Equal("Player_default", _run.Core.CurrentPlayer!.Node.SourceTemplate!.Name);
+        Assert.Equal("Player_ninja", Stage.currentPlayer!.Node.SourceTemplate!.Name);
+        Assert.True(Slot(Skins, "ninja").animator!.GetBool(UISkinSlotBase.SelectedParameter));
+        Assert.False(Slot(Skins, "ninja").animator!.GetBool(UISkinSlotBase.UnlockedParameter));
+        Assert.True(Slot(Skins, "default").animator!.GetBool(UISkinSlotBase.CurrentParameter), "the equipped slot keeps its mark");
+    }
+
+    [Fact]
+    public void An_owned_skin_is_equipped_at_once_the_run_gets_it_and_apply_stays_hidden()
+    {
+        App.PlayerSkinController.SetUnlocked(App.PlayerSkinController.Find("pirate")!);
+        Open(Skins);
+
+        Slot(Skins, "pirate").Click();
+        Step();
+
+        Assert.Equal("pirate", App.PlayerSkinController.GetCurrent()!.Name);
+        Assert.False(Skins.applyButton!.Node.ActiveSelf, "the equipped item needs no apply");
+        Assert.False(Skins.purchaseButton!.Node.ActiveSelf);
+        Assert.False(Skins.lockedIcon!.ActiveSelf);
+        Assert.Equal("Player_pirate", _run.Core.CurrentPlayer!.Node.SourceTemplate!.Name);
+        Assert.Contains("\"currentId\": \"pirate\"", File.ReadAllText(SavePath()));
+    }
+
+    [Fact]
+    public void Buying_with_exactly_the_price_equips_the_pet_and_leaves_nothing_and_a_refused_purchase_only_shows_the_toast()
+    {
+        App.AddCurrencies(400);
+        Open(Pets);
+        Slot(Pets, "PetCat").Click();
+        Shop.petsPanel!.purchaseButton!.onClick!();
+        Assert.Equal("绿票不足", UITips.Instance!.Shown);
+        Assert.True(UITips.Instance.Visible);
+        Step();
+
+        Assert.Equal("NoPet", App.PetController.GetCurrent()!.Name);
+        Assert.False(App.PetController.IsUnlocked(App.PetController.Find("PetCat")!));
+        Assert.Equal(400, App.GetCurrencies());
+
+        Slot(Pets, "PetChick").Click();
+        Shop.petsPanel!.purchaseButton!.onClick!();
+        Step();
+
+        Assert.Equal(0, App.GetCurrencies());
+        Assert.Equal("PetChick", App.PetController.GetCurrent()!.Name);
+        Assert.Equal("PetChick", _run.Core.CurrentPet!.Node.SourceTemplate!.Name);
+        Assert.Equal("PetChick", Stage.currentPet!.Node.SourceTemplate!.Name);
+        Assert.False(Pets.purchaseButton!.Node.ActiveSelf);
+        Assert.False(Pets.lockedIcon!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Opening_a_page_starts_on_the_equipped_item_after_browsing_a_locked_one()
+    {
+        var cat = App.PetController.Find("PetCat")!;
+        App.PetController.SetUnlocked(cat);
+        App.PetController.SetCurrentValue(cat);
+        Open(Pets);
+        Assert.Same(cat, Pets.CurrentSelection!.skinDef);
+
+        Slot(Pets, "PetDragon").Click();
+        Shop.OpenPanel(Skins);
+        Shop.OpenPanel(Pets);
+        Step();
+
+        Assert.Same(cat, Pets.CurrentSelection!.skinDef);
+        Assert.Same(cat, App.PetController.GetCurrent());
+        Assert.Equal("PetCat", Stage.currentPet!.Node.SourceTemplate!.Name);
+        Assert.False(Pets.lockedIcon!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pet_without_a_model_leaves_the_stage_without_a_pet()
+    {
+        App.PetController.SetUnlocked(App.PetController.Find("PetDog")!);
+        Open(Pets);
+        Slot(Pets, "PetDog").Click();
+        Step();
+        Assert.NotNull(Stage.currentPet);
+
+        Slot(Pets, "NoPet").Click();
+        Step();
+
+        Assert.Null(Stage.currentPet);
+        Assert.Null(_run.Core.CurrentPet);
+        Assert.Single(Stage.playerContainer!.Children, c => !c.IsDestroying);
+    }
+
+    [Fact]
+    public void The_lightning_bullet_keeps_its_sparks_looping_on_the_stage_until_another_bullet_is_chosen_or_the_shop_closes()
+    {
+        App.BulletController.SetUnlocked(App.BulletController.Find("BulletLightning")!);
+        Open(Bullets);
+        Slot(Bullets, "BulletLightning").Click();
+
+        var sparks = Stage.lightning!;
+        var playingSamples = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            Step();
+            playingSamples += sparks.IsPlaying && sparks.Node.ActiveInHierarchy ? 1 : 0;
+        }
+
+        // One burst lasts a tenth of a second: without the loop it would play in a few of these two seconds at most.
+        Assert.True(playingSamples > 100, $"the sparks played in {playingSamples} of 120 frames");
+        Assert.Equal(SkillTypes.Lightning, SkillManager.For(_run.Game.Scene)!.CurSkillType);
+
+        Slot(Bullets, "BulletNone").Click();
+        Step();
+        Assert.False(Stage.playlightning);
+        Assert.False(sparks.Node.ActiveInHierarchy);
+
+        Slot(Bullets, "BulletLightning").Click();
+        Step();
+        Assert.True(Stage.playlightning);
+        Shop.Hide();
+        Step();
+        Assert.False(Stage.playlightning);
+        Assert.False(Stage.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("BulletNone")]
+    [InlineData("BulletNone,BulletFireWall,BulletVirusAttack")]
+    public void The_random_slot_equips_a_random_owned_bullet_and_offers_nothing_to_buy(string ownedList)
+    {
+        var owned = ownedList.Split(',');
+        foreach (var name in owned)
+        {
+            App.BulletController.SetUnlocked(App.BulletController.Find(name)!);
+        }
+
+        Open(Bullets);
+        var random = Bullets.slots[0];
+        Assert.Null(random.skinDef);
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 30; i++)
+        {
+            random.Click();
+            Step();
+            var current = App.BulletController.GetCurrent()!;
+            Assert.Contains(current.Name, owned);
+            Assert.Equal(current.skillType, Stage.ShownSkill);
+            seen.Add(current.Name);
+            Assert.False(Bullets.purchaseButton!.Node.ActiveSelf);
+            Assert.False(Bullets.applyButton!.Node.ActiveSelf);
+            Assert.False(Bullets.lockedIcon!.ActiveSelf);
+            Assert.Same(random, Bullets.CurrentSelection);
+        }
+
+        Assert.Equal(owned.Length, seen.Count);
+    }
+
+    [Fact]
+    public void Leaving_the_shop_points_the_enemies_camera_and_pet_at_the_new_character_and_arms_its_bullet()
+    {
+        App.AddCurrencies(2000);
+        App.BulletController.SetUnlocked(App.BulletController.Find("BulletFireWall")!);
+        Open(Skins);
+        Slot(Skins, "ninja").Click();
+        Skins.purchaseButton!.onClick!();
+        Shop.OpenPanel(Pets);
+        Slot(Pets, "PetChick").Click();
+        Pets.purchaseButton!.onClick!();
+        Shop.OpenPanel(Bullets);
+        Slot(Bullets, "BulletFireWall").Click();
+        Step();
+
+        var player = _run.Core.CurrentPlayer!;
+        Assert.Equal("Player_ninja", player.Node.SourceTemplate!.Name);
+        Assert.Contains(AIManager.For(_run.Game.Scene)!.allAis, ai => ai.target != player);
+
+        Shop.Hide();
+        Step();
+
+        Assert.All(AIManager.For(_run.Game.Scene)!.allAis, ai => Assert.Same(player, ai.target));
+        Assert.Same(player, _run.Core.cam!.target);
+        Assert.Same(player, _run.Core.CurrentPet!.target);
+        Assert.Equal(SkillTypes.FireWall, SkillManager.For(_run.Game.Scene)!.CurSkillType);
+    }
+
+    private void Open(UISkinsSubPanelBase panel)
+    {
+        Shop.Show(panel);
+        Step();
+    }
+
+    private void Step() => _run.Host.Step();
+
+    private string SavePath() => Path.Combine(_run.App!.savedDataController!.dataDirectory!.FullPath, GameScene.SaveFileName);
+
+    private static UISkinSlot<TDef, TData> Slot<TDef, TData, TSlot>(UISkinsSubPanel<TDef, TData, TSlot> panel, string name)
+        where TDef : CustomizableDef
+        where TData : Swarmstrike.Game.Meta.CustomizableDataBase, new()
+        where TSlot : UISkinSlot<TDef, TData> =>
+        panel.slots.Single(s => s.skinDef?.Name == name);
+}
