@@ -66,6 +66,11 @@ public sealed class DesktopApp : IDisposable
         _startup.Mark("audio");
         Host.AfterStep = AfterStep;
         Thumbnails = PrepareThumbnails();
+        if (Game.Shop != null)
+        {
+            Game.Shop.thumbnails = Thumbnails;
+        }
+
         _startup.Mark("thumbnails");
         Log.Info("Swarmstrike started; data in " + data.FullPath);
     }

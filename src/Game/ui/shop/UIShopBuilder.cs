@@ -58,7 +58,8 @@ public static class UIShopBuilder
         Icon(lockIcon, IconShape.Lock, UIShopColors.Gold);
 
         var (purchase, purchaseAnim, price) = PurchaseButton(page);
-        var apply = TextButton(page, "Apply", Localizer.Get("equip"), UIShopColors.Apply);
+        var apply = TextButton(page, "Apply", "equip", UIShopColors.Apply);
+        Balance(stageFrame, app);
 
         var shop = page.AddComponent(new UIShop { app = app, worldScene = stage, tabTitle = title });
         var tabs = new Node("Tabs", page);
@@ -68,7 +69,7 @@ public static class UIShopBuilder
         var tabAnims = new Animator[3];
         for (var i = 0; i < 3; i++)
         {
-            (buttons[i], tabAnims[i]) = Tab(tabs, i, Localizer.Get(keys[i]));
+            (buttons[i], tabAnims[i]) = Tab(tabs, i, keys[i]);
         }
 
         shop.characPanel = Page<UICharacPanel>(page, "Skins", UIShopSlotTemplates.CharacSlot, keys[0], templates);
@@ -144,21 +145,35 @@ public static class UIShopBuilder
         return (node.AddComponent(new UIShopClick()), anim, price);
     }
 
-    private static UIShopClick TextButton(Node page, string name, string text, Color color)
+    private static void Balance(Node stageFrame, AppController app)
+    {
+        var node = new Node("Balance", stageFrame);
+        Rect(node, new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(250f, 96f), new Vector2(0f, 1f));
+        Panel(node, new Color(0.12f, 0.06f, 0.35f, 0.55f), 48f);
+        var coin = new Node("Ticket", node);
+        Rect(coin, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(68f, 68f));
+        Icon(coin, IconShape.Coin, UIShopColors.Gold);
+        var valueNode = new Node("Value", node);
+        Rect(valueNode, new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(150f, 90f));
+        var value = Label(valueNode, "Text", "0", 50f, Color.White);
+        node.AddComponent(new UIShopBalance { app = app, text = value });
+    }
+
+    private static UIShopClick TextButton(Node page, string name, string key, Color color)
     {
         var node = new Node(name, page, active: false);
         Rect(node, new Vector2(0.5f, 1f), new Vector2(0f, -StageTop - StageHeight + 20f), new Vector2(400f, 132f));
         Panel(node, color, 66f, raycast: true);
-        Label(node, "Text", text, 64f, Color.White);
+        LocLabel(node, "Text", key, 64f, Color.White);
         return node.AddComponent(new UIShopClick());
     }
 
-    private static (UIShopClick, Animator) Tab(Node tabs, int index, string text)
+    private static (UIShopClick, Animator) Tab(Node tabs, int index, string key)
     {
         var node = new Node("Tab" + index, tabs);
         Rect(node, new Vector2(0f, 0.5f), new Vector2(160f + (index * 320f), 0f), new Vector2(300f, 100f));
         var image = Panel(node, Color.White, 50f, raycast: true);
-        Label(node, "Text", text, 52f, Color.Hex("#3B2A8C"));
+        LocLabel(node, "Text", key, 52f, Color.Hex("#3B2A8C"));
         var anim = node.AddComponent(new Animator { Controller = new AnimatorController("ShopTab").AddBool(UICharacPanel.TabOnParameter) });
         node.AddComponent(new UIShopToggleLook { animator = anim, parameter = UICharacPanel.TabOnParameter, image = image, onColor = UIShopColors.Selection, offColor = new Color(1f, 1f, 1f, 0.7f), onScale = 1.06f });
         return (node.AddComponent(new UIShopClick()), anim);

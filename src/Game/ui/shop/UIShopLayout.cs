@@ -49,9 +49,20 @@ internal static class UIShopLayout
     {
         var node = new Node(name, parent);
         Stretch(node);
-        Text.Create(node, content, size, color, align).RaycastTarget = false;
-        var wrapper = node.AddComponent<TextWrapper>();
+        var text = Text.Create(node, content, size, color, align);
+        text.RaycastTarget = false;
+
+        // Given its text directly: labels built under a hidden node would not be found by the wrapper's own search.
+        var wrapper = node.AddComponent(new TextWrapper { autoFind = false, uiTexts = [text] });
         wrapper.text = content;
         return wrapper;
+    }
+
+    /// <summary>A label showing the locale's text of <paramref name="key"/>, read each time it is shown.</summary>
+    public static TextWrapper LocLabel(Node parent, string name, string key, float size, Color color)
+    {
+        var label = Label(parent, name, "", size, color);
+        label.Node.AddComponent(new UIShopLocKey { key = key, label = label });
+        return label;
     }
 }

@@ -21,7 +21,7 @@ public sealed class UIShopScene : Component, IUpdate
     public const string RotateParameter = "Rotate";
     public const string ResetParameter = "Reset";
 
-    public Vector3 petDelta = new(1.05f, 0f, -0.35f);
+    public Vector3 petDelta = new(0.85f, 0f, 0.35f);
     public Camera? cam;
     public Node? playerContainer;
     public Animator? anim;

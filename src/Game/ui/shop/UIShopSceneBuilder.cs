@@ -36,8 +36,8 @@ public static class UIShopSceneBuilder
         root.Position = StagePosition;
 
         var eye = scene.CreateNode("StageCamera", root);
-        eye.LocalPosition = new Vector3(0f, 1.75f, -5.6f);
-        eye.LocalRotation = MathUtil.LookRotation(new Vector3(0f, 1.05f, 0f) - eye.LocalPosition);
+        eye.LocalPosition = new Vector3(0f, 1.9f, -6.3f);
+        eye.LocalRotation = MathUtil.LookRotation(new Vector3(0f, 1.08f, 0f) - eye.LocalPosition);
         var camera = eye.AddComponent(new Camera
         {
             FieldOfView = 30f,
@@ -78,11 +78,11 @@ public static class UIShopSceneBuilder
         var side = new Material("ShopPedestalSide", Color.Hex("#7C4DFF"));
         var rim = new Material("ShopPedestalRim", Color.Hex("#FFFFFF"));
         var body = new Node("Pedestal", root) { LocalPosition = new Vector3(0f, -0.16f, 0f) };
-        body.AddComponent(new MeshRenderer(MeshFactory.Cylinder(1.55f, 0.3f, 36), side));
+        body.AddComponent(new MeshRenderer(MeshFactory.Cylinder(1.2f, 0.3f, 36), side));
         var cap = new Node("PedestalTop", root) { LocalPosition = new Vector3(0f, 0.005f, 0f) };
-        cap.AddComponent(new MeshRenderer(MeshFactory.Cylinder(1.42f, 0.03f, 36), top));
+        cap.AddComponent(new MeshRenderer(MeshFactory.Cylinder(1.08f, 0.03f, 36), top));
         var ring = new Node("PedestalRim", root) { LocalPosition = new Vector3(0f, -0.02f, 0f) };
-        ring.AddComponent(new MeshRenderer(MeshFactory.Cylinder(1.6f, 0.05f, 36), rim));
+        ring.AddComponent(new MeshRenderer(MeshFactory.Cylinder(1.25f, 0.05f, 36), rim));
     }
 
     // A looping chain between fixed points round the character; the sparks of the first line are the effect's particles.
