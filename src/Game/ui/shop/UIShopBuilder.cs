@@ -52,7 +52,7 @@ public static class UIShopBuilder
 
         var lockedNode = new Node("Locked", stageFrame, active: false);
         Rect(lockedNode, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(110f, 110f), new Vector2(1f, 1f));
-        Image.Create(lockedNode, new Color(0.12f, 0.06f, 0.35f, 0.65f), Sprite.Circle()).RaycastTarget = false;
+        Image.Create(lockedNode, new Color(0.12f, 0.06f, 0.35f, 0.65f), UIShopSprites.Circle).RaycastTarget = false;
         var lockIcon = new Node("Lock", lockedNode);
         Stretch(lockIcon, 22f);
         Icon(lockIcon, IconShape.Lock, UIShopColors.Gold);

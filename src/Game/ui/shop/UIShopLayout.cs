@@ -32,14 +32,14 @@ internal static class UIShopLayout
 
     public static Image Panel(Node node, Color color, float radius, bool raycast = false)
     {
-        var image = Image.Create(node, color, Sprite.RoundedRect(radius), ImageType.Sliced);
+        var image = Image.Create(node, color, UIShopSprites.Rounded(radius), ImageType.Sliced);
         image.RaycastTarget = raycast;
         return image;
     }
 
     public static Image Icon(Node node, IconShape icon, Color color)
     {
-        var image = Image.Create(node, color, Sprite.FromIcon(icon));
+        var image = Image.Create(node, color, UIShopSprites.Icon(icon));
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;

@@ -12,6 +12,7 @@ public sealed class UIShopSlotLook : Component, IUpdate
     public Node? selectedRing;
     public Node? currentBadge;
     public Node? lockCover;
+    public Node? priceNode;
     public Image? thumbnail;
     public Image? frame;
     public Image? inner;
@@ -71,6 +72,7 @@ public sealed class UIShopSlotLook : Component, IUpdate
         selectedRing?.SetActive(selected);
         currentBadge?.SetActive(current && unlocked);
         lockCover?.SetActive(!unlocked);
+        priceNode?.SetActive(!unlocked);
         if (thumbnail != null)
         {
             thumbnail.Color = unlocked ? Color.White : new Color(0.55f, 0.55f, 0.62f, 1f);

@@ -46,7 +46,7 @@ public static class UIShopSlotTemplates
 
         var shadow = new Node("Shadow", root);
         Stretch(shadow, -6f).AnchoredPosition = new Vector2(0f, -8f);
-        Image.Create(shadow, new Color(0.05f, 0.02f, 0.2f, 0.35f), Sprite.SoftShadow(40f, 12f), ImageType.Sliced).RaycastTarget = false;
+        Image.Create(shadow, new Color(0.05f, 0.02f, 0.2f, 0.35f), UIShopSprites.SlotShadow, ImageType.Sliced).RaycastTarget = false;
 
         var frameNode = new Node("Frame", root);
         Stretch(frameNode);
@@ -56,8 +56,26 @@ public static class UIShopSlotTemplates
         Stretch(inner, 12f);
         var innerImage = Panel(inner, Color.White, 28f);
 
+        // Drawn in three runs (sprites, the picture, then text) so a grid of slots costs few GL draws: the band with the
+        // lock and the badge come before the picture, which leaves them uncovered.
+        var lockCover = new Node("Locked", root, active: false);
+        Rect(lockCover, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(Size.X - 24f, 58f), new Vector2(0.5f, 0f));
+        Panel(lockCover, new Color(0.08f, 0.04f, 0.22f, 0.78f), 24f);
+        var lockIcon = new Node("Lock", lockCover);
+        Rect(lockIcon, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(38f, 38f));
+        Icon(lockIcon, IconShape.Lock, UIShopColors.Gold);
+
+        var badge = new Node("Current", root, active: false);
+        Rect(badge, new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(60f, 60f), new Vector2(1f, 1f));
+        Image.Create(badge, UIShopColors.Equipped, UIShopSprites.Circle).RaycastTarget = false;
+        var check = new Node("Check", badge);
+        Stretch(check, 12f);
+        Icon(check, IconShape.Check, Color.White);
+
         var thumbNode = new Node("Thumb", root);
-        Stretch(thumbNode, 14f);
+        var thumbRect = Stretch(thumbNode, 16f);
+        thumbRect.OffsetMin = new Vector2(30f, 64f);
+        thumbRect.OffsetMax = new Vector2(-30f, -8f);
         var thumb = Image.Create(thumbNode, Color.White);
         thumb.RaycastTarget = false;
         thumb.PreserveAspect = true;
@@ -66,22 +84,9 @@ public static class UIShopSlotTemplates
         Stretch(random);
         Label(random, "Mark", "?", 130f, Color.White);
 
-        var lockCover = new Node("Locked", root, active: false);
-        Rect(lockCover, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(Size.X - 24f, 62f), new Vector2(0.5f, 0f));
-        Panel(lockCover, new Color(0.08f, 0.04f, 0.22f, 0.78f), 24f);
-        var lockIcon = new Node("Lock", lockCover);
-        Rect(lockIcon, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(40f, 40f));
-        Icon(lockIcon, IconShape.Lock, UIShopColors.Gold);
-        var priceNode = new Node("Price", lockCover);
-        Rect(priceNode, new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(130f, 56f));
+        var priceNode = new Node("Price", root, active: false);
+        Rect(priceNode, new Vector2(0.5f, 0f), new Vector2(22f, 13f), new Vector2(130f, 56f), new Vector2(0.5f, 0f));
         var price = Label(priceNode, "Value", "0", 40f, Color.White);
-
-        var badge = new Node("Current", root, active: false);
-        Rect(badge, new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(64f, 64f), new Vector2(1f, 1f));
-        Image.Create(badge, UIShopColors.Equipped, Sprite.Circle()).RaycastTarget = false;
-        var check = new Node("Check", badge);
-        Stretch(check, 12f);
-        Icon(check, IconShape.Check, Color.White);
 
         var controller = new AnimatorController("ShopSlot")
             .AddBool(UISkinSlotBase.CurrentParameter)
@@ -95,6 +100,7 @@ public static class UIShopSlotTemplates
             selectedRing = ring,
             currentBadge = badge,
             lockCover = lockCover,
+            priceNode = priceNode,
             thumbnail = thumb,
             frame = frame,
             inner = innerImage,
