@@ -48,6 +48,16 @@ internal static class RaylibInput
         var p = touches > 0 ? GetTouchPosition(0) : GetMousePosition();
         input.SetPointer(down, new Vector2(p.X, h - p.Y));
 
+        input.AddScroll(GetMouseWheelMove());
+        int typed;
+        while ((typed = GetCharPressed()) != 0)
+        {
+            if (typed <= char.MaxValue)
+            {
+                input.AddText((char)typed);
+            }
+        }
+
         // Every press since the last poll, even one already released: the input state latches it for a frame.
         var fullscreen = false;
         int pressed;

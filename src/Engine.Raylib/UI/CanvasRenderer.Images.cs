@@ -19,7 +19,7 @@ public sealed partial class CanvasRenderer
 
     private void DrawImage(Image image, float alpha)
     {
-        var color = ToRaylib(image.Color, alpha);
+        var color = ToRaylib(image.DrawColor, alpha);
         if (color.A == 0)
         {
             return;

@@ -60,7 +60,7 @@ public sealed partial class CanvasRenderer
             }
         }
 
-        DrawGlyphs(layout, atlas, metrics, m, Vector2.Zero, text.Color, alpha, useOverride: false);
+        DrawGlyphs(layout, atlas, metrics, m, Vector2.Zero, text.DrawColor, alpha, useOverride: false);
     }
 
     private FontAtlas AtlasFor(float emPixels, float lineBox)

@@ -99,5 +99,17 @@ public sealed class HeadlessHost
         Key(key, false);
     }
 
+    /// <summary>Mouse wheel notches seen in the next step (positive scrolls up).</summary>
+    public void Scroll(float notches) => Scene.Input.AddScroll(notches);
+
+    /// <summary>Types <paramref name="text"/> before the next step, as the keyboard's character queue would.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text)
+        {
+            Scene.Input.AddText(c);
+        }
+    }
+
     public void Button(GamepadButton button, bool down) => Scene.Input.SetGamepadButton(button, down);
 }

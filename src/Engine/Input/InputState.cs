@@ -31,6 +31,10 @@ public sealed class InputState
     private bool _cancelRequested;
     private bool _holdAfterCancel;
     private Vector2 _stickRaw;
+    private float _scrollRaw;
+    private readonly System.Text.StringBuilder _textRaw = new();
+    private readonly System.Text.StringBuilder _textNow = new();
+    private string _textNowString = string.Empty;
 
     private bool _touchActive;
     private bool _touchSynth;
@@ -54,6 +58,12 @@ public sealed class InputState
 
     public int TouchCount => _hasTouch ? 1 : 0;
 
+    /// <summary>Mouse wheel movement this frame, in notches (positive away from the user: scroll up).</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Characters typed this frame, in order ("" when none). Control characters never appear here.</summary>
+    public string TextInput => _textNowString;
+
     public Vector2 GamepadLeftStick { get; private set; }
 
     public bool HasFocus { get; set; } = true;
@@ -73,6 +83,24 @@ public sealed class InputState
         _pointerPressed |= down && !_pointerRawDown;
         _pointerRawDown = down;
         _pointerRawPos = screenPosition;
+    }
+
+    /// <summary>Adds wheel notches from the host; they add up until the next frame. Non-finite values are ignored.</summary>
+    public void AddScroll(float notches)
+    {
+        if (float.IsFinite(notches))
+        {
+            _scrollRaw += notches;
+        }
+    }
+
+    /// <summary>A character typed on the host's keyboard; control characters (backspace, enter) are keys, not text, and are dropped.</summary>
+    public void AddText(char c)
+    {
+        if (!char.IsControl(c) && _textRaw.Length < 256)
+        {
+            _textRaw.Append(c);
+        }
     }
 
     /// <summary>Cancels the touch in progress at the next frame (focus loss, a system gesture).</summary>
@@ -117,6 +145,8 @@ public sealed class InputState
         _stickRaw = Vector2.Zero;
         _pointerRawDown = false;
         _pointerPressed = false;
+        _scrollRaw = 0f;
+        _textRaw.Clear();
     }
 
     public bool GetKey(Key key) => (uint)key < KeyCount && _keysNow[(int)key];
@@ -185,6 +215,9 @@ public sealed class InputState
         Latch(_keysRaw, _keysPressed, _keysNow);
         Latch(_buttonsRaw, _buttonsPressed, _buttonsNow);
         GamepadLeftStick = _stickRaw;
+        ScrollDelta = _scrollRaw;
+        _scrollRaw = 0f;
+        LatchText();
         UpdateTouch();
         _pointerPressed = false;
     }
@@ -197,6 +230,25 @@ public sealed class InputState
             now[i] = raw[i] || pressed[i];
             pressed[i] = false;
         }
+    }
+
+    // The string is built only in frames that had typing, so idle frames allocate nothing.
+    private void LatchText()
+    {
+        if (_textRaw.Length == 0)
+        {
+            if (_textNow.Length != 0)
+            {
+                _textNow.Clear();
+                _textNowString = string.Empty;
+            }
+
+            return;
+        }
+
+        _textNow.Clear().Append(_textRaw);
+        _textRaw.Clear();
+        _textNowString = _textNow.ToString();
     }
 
     internal void EndFrame()

@@ -6,8 +6,9 @@ namespace Swarmstrike.Engine.UI;
 /// Fades and gates a whole subtree: <see cref="Alpha"/> multiplies down the tree, <see cref="BlocksRaycasts"/> false lets rays
 /// pass through every graphic below, <see cref="Interactable"/> false stops pointer events reaching handlers below.
 /// A group with <see cref="IgnoreParentGroups"/> starts afresh from its own values. A disabled group has no effect.
+/// Animation clips fade it through their alpha track.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, Animation.IAlphaTarget
 {
     private float _alpha = 1f;
 

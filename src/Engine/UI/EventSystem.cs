@@ -9,9 +9,10 @@ namespace Swarmstrike.Engine.UI;
 /// from the top-most hit graphic upward, that has a handler of each kind (down, up, click, drag) and is interactable.
 /// A click needs the release over the same click handler; a drag that begins on another node than the pressed one takes
 /// the press away (the pressed node gets its up, and no click). Touches synthesized from keys or a gamepad are not
-/// pointer events and are ignored. One per scene.
+/// pointer events and are ignored. The mouse also hovers (enter and exit) and scrolls the wheel over handlers, and one
+/// node at a time can be the keyboard's target (<see cref="Selected"/>). One per scene.
 /// </summary>
-public sealed class EventSystem : Component, IUpdate
+public sealed partial class EventSystem : Component, IUpdate
 {
     private readonly List<Graphic> _hits = new();
     private readonly PointerEventData _data = new();
@@ -31,6 +32,9 @@ public sealed class EventSystem : Component, IUpdate
         Drag,
         BeginDrag,
         EndDrag,
+        Enter,
+        Exit,
+        Scroll,
     }
 
     public CanvasRaycaster Raycaster { get; } = new();
@@ -54,6 +58,14 @@ public sealed class EventSystem : Component, IUpdate
     public void Raycast(Vector2 screenPoint, List<Graphic> results) => Raycaster.Raycast(Scene, screenPoint, results);
 
     public void Update()
+    {
+        _data.EventSystem = this;
+        HandleTouch();
+        UpdateHover();
+        HandleScroll();
+    }
+
+    private void HandleTouch()
     {
         if (!Scene.Input.TryGetTouch(out var touch) || touch.Synthesized)
         {
@@ -106,6 +118,9 @@ public sealed class EventSystem : Component, IUpdate
         {
             Release(_data.Position, allowClick: false);
         }
+
+        ClearHover();
+        SetSelected(null);
     }
 
     private void Press(Vector2 position)
@@ -113,6 +128,7 @@ public sealed class EventSystem : Component, IUpdate
         var hit = Raycaster.RaycastTop(Scene, position, _hits);
         _hits.Clear();
         var start = hit?.Node;
+        DeselectUnless(start);
         _downNode = FindHandler(start, Kind.Down);
         _upNode = FindHandler(start, Kind.Up);
         _clickNode = FindHandler(start, Kind.Click);
@@ -216,7 +232,10 @@ public sealed class EventSystem : Component, IUpdate
         Kind.Click => c is IPointerClickHandler,
         Kind.Drag => c is IDragHandler,
         Kind.BeginDrag => c is IBeginDragHandler,
-        _ => c is IEndDragHandler,
+        Kind.EndDrag => c is IEndDragHandler,
+        Kind.Enter => c is IPointerEnterHandler,
+        Kind.Exit => c is IPointerExitHandler,
+        _ => c is IScrollHandler,
     };
 
     private void Send(Node? node, Kind kind)
@@ -254,6 +273,15 @@ public sealed class EventSystem : Component, IUpdate
                     break;
                 case Kind.EndDrag when c is IEndDragHandler h:
                     h.OnEndDrag(_data);
+                    break;
+                case Kind.Enter when c is IPointerEnterHandler h:
+                    h.OnPointerEnter(_data);
+                    break;
+                case Kind.Exit when c is IPointerExitHandler h:
+                    h.OnPointerExit(_data);
+                    break;
+                case Kind.Scroll when c is IScrollHandler h:
+                    h.OnScroll(_data);
                     break;
             }
         }

@@ -20,6 +20,12 @@ public abstract class Graphic : Component
         set => _color = value;
     }
 
+    /// <summary>Multiplies <see cref="Color"/> when drawn; controls tint their target graphic through it (hover, pressed, disabled) so the authored colour stays as set.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>The colour the graphic is drawn with: <see cref="Color"/> times <see cref="Tint"/>.</summary>
+    public Color DrawColor => _color * Tint;
+
     /// <summary>Whether pointer rays stop on this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 

@@ -4,7 +4,7 @@ using Swarmstrike.Engine.Mathx;
 namespace Swarmstrike.Engine.UI;
 
 /// <summary>The pictograms, designed on a 128-unit square centred on the origin and scaled to the sprite size.</summary>
-internal static class IconPainter
+internal static partial class IconPainter
 {
     private static readonly Color Gold = Color.Hex("#FFC83D");
     private static readonly Color GoldDark = Color.Hex("#D98E04");
@@ -69,6 +69,9 @@ internal static class IconPainter
             case IconShape.Heart:
                 var heart = Heart();
                 canvas.Fill(Scaled(p => Sdf.Polygon(p, heart)), white);
+                break;
+            default:
+                PaintMore(canvas, icon, Scaled);
                 break;
         }
     }

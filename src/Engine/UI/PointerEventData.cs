@@ -27,6 +27,12 @@ public sealed class PointerEventData
     /// <summary>True between begin-drag and end-drag.</summary>
     public bool Dragging { get; internal set; }
 
+    /// <summary>Wheel notches of this frame (positive scrolls up); set for scroll events.</summary>
+    public float ScrollDelta { get; internal set; }
+
+    /// <summary>The event system raising the event.</summary>
+    public EventSystem? EventSystem { get; internal set; }
+
     /// <summary>Unscaled time of the press, in seconds.</summary>
     public float PressTime { get; internal set; }
 }

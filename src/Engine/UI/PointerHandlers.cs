@@ -35,3 +35,33 @@ public interface IEndDragHandler
 {
     void OnEndDrag(PointerEventData data);
 }
+
+/// <summary>Told when the pointer (a mouse, even with no button down) comes over this node's graphics or a descendant's.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData data);
+}
+
+/// <summary>Told when the pointer leaves the node it entered.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData data);
+}
+
+/// <summary>Receives the mouse wheel over this node or a descendant; <see cref="PointerEventData.ScrollDelta"/> holds the notches.</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData data);
+}
+
+/// <summary>Told when the event system makes this node the keyboard's target (<see cref="EventSystem.SetSelected"/>).</summary>
+public interface ISelectHandler
+{
+    void OnSelect();
+}
+
+/// <summary>Told when this node stops being the keyboard's target: another was selected, or a press went elsewhere.</summary>
+public interface IDeselectHandler
+{
+    void OnDeselect();
+}

@@ -18,7 +18,7 @@ public enum SpriteShape
     Icon,
 }
 
-/// <summary>Pictograms drawn in white (tint them with the image colour), except the coin, which is drawn in gold.</summary>
+/// <summary>Pictograms drawn in white (tint them with the image colour), except the coin (gold) and the ticket (green).</summary>
 public enum IconShape
 {
     Arrow,
@@ -31,6 +31,24 @@ public enum IconShape
     Play,
     Pause,
     Heart,
+
+    /// <summary>The green ticket of the soft currency, drawn in its own greens.</summary>
+    Ticket,
+    Skull,
+
+    /// <summary>A side view of a gun.</summary>
+    Weapon,
+    Crown,
+    Home,
+
+    /// <summary>A shopping bag.</summary>
+    Shop,
+
+    /// <summary>A clipboard with ticked lines.</summary>
+    Tasks,
+
+    /// <summary>A film camera: the rewarded-video mark.</summary>
+    Video,
 }
 
 /// <summary>Direction of a sprite's two-colour gradient.</summary>
