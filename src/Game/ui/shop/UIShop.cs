@@ -1,4 +1,4 @@
-using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.UI;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Toolkit;
 
@@ -9,7 +9,7 @@ namespace Swarmstrike.Game.UI.Shop;
 /// bullet's skill. Choices made here rebuild the waiting run's character and pet at once; leaving the shop points the
 /// enemies, camera and pet at the new character and arms the new bullet (<see cref="Warmup"/>).
 /// </summary>
-public sealed class UIShop : Component
+public sealed class UIShop : UIMenu
 {
     public UICharacPanel? characPanel;
     public UIPetsPanel? petsPanel;
@@ -18,10 +18,9 @@ public sealed class UIShop : Component
     public TextWrapper? tabTitle;
     public List<UISkinsSubPanelBase> allPanels = new();
     public UISkinsSubPanelBase? lastPanel;
-    public UIShopClick? playerSkinsButton;
-    public UIShopClick? petsButton;
-    public UIShopClick? bulletsButton;
-    public AppController? app;
+    public Button? playerSkinsButton;
+    public Button? petsButton;
+    public Button? bulletsButton;
 
     /// <summary>The item pictures, baked once the shop is first shown; none headless.</summary>
     public ThumbnailQueue? thumbnails;
@@ -36,14 +35,12 @@ public sealed class UIShop : Component
     // A choice made since the last warm-up: leaving must point the run at the new character.
     private bool _pendingWarmup;
 
-    public bool IsShown => Node.ActiveSelf;
-
     public bool IsSetUp { get; private set; }
 
     /// <summary>Sets the pages up with the application object and links the stage and tabs; once (later calls do nothing).</summary>
-    public void OnSetup()
+    public override void OnSetup()
     {
-        if (IsSetUp || app == null)
+        if (IsSetUp || appController is not { } app)
         {
             return;
         }
@@ -104,7 +101,7 @@ public sealed class UIShop : Component
         Link(bulletsButton, bulletsPanel);
     }
 
-    public void Show() => Show(null);
+    public override void Show() => Show(null);
 
     public void Show(UISkinsSubPanelBase? forcePanel)
     {
@@ -115,7 +112,7 @@ public sealed class UIShop : Component
             lastPanel = forcePanel;
         }
 
-        Node.SetActive(true);
+        base.Show();
         thumbnails?.Request();
         worldScene?.Node.SetActive(true);
         if (lastPanel != null)
@@ -152,14 +149,14 @@ public sealed class UIShop : Component
     }
 
     /// <summary>Hides the shop; a choice made in it is handed to the run first.</summary>
-    public void Hide()
+    public override void Hide()
     {
         if (_pendingWarmup)
         {
             Warmup();
         }
 
-        Node.SetActive(false);
+        base.Hide();
         lastPanel?.OnHide();
         worldScene?.Node.SetActive(false);
     }
@@ -167,14 +164,14 @@ public sealed class UIShop : Component
     public void Close()
     {
         Hide();
-        app?.Quit(true);
+        appController?.Quit(true);
     }
 
     /// <summary>The enemies, camera and pet follow the run's (new) character, and its bullet's skill is armed.</summary>
     public void Warmup()
     {
         _pendingWarmup = false;
-        app?.ChangeTarget();
+        appController?.ChangeTarget();
     }
 
     public void UserAgreement() => OpenPage(openUserAgreement, "user agreement");
@@ -195,11 +192,11 @@ public sealed class UIShop : Component
         }
     }
 
-    private void Link(UIShopClick? button, UISkinsSubPanelBase? panel)
+    private void Link(Button? button, UISkinsSubPanelBase? panel)
     {
         if (button != null && panel != null)
         {
-            button.onClick = () => OpenPanel(panel);
+            button.onClick += () => OpenPanel(panel);
         }
     }
 }

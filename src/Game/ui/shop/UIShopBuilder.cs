@@ -22,6 +22,9 @@ public static class UIShopBuilder
     public const float GridTop = 1000f;
     public const int Columns = 4;
 
+    // The purchase and apply buttons sit across the stage's lower edge.
+    private const float ButtonY = -StageTop - StageHeight + 10f;
+
     public static UIShop Build(Node page, Node stageParent, AppController app, TemplateRegistry templates)
     {
         ArgumentNullException.ThrowIfNull(page);
@@ -30,7 +33,7 @@ public static class UIShopBuilder
         Stretch(page);
         var background = new Node("Background", page);
         Stretch(background);
-        Image.Create(background, Color.White, Sprite.LinearGradient(Color.Hex("#7B6CFF"), Color.Hex("#4FC3F7"))).RaycastTarget = true;
+        Image.Create(background, Color.White, Sprite.LinearGradient(UIPalette.SecondaryBottom, UIPalette.SecondaryTop)).RaycastTarget = true;
 
         var stage = UIShopSceneBuilder.Build(stageParent, templates);
         var stageFrame = new Node("StageFrame", page);
@@ -48,24 +51,24 @@ public static class UIShopBuilder
         var titleNode = new Node("TabTitle", stageFrame);
         Rect(titleNode, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(360f, 96f), new Vector2(0.5f, 1f));
         Panel(titleNode, new Color(0.12f, 0.06f, 0.35f, 0.55f), 48f);
-        var title = Label(titleNode, "Text", "", 56f, Color.White);
+        var title = UIKit.Text(titleNode, "Text", "", UITextStyle.Heading, Color.White);
 
         var lockedNode = new Node("Locked", stageFrame, active: false);
         Rect(lockedNode, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(110f, 110f), new Vector2(1f, 1f));
         Image.Create(lockedNode, new Color(0.12f, 0.06f, 0.35f, 0.65f), UIShopSprites.Circle).RaycastTarget = false;
         var lockIcon = new Node("Lock", lockedNode);
         Stretch(lockIcon, 22f);
-        Icon(lockIcon, IconShape.Lock, UIShopColors.Gold);
+        Icon(lockIcon, IconShape.Lock, UIPalette.Gold);
 
         var (purchase, purchaseAnim, price) = PurchaseButton(page);
-        var apply = TextButton(page, "Apply", "equip", UIShopColors.Apply);
+        var apply = ApplyButton(page);
         Balance(stageFrame, app);
 
-        var shop = page.AddComponent(new UIShop { app = app, worldScene = stage, tabTitle = title });
+        var shop = page.AddComponent(new UIShop { appController = app, worldScene = stage, tabTitle = title });
         var tabs = new Node("Tabs", page);
         Rect(tabs, new Vector2(0.5f, 1f), new Vector2(0f, -880f), new Vector2(960f, 100f), new Vector2(0.5f, 1f));
         var keys = new[] { "shop_tab_skins", "shop_tab_pets", "shop_tab_bullets" };
-        var buttons = new UIShopClick[3];
+        var buttons = new Button[3];
         var tabAnims = new Animator[3];
         for (var i = 0; i < 3; i++)
         {
@@ -112,7 +115,7 @@ public static class UIShopBuilder
         return panel;
     }
 
-    private static void Wire(UISkinsSubPanelBase panel, UIShopClick apply, UIShopClick purchase, Animator purchaseAnim, UIShopPrice price, Node locked, Animator tab)
+    private static void Wire(UISkinsSubPanelBase panel, Button apply, Button purchase, Animator purchaseAnim, UIShopPrice price, Node locked, Animator tab)
     {
         switch (panel)
         {
@@ -128,54 +131,46 @@ public static class UIShopBuilder
         }
     }
 
-    private static (UIShopClick Button, Animator Anim, UIShopPrice Price) PurchaseButton(Node page)
+    private static (Button Button, Animator Anim, UIShopPrice Price) PurchaseButton(Node page)
     {
-        var node = new Node("Purchase", page, active: false);
-        Rect(node, new Vector2(0.5f, 1f), new Vector2(0f, -StageTop - StageHeight + 20f), new Vector2(440f, 132f));
-        var image = Panel(node, UIShopColors.Buy, 66f, raycast: true);
-        var coin = new Node("Ticket", node);
-        Rect(coin, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(78f, 78f));
-        Icon(coin, IconShape.Coin, UIShopColors.Gold);
-        var valueNode = new Node("Price", node);
-        Rect(valueNode, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(280f, 110f));
-        var value = Label(valueNode, "Value", "0", 64f, Color.White);
+        var kit = UIKit.PillButton(page, "Purchase", null, UIButtonStyle.Success, new Vector2(0.5f, 1f), new Vector2(440f, 132f), new Vector2(0f, ButtonY), IconShape.Ticket);
+        kit.Icon!.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-130f, 2f);
+        var value = UIKit.Text(kit.Rect.Node.GetChild(kit.Rect.Node.ChildCount - 1), "Price", "0", UITextStyle.Button, Color.White);
+        var valueRect = value.Node.GetComponent<RectTransform>()!;
+        valueRect.OffsetMin = new Vector2(130f, 0f);
+        valueRect.OffsetMax = new Vector2(-40f, 0f);
+        var node = kit.Node;
         var anim = node.AddComponent(new Animator { Controller = new AnimatorController("ShopPurchase").AddBool(UICharacPanel.PurchaseAffordableParameter) });
-        node.AddComponent(new UIShopToggleLook { animator = anim, parameter = UICharacPanel.PurchaseAffordableParameter, image = image, onColor = UIShopColors.Buy, offColor = UIShopColors.BuyDisabled });
+        node.AddComponent(new UIShopToggleLook { animator = anim, parameter = UICharacPanel.PurchaseAffordableParameter, image = kit.Face, onColor = Color.White, offColor = new Color(0.62f, 0.62f, 0.7f, 1f) });
         var price = node.AddComponent(new UIShopPrice { text = value });
-        return (node.AddComponent(new UIShopClick()), anim, price);
+        node.SetActive(false);
+        return (kit.Button, anim, price);
     }
 
     private static void Balance(Node stageFrame, AppController app)
     {
-        var node = new Node("Balance", stageFrame);
-        Rect(node, new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(250f, 96f), new Vector2(0f, 1f));
-        Panel(node, new Color(0.12f, 0.06f, 0.35f, 0.55f), 48f);
-        var coin = new Node("Ticket", node);
-        Rect(coin, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(68f, 68f));
-        Icon(coin, IconShape.Coin, UIShopColors.Gold);
-        var valueNode = new Node("Value", node);
-        Rect(valueNode, new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(150f, 90f));
-        var value = Label(valueNode, "Text", "0", 50f, Color.White);
-        node.AddComponent(new UIShopBalance { app = app, text = value });
+        var value = UIKit.Amount(stageFrame, "Balance", IconShape.Ticket, "0", new Vector2(0f, 1f), new Vector2(250f, 80f), new Vector2(160f, -72f));
+        value.Node.Parent!.AddComponent(new UIShopBalance { app = app, text = value });
     }
 
-    private static UIShopClick TextButton(Node page, string name, string key, Color color)
+    private static Button ApplyButton(Node page)
     {
-        var node = new Node(name, page, active: false);
-        Rect(node, new Vector2(0.5f, 1f), new Vector2(0f, -StageTop - StageHeight + 20f), new Vector2(400f, 132f));
-        Panel(node, color, 66f, raycast: true);
-        LocLabel(node, "Text", key, 64f, Color.White);
-        return node.AddComponent(new UIShopClick());
+        var kit = UIKit.PillButton(page, "Apply", "equip", UIButtonStyle.Primary, new Vector2(0.5f, 1f), new Vector2(400f, 132f), new Vector2(0f, ButtonY), IconShape.Check);
+        kit.Node.SetActive(false);
+        return kit.Button;
     }
 
-    private static (UIShopClick, Animator) Tab(Node tabs, int index, string key)
+    private static (Button, Animator) Tab(Node tabs, int index, string key)
     {
         var node = new Node("Tab" + index, tabs);
         Rect(node, new Vector2(0f, 0.5f), new Vector2(160f + (index * 320f), 0f), new Vector2(300f, 100f));
-        var image = Panel(node, Color.White, 50f, raycast: true);
-        LocLabel(node, "Text", key, 52f, Color.Hex("#3B2A8C"));
+        var image = Image.Create(node, Color.White, UIIcons.PillShape, ImageType.Sliced);
+        var label = UIKit.Label(node, "Text", key, UITextStyle.Body, UIPalette.Ink);
         var anim = node.AddComponent(new Animator { Controller = new AnimatorController("ShopTab").AddBool(UICharacPanel.TabOnParameter) });
-        node.AddComponent(new UIShopToggleLook { animator = anim, parameter = UICharacPanel.TabOnParameter, image = image, onColor = UIShopColors.Selection, offColor = new Color(1f, 1f, 1f, 0.7f), onScale = 1.06f });
-        return (node.AddComponent(new UIShopClick()), anim);
+        node.AddComponent(new UIShopToggleLook { animator = anim, parameter = UICharacPanel.TabOnParameter, image = image, onColor = UIPalette.PrimaryTop, offColor = new Color(1f, 1f, 1f, 0.75f), onScale = 1.06f });
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = image;
+        _ = label;
+        return (button, anim);
     }
 }

@@ -63,7 +63,7 @@ public static class UIShopSlotTemplates
         Panel(lockCover, new Color(0.08f, 0.04f, 0.22f, 0.78f), 24f);
         var lockIcon = new Node("Lock", lockCover);
         Rect(lockIcon, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(38f, 38f));
-        Icon(lockIcon, IconShape.Lock, UIShopColors.Gold);
+        Icon(lockIcon, IconShape.Lock, UIPalette.Gold);
 
         var badge = new Node("Current", root, active: false);
         Rect(badge, new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(60f, 60f), new Vector2(1f, 1f));
@@ -93,7 +93,9 @@ public static class UIShopSlotTemplates
             .AddBool(UISkinSlotBase.SelectedParameter)
             .AddBool(UISkinSlotBase.UnlockedParameter, true);
         var animator = root.AddComponent(new Animator { Controller = controller });
-        root.AddComponent(new UIShopClick());
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = frame;
+        button.PressScale = 0.95f;
         root.AddComponent(new UIShopSlotLook
         {
             animator = animator,

@@ -39,9 +39,10 @@ public class UISkinSlot<TDef, TData> : UISkinSlotBase
         }
 
         Node.GetComponent<UIShopSlotLook>()?.ShowItem(def);
-        if (Node.GetComponent<UIShopClick>() is { } click)
+        if (Node.GetComponent<Button>() is { } button)
         {
-            click.onClick = Click;
+            button.RemoveAllListeners();
+            button.onClick += Click;
         }
 
         SetSelected(IsCurrent());

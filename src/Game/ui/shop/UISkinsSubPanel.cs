@@ -23,8 +23,8 @@ public abstract class UISkinsSubPanel<TDef, TData, TSlot> : UISkinsSubPanelBase
 
     public Template? slotPrefab;
     public Node? cont;
-    public UIShopClick? applyButton;
-    public UIShopClick? purchaseButton;
+    public Button? applyButton;
+    public Button? purchaseButton;
     public Animator? purchaseButtonAnim;
     public UIShopPrice? purchaseCost;
     public Node? lockedIcon;
@@ -232,12 +232,14 @@ public abstract class UISkinsSubPanel<TDef, TData, TSlot> : UISkinsSubPanelBase
     {
         if (purchaseButton != null)
         {
-            purchaseButton.onClick = () => OnPurchaseSkin(CurrentSelection?.skinDef);
+            purchaseButton.RemoveAllListeners();
+            purchaseButton.onClick += () => OnPurchaseSkin(CurrentSelection?.skinDef);
         }
 
         if (applyButton != null)
         {
-            applyButton.onClick = () => OnApplySkin(CurrentSelection?.skinDef);
+            applyButton.RemoveAllListeners();
+            applyButton.onClick += () => OnApplySkin(CurrentSelection?.skinDef);
         }
     }
 

@@ -78,7 +78,7 @@ public sealed class ShopTests : IDisposable
         App.AddCurrencies(400);
         Open(Pets);
         Slot(Pets, "PetCat").Click();
-        Shop.petsPanel!.purchaseButton!.onClick!();
+        Shop.petsPanel!.purchaseButton!.Press();
         Assert.Equal("绿票不足", UITips.Instance!.Shown);
         Assert.True(UITips.Instance.Visible);
         Step();
@@ -88,7 +88,7 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(400, App.GetCurrencies());
 
         Slot(Pets, "PetChick").Click();
-        Shop.petsPanel!.purchaseButton!.onClick!();
+        Shop.petsPanel!.purchaseButton!.Press();
         Step();
 
         Assert.Equal(0, App.GetCurrencies());
@@ -208,10 +208,10 @@ public sealed class ShopTests : IDisposable
         App.BulletController.SetUnlocked(App.BulletController.Find("BulletFireWall")!);
         Open(Skins);
         Slot(Skins, "ninja").Click();
-        Skins.purchaseButton!.onClick!();
+        Skins.purchaseButton!.Press();
         Shop.OpenPanel(Pets);
         Slot(Pets, "PetChick").Click();
-        Pets.purchaseButton!.onClick!();
+        Pets.purchaseButton!.Press();
         Shop.OpenPanel(Bullets);
         Slot(Bullets, "BulletFireWall").Click();
         Step();
