@@ -84,6 +84,7 @@ public static class UIShopBuilder
             Wire(panels[i], apply, purchase, purchaseAnim, price, lockedNode, tabAnims[i]);
         }
 
+        page.AddComponent(new UIShopKeys { shop = shop });
         shop.playerSkinsButton = buttons[0];
         shop.petsButton = buttons[1];
         shop.bulletsButton = buttons[2];

@@ -49,7 +49,7 @@ internal static class UIShopLayout
     {
         var node = new Node(name, parent);
         Stretch(node);
-        var text = Text.Create(node, content, size, color, align);
+        var text = Text.Create(node, string.Empty, size, color, align);
         text.RaycastTarget = false;
 
         // Given its text directly: labels built under a hidden node would not be found by the wrapper's own search.

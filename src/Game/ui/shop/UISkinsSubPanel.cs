@@ -227,6 +227,34 @@ public abstract class UISkinsSubPanel<TDef, TData, TSlot> : UISkinsSubPanelBase
 
     public override string GetTabTitle() => Localizer.Get(tabTitleLocKey);
 
+    public override void SelectNeighbour(int delta)
+    {
+        if (slots.Count == 0)
+        {
+            return;
+        }
+
+        var index = CurrentSelection == null ? 0 : slots.IndexOf(CurrentSelection) + delta;
+        SelectSkin(slots[Math.Clamp(index, 0, slots.Count - 1)].skinDef);
+    }
+
+    public override void ConfirmSelection()
+    {
+        if (CurrentSelection?.skinDef is not { } skin)
+        {
+            return;
+        }
+
+        if (CurrentSelection.IsUnlocked())
+        {
+            OnApplySkin(skin);
+        }
+        else
+        {
+            OnPurchaseSkin(skin);
+        }
+    }
+
     // The pages may share one purchase and one apply button: the page shown last owns their clicks.
     private void BindButtons()
     {

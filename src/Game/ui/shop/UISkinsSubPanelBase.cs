@@ -24,4 +24,10 @@ public abstract class UISkinsSubPanelBase : Component
     public virtual void OnHide() => onVisibilityChanged?.Invoke(false);
 
     public abstract string GetTabTitle();
+
+    /// <summary>Keyboard: selects the slot <paramref name="delta"/> places away in grid order (clamped to the grid).</summary>
+    public abstract void SelectNeighbour(int delta);
+
+    /// <summary>Keyboard: buys the selected item when locked, equips it when owned.</summary>
+    public abstract void ConfirmSelection();
 }

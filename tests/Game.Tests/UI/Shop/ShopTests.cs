@@ -1,4 +1,5 @@
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Input;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
@@ -227,6 +228,39 @@ public sealed class ShopTests : IDisposable
         Assert.Same(player, _run.Core.cam!.target);
         Assert.Same(player, _run.Core.CurrentPet!.target);
         Assert.Equal(SkillTypes.FireWall, SkillManager.For(_run.Game.Scene)!.CurSkillType);
+    }
+
+    [Fact]
+    public void The_arrow_keys_walk_the_grid_enter_buys_the_selected_item_and_tab_turns_the_page()
+    {
+        App.AddCurrencies(300);
+        Open(Skins);
+
+        Tap(Key.Right);
+        Assert.Equal("ninja", Skins.CurrentSelection!.skinDef!.Name);
+        Tap(Key.Down);
+        Assert.Equal("knight", Skins.CurrentSelection!.skinDef!.Name);
+        Tap(Key.Up);
+        Tap(Key.Left);
+        Tap(Key.Left);
+        Assert.Equal("default", Skins.CurrentSelection!.skinDef!.Name);
+        Tap(Key.Right);
+        Tap(Key.Enter);
+
+        Assert.Equal("ninja", App.PlayerSkinController.GetCurrent()!.Name);
+        Assert.Equal(0, App.GetCurrencies());
+        Assert.Equal("Player_ninja", _run.Core.CurrentPlayer!.Node.SourceTemplate!.Name);
+        Tap(Key.Tab);
+        Assert.Same(Pets, Shop.lastPanel);
+        Assert.True(Pets.Node.ActiveSelf && !Skins.Node.ActiveSelf);
+    }
+
+    private void Tap(Key key)
+    {
+        _run.Host.Key(key, true);
+        Step();
+        _run.Host.Key(key, false);
+        Step();
     }
 
     private void Open(UISkinsSubPanelBase panel)
