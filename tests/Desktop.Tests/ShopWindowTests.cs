@@ -24,6 +24,7 @@ public sealed class ShopWindowTests : IDisposable
     [SkippableTheory]
     [InlineData("skins")]
     [InlineData("pets")]
+    [InlineData("bullets")]
     public void The_shop_page_shows_the_turning_character_on_its_stage_and_baked_pictures_in_its_slots(string page)
     {
         Skip.If(WindowCollection.NoDisplayReason != null, WindowCollection.NoDisplayReason);
@@ -40,10 +41,16 @@ public sealed class ShopWindowTests : IDisposable
             app.Host.Renderer.MergeSmallBatches = true;
             app.Run(2);
             withoutStage = app.Host.Renderer.Stats.DrawCalls;
-            shop.Show(page == "pets" ? shop.petsPanel : shop.characPanel);
+            shop.Show(page == "pets" ? shop.petsPanel : page == "bullets" ? shop.bulletsPanel : shop.characPanel);
             if (page == "pets")
             {
                 shop.petsPanel!.slots.Single(s => s.skinDef?.Name == "PetCat").Click();
+            }
+            else if (page == "bullets")
+            {
+                var lightning = app.Game.App!.BulletController.Find("BulletLightning")!;
+                app.Game.App.BulletController.SetUnlocked(lightning);
+                shop.bulletsPanel!.slots.Single(s => s.skinDef == lightning).Click();
             }
 
             app.Host.BeforeFrame = f =>

@@ -38,10 +38,10 @@ public static class UIShopBuilder
         var stage = UIShopSceneBuilder.Build(stageParent, templates);
         var stageFrame = new Node("StageFrame", page);
         Rect(stageFrame, new Vector2(0.5f, 1f), new Vector2(0f, -StageTop), new Vector2(1020f, StageHeight), new Vector2(0.5f, 1f));
-        Panel(stageFrame, new Color(1f, 1f, 1f, 0.22f), 56f);
+        Image.Create(stageFrame, Color.White, Sprite.RoundedRect(56f, Color.Hex("#3A2F8FD0"), Color.Hex("#6C5CE7A0")), ImageType.Sliced).RaycastTarget = false;
         var glow = new Node("StageGlow", stageFrame);
         Rect(glow, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(820f, 320f), new Vector2(0.5f, 0f));
-        Image.Create(glow, new Color(1f, 0.95f, 0.7f, 0.55f), Sprite.SoftShadow(160f, 120f), ImageType.Sliced).RaycastTarget = false;
+        Image.Create(glow, new Color(1f, 0.82f, 0.45f, 0.38f), Sprite.SoftShadow(160f, 120f), ImageType.Sliced).RaycastTarget = false;
         var picture = new Node("StagePicture", stageFrame);
         Stretch(picture);
         var image = Image.Create(picture, Color.White);

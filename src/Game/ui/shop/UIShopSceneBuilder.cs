@@ -24,7 +24,7 @@ public static class UIShopSceneBuilder
 
     private static readonly Vector3[] s_arcPoints =
     [
-        new(-1.35f, 1.9f, 0.35f), new(1.45f, 1.55f, 0.2f), new(0.2f, 2.45f, -0.5f), new(-1.1f, 0.6f, -0.6f),
+        new(-1.3f, 1.6f, 0.3f), new(1.35f, 1.3f, 0.2f), new(0.3f, 2.05f, -0.5f), new(-1.0f, 0.5f, -0.6f),
     ];
 
     public static UIShopScene Build(Node parent, TemplateRegistry templates)
