@@ -170,6 +170,23 @@ public sealed class ShopTests : IDisposable
         Assert.False(Stage.Node.ActiveSelf);
     }
 
+    [Fact]
+    public void Browsing_a_locked_bullet_stages_its_effect_but_leaves_the_runs_skill_alone()
+    {
+        Open(Bullets);
+        var skills = SkillManager.For(_run.Game.Scene)!;
+        var before = skills.CurSkillType;
+
+        Slot(Bullets, "BulletVirusAttack").Click();
+        Step();
+        Shop.Hide();
+        Step();
+
+        Assert.Equal(SkillTypes.VirusAttack, Stage.ShownSkill);
+        Assert.Equal(before, skills.CurSkillType);
+        Assert.Equal("BulletNone", App.BulletController.GetCurrent()!.Name);
+    }
+
     [Theory]
     [InlineData("BulletNone")]
     [InlineData("BulletNone,BulletFireWall,BulletVirusAttack")]
