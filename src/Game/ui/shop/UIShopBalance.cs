@@ -1,20 +1,28 @@
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Game.Core;
-using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.UI.Shop;
 
-/// <summary>The player's green tickets on the shop page, rewritten only when they change.</summary>
+/// <summary>The player's green tickets on the shop page: shown at once when the page opens, counted down after a purchase.</summary>
 public sealed class UIShopBalance : Component, IUpdate
 {
     public AppController? app;
-    public TextWrapper? text;
+    public UIIncrementableCounter? counter;
 
     private long _shown = -1;
 
+    protected override void OnEnable()
+    {
+        if (app?.savedDataController != null && counter != null)
+        {
+            _shown = app.GetCurrencies();
+            counter.Init(_shown);
+        }
+    }
+
     public void Update()
     {
-        if (app?.savedDataController == null || text == null)
+        if (app?.savedDataController == null || counter == null)
         {
             return;
         }
@@ -23,7 +31,7 @@ public sealed class UIShopBalance : Component, IUpdate
         if (value != _shown)
         {
             _shown = value;
-            text.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            counter.SetTargetValue(value);
         }
     }
 }

@@ -116,7 +116,7 @@ public static class UIShopBuilder
         return panel;
     }
 
-    private static void Wire(UISkinsSubPanelBase panel, Button apply, Button purchase, Animator purchaseAnim, UIShopPrice price, Node locked, Animator tab)
+    private static void Wire(UISkinsSubPanelBase panel, Button apply, Button purchase, Animator purchaseAnim, UIIncrementableCounter price, Node locked, Animator tab)
     {
         switch (panel)
         {
@@ -132,7 +132,7 @@ public static class UIShopBuilder
         }
     }
 
-    private static (Button Button, Animator Anim, UIShopPrice Price) PurchaseButton(Node page)
+    private static (Button Button, Animator Anim, UIIncrementableCounter Price) PurchaseButton(Node page)
     {
         var kit = UIKit.PillButton(page, "Purchase", null, UIButtonStyle.Success, new Vector2(0.5f, 1f), new Vector2(440f, 132f), new Vector2(0f, ButtonY), IconShape.Ticket);
         kit.Icon!.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-130f, 2f);
@@ -143,7 +143,7 @@ public static class UIShopBuilder
         var node = kit.Node;
         var anim = node.AddComponent(new Animator { Controller = new AnimatorController("ShopPurchase").AddBool(UICharacPanel.PurchaseAffordableParameter) });
         node.AddComponent(new UIShopToggleLook { animator = anim, parameter = UICharacPanel.PurchaseAffordableParameter, image = kit.Face, onColor = Color.White, offColor = new Color(0.62f, 0.62f, 0.7f, 1f) });
-        var price = node.AddComponent(new UIShopPrice { text = value });
+        var price = node.AddComponent(new UIIncrementableCounter { text = value });
         node.SetActive(false);
         return (kit.Button, anim, price);
     }
@@ -151,7 +151,8 @@ public static class UIShopBuilder
     private static void Balance(Node stageFrame, AppController app)
     {
         var value = UIKit.Amount(stageFrame, "Balance", IconShape.Ticket, "0", new Vector2(0f, 1f), new Vector2(250f, 80f), new Vector2(160f, -72f));
-        value.Node.Parent!.AddComponent(new UIShopBalance { app = app, text = value });
+        var counter = value.Node.Parent!.AddComponent(new UIIncrementableCounter { text = value, incDuration = 0.4f });
+        value.Node.Parent!.AddComponent(new UIShopBalance { app = app, counter = counter });
     }
 
     private static Button ApplyButton(Node page)

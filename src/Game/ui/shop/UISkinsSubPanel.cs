@@ -26,7 +26,7 @@ public abstract class UISkinsSubPanel<TDef, TData, TSlot> : UISkinsSubPanelBase
     public Button? applyButton;
     public Button? purchaseButton;
     public Animator? purchaseButtonAnim;
-    public UIShopPrice? purchaseCost;
+    public UIIncrementableCounter? purchaseCost;
     public Node? lockedIcon;
     public Animator? buttonAnim;
     public bool addRandomSlot;

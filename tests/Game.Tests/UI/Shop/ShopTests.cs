@@ -44,7 +44,7 @@ public sealed class ShopTests : IDisposable
         Step();
 
         Assert.True(Skins.purchaseButton!.Node.ActiveSelf, "the purchase button shows for a locked skin");
-        Assert.Equal(300, Skins.purchaseCost!.Value);
+        Assert.Equal(300, Skins.purchaseCost!.currentValue);
         Assert.True(Skins.lockedIcon!.ActiveSelf, "the locked marker shows");
         Assert.False(Skins.applyButton!.Node.ActiveSelf);
         Assert.Equal(affordable, Skins.purchaseButtonAnim!.GetBool(UICharacPanel.PurchaseAffordableParameter));
@@ -78,6 +78,7 @@ public sealed class ShopTests : IDisposable
     {
         App.AddCurrencies(400);
         Open(Pets);
+        Assert.Equal(400, Shop.Node.GetComponentInChildren<UIShopBalance>()!.counter!.currentValue);
         Slot(Pets, "PetCat").Click();
         Shop.petsPanel!.purchaseButton!.Press();
         Assert.Equal("绿票不足", UITips.Instance!.Shown);
@@ -93,6 +94,8 @@ public sealed class ShopTests : IDisposable
         Step();
 
         Assert.Equal(0, App.GetCurrencies());
+        _run.Host.RunSeconds(1f);
+        Assert.Equal(0, Shop.Node.GetComponentInChildren<UIShopBalance>()!.counter!.currentValue);
         Assert.Equal("PetChick", App.PetController.GetCurrent()!.Name);
         Assert.Equal("PetChick", _run.Core.CurrentPet!.Node.SourceTemplate!.Name);
         Assert.Equal("PetChick", Stage.currentPet!.Node.SourceTemplate!.Name);
