@@ -67,7 +67,7 @@ public static class UIShopSceneBuilder
         stage.lightningRoot = BuildArcs(root, templates, SkillTemplates.LightningBolt, "Lightning", out var sparks);
         stage.lightning = sparks;
         stage.fire = BuildEffect(root, templates, SkillTemplates.FireWall, "Fire", Vector3.Zero, 0.5f);
-        stage.virus = BuildEffect(root, templates, SkillTemplates.VirusCloud, "Virus", new Vector3(-0.95f, 0.35f, 0.25f), 1f);
+        stage.virus = BuildEffect(root, templates, SkillTemplates.VirusCloud, "Virus", new Vector3(0f, 0.1f, -0.2f), 1.8f);
         UIShopScene.MoveToStage(root);
         return stage;
     }
