@@ -5,11 +5,17 @@ using Swarmstrike.Engine.Raylib.UI;
 
 namespace Swarmstrike.Bench.UI;
 
-/// <summary><c>ui-shot &lt;png&gt; [width height]</c>: draws the UI showcase in a real window, saves a screenshot and reports draw cost.</summary>
+/// <summary><c>ui-shot &lt;png&gt; [width height] [kit]</c>: draws the UI showcase (or with <c>kit</c> the game's interface kit) in a real window, saves a screenshot and reports draw cost.</summary>
 public static class UiShot
 {
     public static int Run(string[] args)
     {
+        var kit = args.Length > 1 && args[^1] == "kit";
+        if (kit)
+        {
+            args = args[..^1];
+        }
+
         var output = Path.GetFullPath(args.Length > 1 ? args[1] : "ui-shot.png");
         var width = args.Length > 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 540;
         var height = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 960;
@@ -19,7 +25,15 @@ public static class UiShot
         Raylib.InitWindow(width, height, "ui-shot");
         var scene = new Scene();
         scene.Input.ScreenSize = new System.Numerics.Vector2(width, height);
-        UiShowcase.Build(scene);
+        if (kit)
+        {
+            KitShowcase.Build(scene, Path.Combine(BenchPaths.RepoRoot(), "content"));
+        }
+        else
+        {
+            UiShowcase.Build(scene);
+        }
+
         using var renderer = new CanvasRenderer(font);
 
         var times = new List<double>();

@@ -24,6 +24,7 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
     private string? _screenshotPath;
     private bool _focused = true;
     private bool _fullscreenRequested;
+    private bool _fullscreenApplied;
     private double _lastFrameStart = -1;
     private bool _disposed;
 
@@ -175,6 +176,13 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
         if (_fullscreenRequested)
         {
             _fullscreenRequested = false;
+            Scene.Display.ToggleFullscreen();
+        }
+
+        // F11 and the game's setting both go through the scene's display state; the window follows it here.
+        if (Scene.Display.Fullscreen != _fullscreenApplied)
+        {
+            _fullscreenApplied = Scene.Display.Fullscreen;
             ToggleBorderlessWindowed();
         }
 

@@ -2,13 +2,15 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Swarmstrike.Engine.Logging;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Meta;
 
 /// <summary>
 /// The save file's JSON: the fields of <see cref="SavedData"/> in declaration order, enumerations as numbers, the
-/// carried special weapon as its id. Reading is strict about types (a wrong type rejects the whole file, so the backup
-/// is used instead) and lenient about absent fields, which keep their initial values, and unknown ones, which are skipped.
+/// carried special weapon as its id, then every setting under its key. Reading is strict about the progress' types (a
+/// wrong type rejects the whole file, so the backup is used instead) but not about a setting's: that one setting falls
+/// back to its default with a warning. Absent fields keep their initial values and unknown ones are skipped.
 /// </summary>
 public sealed class SavedDataJson : ISavedDataFormat<SavedData>
 {
@@ -61,9 +63,11 @@ public sealed class SavedDataJson : ISavedDataFormat<SavedData>
             WriteCustomizables(w, "weaponsData", value.weaponsData, WriteWeaponExtras);
             w.WriteString("currentWeapon", value.currentWeapon);
             WriteCustomizables(w, "bulletData", value.bulletData, null);
-            w.WriteBoolean("vibrationEnabled", value.vibrationEnabled);
-            w.WriteBoolean("audioEnabled", value.audioEnabled);
-            w.WriteBoolean("joystickEnabled", value.joystickEnabled);
+            foreach (var setting in GameSettings.All)
+            {
+                setting.Write(w, value.settings);
+            }
+
             w.WriteEndObject();
         }
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Swarmstrike.Engine.Logging;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Meta;
 
@@ -30,13 +31,21 @@ internal sealed partial class SavedDataJsonReader
                 case "weaponsData": ReadWeapons(p.Value, path, data.weaponsData); break;
                 case "currentWeapon": data.currentWeapon = String(p.Value, path); break;
                 case "bulletData": ReadCustomizables(p.Value, path, data.bulletData, ReadItem<BulletData>); break;
-                case "vibrationEnabled": data.vibrationEnabled = Bool(p.Value, path); break;
-                case "audioEnabled": data.audioEnabled = Bool(p.Value, path); break;
-                case "joystickEnabled": data.joystickEnabled = Bool(p.Value, path); break;
+                default: ReadSetting(p, data.settings); break;
             }
         }
 
         return data;
+    }
+
+    // A damaged setting costs that setting only, never the progress beside it.
+    private void ReadSetting(JsonProperty p, SettingValues values)
+    {
+        var setting = GameSettings.Find(p.Name);
+        if (setting != null && !setting.TryRead(p.Value, values))
+        {
+            _log?.Warning($"The saved setting '{p.Name}' is not {setting.Expected}; it is back to its default.");
+        }
     }
 
     private SavedDataInventory ReadInventory(JsonElement e, string path)

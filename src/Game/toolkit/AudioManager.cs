@@ -6,7 +6,7 @@ namespace Swarmstrike.Game.Toolkit;
 
 /// <summary>
 /// The sound switches and the background music. Sound on/off enables the listener and sets the music and sound-effect
-/// groups to 0 dB or −100 dB; effects played through <see cref="PlaySFX"/> get a random pitch from their range and are
+/// groups to their volumes (0 dB unless the player turned them down) or −100 dB; effects played through <see cref="PlaySFX"/> get a random pitch from their range and are
 /// held to a number of simultaneous voices per clip.
 /// </summary>
 public sealed partial class AudioManager : UniqueInstance<AudioManager>
@@ -42,6 +42,13 @@ public sealed partial class AudioManager : UniqueInstance<AudioManager>
     /// <summary>Decorative randomness (pitches); never the level's generator, so sounds cannot change a replayed level.</summary>
     public Random random = new();
 
+    /// <summary>The music and sound-effect groups' volumes while they are on (the volume settings).</summary>
+    public float musicVolumeDb = EnabledDb;
+    public float sfxVolumeDb = EnabledDb;
+
+    private bool _musicOn = true;
+    private bool _sfxOn = true;
+
     /// <summary>Music is allowed to play.</summary>
     public bool IsAudioEnable { get; set; } = true;
 
@@ -75,18 +82,44 @@ public sealed partial class AudioManager : UniqueInstance<AudioManager>
     }
 
     /// <summary>Sets the exposed mixer volume <paramref name="paramName"/> to 0 dB or −100 dB; an unknown name is reported once per call.</summary>
-    public void SetGroupEnabled(string paramName, bool enabled)
+    public void SetGroupEnabled(string paramName, bool enabled) => SetGroupVolume(paramName, enabled ? EnabledDb : DisabledDb);
+
+    private void SetGroupVolume(string paramName, float db)
     {
         var target = mixer ?? Scene.Mixer;
-        if (!target.SetFloat(paramName, enabled ? EnabledDb : DisabledDb))
+        if (!target.SetFloat(paramName, db))
         {
             Log.Warning("Audio mixer has no exposed parameter " + paramName, this);
         }
     }
 
-    public void SetMusicEnabled(bool enabled) => SetGroupEnabled(musicVolumeParamName, enabled);
+    /// <summary>The music group at <see cref="musicVolumeDb"/> when on, −100 dB when off.</summary>
+    public void SetMusicEnabled(bool enabled)
+    {
+        _musicOn = enabled;
+        SetGroupVolume(musicVolumeParamName, enabled ? musicVolumeDb : DisabledDb);
+    }
 
-    public void SetSFXEnabled(bool enabled) => SetGroupEnabled(sfxVolumeParamName, enabled);
+    /// <summary>The sound-effect group at <see cref="sfxVolumeDb"/> when on, −100 dB when off.</summary>
+    public void SetSFXEnabled(bool enabled)
+    {
+        _sfxOn = enabled;
+        SetGroupVolume(sfxVolumeParamName, enabled ? sfxVolumeDb : DisabledDb);
+    }
+
+    /// <summary>The music volume while on; heard at once unless sound is off.</summary>
+    public void SetMusicVolume(float db)
+    {
+        musicVolumeDb = db;
+        SetMusicEnabled(_musicOn);
+    }
+
+    /// <summary>The sound-effect volume while on; heard at once unless sound is off.</summary>
+    public void SetSFXVolume(float db)
+    {
+        sfxVolumeDb = db;
+        SetSFXEnabled(_sfxOn);
+    }
 
     /// <summary>Starts the background music when music is allowed; music already playing goes on.</summary>
     public void PlayBgm()

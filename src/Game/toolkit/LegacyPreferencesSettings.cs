@@ -30,17 +30,17 @@ public static class LegacyPreferencesSettings
 
         if (TryRead(prefs, SoundKey, out var sound))
         {
-            target.AudioEnabled = sound;
+            target.Values.Set(GameSettings.Audio, sound);
         }
 
         if (TryRead(prefs, VibrationKey, out var vibration))
         {
-            target.VibrationEnabled = vibration;
+            target.Values.Set(GameSettings.Vibration, vibration);
         }
 
         if (TryRead(prefs, JoystickKey, out var joystick))
         {
-            target.JoystickEnabled = joystick;
+            target.Values.Set(GameSettings.Joystick, joystick);
         }
 
         if (!target.Save())

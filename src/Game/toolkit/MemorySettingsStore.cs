@@ -3,11 +3,7 @@ namespace Swarmstrike.Game.Toolkit;
 /// <summary>Settings held in memory only: the defaults for a scene built without storage (tools, previews, tests).</summary>
 public sealed class MemorySettingsStore : ISettingsStore
 {
-    public bool AudioEnabled { get; set; } = true;
-
-    public bool VibrationEnabled { get; set; } = true;
-
-    public bool JoystickEnabled { get; set; }
+    public SettingValues Values { get; } = new();
 
     public int SaveCount { get; private set; }
 

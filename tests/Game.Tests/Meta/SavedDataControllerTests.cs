@@ -50,7 +50,7 @@ public sealed class SavedDataControllerTests : IDisposable
         { "truncated", "{\"inventory\":{\"keys\":[{\"type\":0,\"id\":\"\"}],\"values\":[5" },
         { "empty", "" },
         { "mismatched lists", "{\"inventory\":{\"keys\":[{\"type\":0,\"id\":\"\"},{\"type\":10,\"id\":\"\"},{\"type\":11,\"id\":\"\"}],\"values\":[1,2]}}" },
-        { "wrong type", "{\"audioEnabled\":1}" },
+        { "wrong type", "{\"currentWeapon\":1}" },
         { "binary", "\u0000\u0001\u0002" },
     };
 

@@ -3,6 +3,7 @@ using CsCheck;
 using Swarmstrike.Engine.Logging;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Meta;
+using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Tests.Meta;
 
@@ -34,7 +35,8 @@ public class SavedDataJsonTests
             + "\"weaponsData\":{\"currentId\":null,\"customizablesList\":[{\"id\":\"laser\",\"unlocked\":true,\"ammunitions\":12}],\"special\":\"laser\",\"selectedSpecialWeaponIndex\":1},"
             + "\"currentWeapon\":\"x\","
             + "\"bulletData\":{\"currentId\":null,\"customizablesList\":[]},"
-            + "\"vibrationEnabled\":true,\"audioEnabled\":true,\"joystickEnabled\":true}",
+            + "\"vibrationEnabled\":true,\"audioEnabled\":true,\"joystickEnabled\":true,"
+            + "\"music_volume_db\":0,\"effects_volume_db\":0,\"fullscreen\":false,\"imitation_ads\":true}",
             compact);
     }
 
@@ -69,7 +71,7 @@ public class SavedDataJsonTests
     }
 
     [Theory]
-    [InlineData("""{"vibrationEnabled":"yes"}""", "$.vibrationEnabled")]
+    [InlineData("""{"currentWeapon":5}""", "$.currentWeapon")]
     [InlineData("""{"inventory":{"keys":[],"values":[1.5]}}""", "$.inventory.values[0]")]
     [InlineData("""{"inventory":{"keys":[{"type":0,"id":""},{"type":0,"id":""}],"values":[1,2]}}""", "$.inventory")]
     [InlineData("""{"weaponsData":{"customizablesList":[{"id":"a","ammunitions":3000000000}]}}""", "$.weaponsData.customizablesList[0].ammunitions")]
@@ -103,10 +105,22 @@ public class SavedDataJsonTests
         var item = Gen.Select(id, Gen.Bool, Gen.Int, (i, u, a) => (Id: i, Unlocked: u, Ammo: a));
         var key = Gen.Select(Gen.Int[-3, 20], id, (t, i) => new SavedDataTUType((SavedDataTUCategory)t, i));
         var entries = Gen.Select(key, Gen.Long).List[0, 8];
-        var settings = Gen.Select(Gen.Bool, Gen.Bool, Gen.Bool, Gen.Int[-1, 3], Gen.Int, (v, a, j, s, idx) => (v, a, j, s, idx));
+        var settings = Gen.Select(Gen.Bool.Array[GameSettings.All.Count], Gen.Float[-200f, 50f].Array[GameSettings.All.Count], Gen.Int[-1, 3], Gen.Int, (b, f, s, idx) => (b, f, s, idx));
         var gen = Gen.Select(entries, item.List[0, 5], id, id, settings, (inv, items, current, weapon, set) =>
         {
-            var data = new SavedData { currentWeapon = weapon, vibrationEnabled = set.v, audioEnabled = set.a, joystickEnabled = set.j };
+            var data = new SavedData { currentWeapon = weapon };
+            foreach (var setting in GameSettings.All)
+            {
+                if (setting is BoolSetting on)
+                {
+                    data.settings.Set(on, set.b[setting.Index]);
+                }
+                else if (setting is FloatSetting number)
+                {
+                    data.settings.Set(number, set.f[setting.Index]);
+                }
+            }
+
             foreach (var (k, v) in inv)
             {
                 data.inventory[k] = v;
@@ -164,7 +178,15 @@ public class SavedDataJsonTests
         Items("weapons", d.weaponsData);
         Items("bullets", d.bulletData);
         sb.Append($"special {d.weaponsData.special?.Name} {d.weaponsData.selectedSpecialWeaponIndex}; current {d.currentWeapon ?? "<null>"};");
-        sb.Append($"{d.vibrationEnabled} {d.audioEnabled} {d.joystickEnabled}");
+        foreach (var setting in GameSettings.All)
+        {
+            sb.Append(setting.Key).Append('=').Append(setting switch
+            {
+                BoolSetting on => d.settings.Get(on).ToString(),
+                FloatSetting number => d.settings.Get(number).ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+                _ => "?",
+            }).Append(';');
+        }
         return sb.ToString();
     }
 }

@@ -102,7 +102,7 @@ public sealed class AppSettingsTests : IDisposable
 
         Assert.True(LegacyPreferencesSettings.MoveInto(prefs, refusing));
 
-        Assert.False(refusing.VibrationEnabled);
+        Assert.False(refusing.Values.Get(GameSettings.Vibration));
         Assert.Equal(0, Prefs().GetInt(LegacyPreferencesSettings.VibrationKey, -1));
         Assert.True(prefs.HasKey(LegacyPreferencesSettings.VibrationKey));
     }
@@ -147,7 +147,8 @@ public sealed class AppSettingsTests : IDisposable
     [Fact]
     public void Sound_saved_off_starts_silent()
     {
-        var store = new MemorySettingsStore { AudioEnabled = false };
+        var store = new MemorySettingsStore();
+        store.Values.Set(GameSettings.Audio, false);
         var t = new TestScene();
 
         CreateSettings(t, store, out var audio);
@@ -232,11 +233,7 @@ public sealed class AppSettingsTests : IDisposable
 
     private sealed class RefusingStore : ISettingsStore
     {
-        public bool AudioEnabled { get; set; } = true;
-
-        public bool VibrationEnabled { get; set; } = true;
-
-        public bool JoystickEnabled { get; set; }
+        public SettingValues Values { get; } = new();
 
         public bool Save() => false;
     }
