@@ -275,6 +275,27 @@ public sealed class ShopTests : IDisposable
         Assert.True(Pets.Node.ActiveSelf && !Skins.Node.ActiveSelf);
     }
 
+    [Fact]
+    public void An_open_shop_with_the_lightning_looping_allocates_nothing_per_frame()
+    {
+        App.BulletController.SetUnlocked(App.BulletController.Find("BulletLightning")!);
+        Open(Bullets);
+        Slot(Bullets, "BulletLightning").Click();
+        _run.Host.StepFrames(120);
+
+        // A one-off allocation of the runtime can fall into a window; anything the frames allocate shows in all three.
+        var windows = new List<long>();
+        for (var w = 0; w < 3 && (windows.Count == 0 || windows[^1] != 0); w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _run.Host.StepFrames(120);
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(Stage.playlightning);
+        Assert.True(windows[^1] == 0, "bytes per 120-frame window: " + string.Join(", ", windows));
+    }
+
     private void Tap(Key key)
     {
         _run.Host.Key(key, true);
