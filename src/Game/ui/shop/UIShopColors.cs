@@ -2,15 +2,11 @@ using Swarmstrike.Engine.Mathx;
 
 namespace Swarmstrike.Game.UI.Shop;
 
-/// <summary>The shop's colours: rarity frames by price, and the accents of selection, ownership and buttons.</summary>
+/// <summary>The shop's colours: rarity frames by price, and the accents of selection and ownership.</summary>
 public static class UIShopColors
 {
     public static readonly Color Selection = Color.Hex("#FFE14D");
     public static readonly Color Equipped = Color.Hex("#2FD16B");
-    public static readonly Color Gold = Color.Hex("#FFC93C");
-    public static readonly Color Buy = Color.Hex("#34C759");
-    public static readonly Color BuyDisabled = Color.Hex("#8E8AA8");
-    public static readonly Color Apply = Color.Hex("#FF8A1F");
 
     // Frame and inner-card colours from common to legendary.
     private static readonly Color[] s_frames = [Color.Hex("#7FA7D9"), Color.Hex("#3FC1FF"), Color.Hex("#A66BFF"), Color.Hex("#FF9F1C"), Color.Hex("#FF4F81")];

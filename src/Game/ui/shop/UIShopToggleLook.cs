@@ -13,7 +13,6 @@ public sealed class UIShopToggleLook : Component, IUpdate
     public Image? image;
     public Color onColor = Color.White;
     public Color offColor = Color.Gray;
-    public Image? label;
     public float onScale = 1f;
     public float offScale = 1f;
 
