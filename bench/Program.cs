@@ -34,11 +34,13 @@ public static class Program
                 return Soak.SoakBench.Run(args[1..]);
             case "shots-skill":
                 return Shots.SkillShots.Run(args);
+            case "home-shots":
+                return Home.HomeShots.Run(args);
             case "ui-shot":
                 return UI.UiShot.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: balance, balance-shots, physics, enemies, combat, render, drawcalls, audio-export, ui-shot, shots, shots-skill, soak, startup, alloc, stalls");
+                Console.WriteLine("benchmarks: balance, balance-shots, physics, enemies, combat, render, drawcalls, audio-export, ui-shot, home-shots, shots, shots-skill, soak, startup, alloc, stalls");
                 return 0;
         }
     }

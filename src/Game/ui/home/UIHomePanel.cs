@@ -86,18 +86,17 @@ public sealed class UIHomePanel : Component
             imgIcon[i].Color = on ? SelectIconColor : UnselectIconColor;
         }
 
+        // The page's slot shows even when its menu is a child of it (or, for the shop, not attached yet).
+        var slots = autoAdaptButtonSize?.panelsCtrl?.prePanels;
+        if (slots != null && (uint)index < (uint)slots.Count)
+        {
+            slots[index].Node.SetActive(true);
+        }
+
         switch (index)
         {
             case ShopPage:
-                if (shop != null)
-                {
-                    shop.Show();
-                }
-                else
-                {
-                    shopPage?.SetActive(true);
-                }
-
+                shop?.Show();
                 break;
             case PlayerInfoPage:
                 playerInfo?.Show();
@@ -128,7 +127,8 @@ public sealed class UIHomePanel : Component
             warmupShop?.Invoke();
         }
 
-        if (trans.Node.GetComponent<UIMenu>() is { } menu)
+        var menu = trans.Node.GetComponent<UIMenu>() ?? trans.Node.GetComponentInChildren<UIMenu>(includeInactive: true);
+        if (menu != null)
         {
             menu.Hide();
         }
