@@ -16,6 +16,9 @@ public sealed class UIShop : UIMenu
     public UIBulletPanel? bulletsPanel;
     public UIShopScene? worldScene;
     public TextWrapper? tabTitle;
+
+    /// <summary>The shown skin's name on the stage (skins have names; pets and bullets are shown by their looks).</summary>
+    public TextWrapper? itemName;
     public List<UISkinsSubPanelBase> allPanels = new();
     public UISkinsSubPanelBase? lastPanel;
     public Button? playerSkinsButton;
@@ -60,7 +63,12 @@ public sealed class UIShop : UIMenu
         lastPanel = allPanels.Count > 0 ? allPanels[0] : null;
         if (characPanel != null)
         {
-            characPanel.onSelectionChanged += () => worldScene?.CreateCurrentPlayer(characPanel.CurrentSelection?.skinDef ?? app.PlayerSkinController.GetCurrent());
+            characPanel.onSelectionChanged += () =>
+            {
+                var skin = characPanel.CurrentSelection?.skinDef ?? app.PlayerSkinController.GetCurrent();
+                worldScene?.CreateCurrentPlayer(skin);
+                ShowName(skin);
+            };
             characPanel.onApplyChanged += () =>
             {
                 app.CreatePlayer();
@@ -146,6 +154,10 @@ public sealed class UIShop : UIMenu
 
         lastPanel = panel;
         worldScene?.PreviewCurrent();
+        if (panel != characPanel)
+        {
+            ShowName(null);
+        }
     }
 
     /// <summary>Hides the shop; a choice made in it is handed to the run first.</summary>
@@ -177,6 +189,20 @@ public sealed class UIShop : UIMenu
     public void UserAgreement() => OpenPage(openUserAgreement, "user agreement");
 
     public void Privacy() => OpenPage(openPrivacy, "privacy policy");
+
+    private void ShowName(PlayerSkinDef? skin)
+    {
+        if (itemName == null)
+        {
+            return;
+        }
+
+        itemName.Node.Parent?.SetActive(skin != null);
+        if (skin != null)
+        {
+            itemName.text = skin.GetLocalizedName();
+        }
+    }
 
     private static void ShowTip(string tip) => UITips.Instance?.Show(tip);
 

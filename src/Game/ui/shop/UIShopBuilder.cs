@@ -64,7 +64,11 @@ public static class UIShopBuilder
         var apply = ApplyButton(page);
         Balance(stageFrame, app);
 
-        var shop = page.AddComponent(new UIShop { appController = app, worldScene = stage, tabTitle = title });
+        var namePlate = new Node("ItemName", stageFrame, active: false);
+        Rect(namePlate, new Vector2(0f, 0f), new Vector2(40f, 150f), new Vector2(260f, 84f), new Vector2(0f, 0f));
+        Panel(namePlate, new Color(1f, 1f, 1f, 0.9f), 42f);
+        var name = UIKit.Text(namePlate, "Text", "", UITextStyle.Body, UIPalette.Ink);
+        var shop = page.AddComponent(new UIShop { appController = app, worldScene = stage, tabTitle = title, itemName = name });
         var tabs = new Node("Tabs", page);
         Rect(tabs, new Vector2(0.5f, 1f), new Vector2(0f, -880f), new Vector2(960f, 100f), new Vector2(0.5f, 1f));
         var keys = new[] { "shop_tab_skins", "shop_tab_pets", "shop_tab_bullets" };

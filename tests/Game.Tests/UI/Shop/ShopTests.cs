@@ -51,6 +51,7 @@ public sealed class ShopTests : IDisposable
         Assert.Same(equipped, App.PlayerSkinController.GetCurrent());
         Assert.Equal("Player_default", _run.Core.CurrentPlayer!.Node.SourceTemplate!.Name);
         Assert.Equal("Player_ninja", Stage.currentPlayer!.Node.SourceTemplate!.Name);
+        Assert.Equal("忍者", Shop.itemName!.text);
         Assert.True(Slot(Skins, "ninja").animator!.GetBool(UISkinSlotBase.SelectedParameter));
         Assert.False(Slot(Skins, "ninja").animator!.GetBool(UISkinSlotBase.UnlockedParameter));
         Assert.True(Slot(Skins, "default").animator!.GetBool(UISkinSlotBase.CurrentParameter), "the equipped slot keeps its mark");
