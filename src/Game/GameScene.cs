@@ -31,7 +31,7 @@ namespace Swarmstrike.Game;
 /// <item>the input controller, asking the core controller for its listener;</item>
 /// <item>the in-game canvas with the joystick and the message toast, which also tells when progress stops being saved;</item>
 /// <item>with <c>temporaryStart</c>: features, skills and the application object over the save file (<see cref="BuildProgress"/>),
-/// then the start path through it (until the menus exist, <see cref="TemporaryStartFlow"/>); without it the caller drives the core controller.</item>
+/// then the screens and adverts (<see cref="BuildScreens"/>), whose main page starts the level; without it the caller drives the core controller.</item>
 /// </list>
 /// The whole tree is built inactive and woken at once, so services are awake when the core controller's first warm-up runs.
 /// </summary>
@@ -123,7 +123,7 @@ public sealed partial class GameScene
         if (temporaryStart)
         {
             progress = BuildProgress(scene, root, core, meta, services, crashReporter);
-            startFlow = scene.CreateNode("StartFlow", root).AddComponent(new TemporaryStartFlow { core = core, app = progress.App, prepareLevel = level => PrepareWeapons(core, content, level) });
+            BuildScreens(scene, root, context, contentRoot, progress.App, services, input, joystick, imitationAds: null);
         }
 
         BuildGrowth(scene, root, contentRoot, core, progress?.App, services.Preferences, canvas.Node);

@@ -18,7 +18,7 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void The_window_runs_a_few_seconds_and_shows_the_lit_level_and_the_chinese_start_prompt()
+    public void The_window_runs_a_few_seconds_and_shows_the_lit_level_and_the_chinese_play_button()
     {
         Skip.If(WindowCollection.NoDisplayReason != null, WindowCollection.NoDisplayReason);
 
@@ -47,9 +47,9 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.All(meta.pets, p => Assert.NotNull(p.thumbnail));
             Assert.All(meta.bullet, b => Assert.NotNull(b.thumbnail));
             Assert.All(meta.weapons, w => Assert.NotNull(w.thumbnail));
-            var hint = app.Game.StartFlow?.Hint?.Label;
+            var hint = app.Game.Screens?.mainMenu?.playButton?.Node.GetComponentInChildren<Swarmstrike.Engine.UI.Text>(includeInactive: true);
             Assert.NotNull(hint);
-            Assert.Equal("点击开始", hint.Content);
+            Assert.Equal("开始游戏", hint.Content);
             hint.RectTransform.GetWorldCorners(banner);
             width = app.Host.ScreenWidth;
             height = app.Host.ScreenHeight;

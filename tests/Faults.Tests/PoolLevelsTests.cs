@@ -42,6 +42,8 @@ public sealed class PoolLevelsTests : IDisposable
             AssertPoolsAlive(game.Pools, $"after the warm-up of level {level} (index {idx})");
             bosses += scene.FindComponent<BossSpawnAI>() != null ? 1 : 0;
 
+            // The core controller starts the level (the main page's Play goes through the application); a touch steers.
+            core.Go();
             host.TouchDown(new Vector2(270f, 300f));
             host.Step();
             host.TouchMove(new Vector2(300f, 260f));

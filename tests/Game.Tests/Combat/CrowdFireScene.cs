@@ -69,13 +69,10 @@ internal sealed class CrowdFireScene : IDisposable
         _data.Delete(recursive: true);
     }
 
-    /// <summary>A tap starts the level; the crowd is then held still so it stands where it was put.</summary>
+    /// <summary>A tap on Play starts the level; the crowd is then held still so it stands where it was put.</summary>
     public void Start()
     {
-        Host.TouchDown(new Vector2(270f, 480f));
-        Host.Step();
-        Host.TouchUp();
-        Host.Step();
+        Scenarios.ScreenTaps.PressPlay(Game, Host);
         Ais.CanUpdate = false;
     }
 

@@ -89,7 +89,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_touch_starts_the_level_and_dragging_it_runs_the_player_through_the_joystick()
+    public void A_tap_on_play_starts_the_level_and_a_drag_runs_the_player_through_the_joystick()
     {
         var run = Build();
         var game = run.Game;
@@ -97,9 +97,10 @@ public sealed class GameSceneTests : IDisposable
         host.Step();
         var start = game.Core.CurrentPlayer!.Position;
 
+        ScreenTaps.PressPlay(game, host);
+        Assert.Same(game.Core.GS_STARTED, game.Core.CurrentState);
         host.TouchDown(new System.Numerics.Vector2(270f, 300f));
         host.Step();
-        Assert.Same(game.Core.GS_STARTED, game.Core.CurrentState);
         host.TouchMove(new System.Numerics.Vector2(270f, 500f));
         host.RunSeconds(0.5f);
 

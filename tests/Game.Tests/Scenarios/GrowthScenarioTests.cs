@@ -47,10 +47,13 @@ public sealed class GrowthScenarioTests(ITestOutputHelper output) : IDisposable
             {
                 if (wins > 0)
                 {
-                    run.Host.RunSeconds(run.Game.StartFlow!.restartDelay + 0.1f);
+                    ScreenTaps.PlayOn(run.Game, run.Host);
+                }
+                else
+                {
+                    run.PressPlay();
                 }
 
-                Tap(run);
                 Assert.Same(run.Core.GS_STARTED, run.Core.CurrentState);
                 Assert.Equal(wins, run.Core.CurrentLevelIdx);
                 var won = new NewcomerPilot(run).Play(maxSeconds: 90f);
@@ -207,19 +210,14 @@ public sealed class GrowthScenarioTests(ITestOutputHelper output) : IDisposable
         run.Host.Step();
         Assert.Same(run.Core.GS_WON, run.Core.CurrentState);
 
-        var bonus = attribute == AttributeType.RewardBonus ? (int)(run.Core.currenciesController.CurrenciesWon * row.FinishRewardBonus) : 0;
-        Assert.Equal(bonus, growth.counters!.LastVictoryBonus);
+        // The victory screen pays the bonus as coins won, on the coins won before it.
+        var paid = run.Screens.victory!.GrowthBonusPaid;
+        var beforeBonus = run.Core.currenciesController.CurrenciesWon - paid;
+        var bonus = attribute == AttributeType.RewardBonus ? (int)(beforeBonus * row.FinishRewardBonus) : 0;
+        Assert.Equal(bonus, paid);
         Assert.True(attribute != AttributeType.RewardBonus || bonus >= 5, $"bonus {bonus}");
-        var caught = run.Core.currenciesController.CurrenciesWon - won;
+        var caught = beforeBonus - won;
         Assert.Equal(tickets + caught + bonus, app.GetCurrencies());
-    }
-
-    private static void Tap(RunScene run)
-    {
-        run.Host.TouchDown(RunScene.StickCentre);
-        run.Host.Step();
-        run.Host.TouchUp();
-        run.Host.Step();
     }
 
     private RunScene Launch() => new(temporaryStart: true, dataFolder: _data);

@@ -42,11 +42,9 @@ public sealed class JoystickVisibilityRunTests : IDisposable
         Assert.Same(Core.GS_WARMUP, Core.CurrentState);
         Assert.False(Shown, "warm-up at rest");
 
-        // The tap that starts the run is held: the run begins under it, but that touch began outside the run.
-        _run.Host.TouchDown(Thumb);
-        _run.Host.StepFrames(3);
+        // The tap on Play starts the run; that touch began outside the run.
+        _run.PressPlay();
         Assert.Same(Core.GS_STARTED, Core.CurrentState);
-        Lift();
         _run.Ais.CanUpdate = false;
         Assert.False(Shown, "at rest in the run");
 

@@ -21,7 +21,7 @@ public sealed class NewcomerRunTests : IDisposable
     private CoreController Core => _run.Core;
 
     [Fact]
-    public void A_newcomer_wins_level_0_and_then_level_1_with_taps_and_the_joystick()
+    public void A_newcomer_wins_level_0_and_then_level_1_with_taps_on_its_screens_and_the_joystick()
     {
         // The application's first frame warmed up the saved level: level 0 of a fresh save.
         Assert.Same(Core.GS_WARMUP, Core.CurrentState);
@@ -30,7 +30,15 @@ public sealed class NewcomerRunTests : IDisposable
 
         for (var level = 0; level <= 1; level++)
         {
-            Tap();
+            if (level == 0)
+            {
+                _run.PressPlay();
+            }
+            else
+            {
+                ScreenTaps.PlayOn(_run.Game, _run.Host);
+            }
+
             Assert.Same(Core.GS_STARTED, Core.CurrentState);
             Assert.Equal(level, Core.CurrentLevelIdx);
             var crowd = _run.Ais.allAis.Count;
@@ -43,18 +51,7 @@ public sealed class NewcomerRunTests : IDisposable
             Assert.False(Core.CurrentPlayer!.Dead);
             Assert.Equal(level + 1, _run.Game.Progress!.SavedData.SavedData.inventory.GetCount(SavedDataTUType.LEVEL_IDX));
 
-            // The victory is shown a moment before a tap leads on.
-            _run.Host.RunSeconds(1.2f);
         }
-    }
-
-    // A tap: a press and a lift on the next frame, then one more frame.
-    private void Tap()
-    {
-        _run.Host.TouchDown(RunScene.StickCentre);
-        _run.Host.Step();
-        _run.Host.TouchUp();
-        _run.Host.Step();
     }
 
 }

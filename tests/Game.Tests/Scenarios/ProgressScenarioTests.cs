@@ -16,7 +16,6 @@ namespace Swarmstrike.Game.Tests.Scenarios;
 public sealed class ProgressScenarioTests : IDisposable
 {
     private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
-    private static readonly Vector2 Finger = new(270f, 300f);
 
     private const int FightSeed = 1;
 
@@ -35,7 +34,7 @@ public sealed class ProgressScenarioTests : IDisposable
     private string SavePath => Path.Combine(_data.FullName, GameScene.SaveFileName);
 
     [Fact]
-    public void Two_levels_started_by_touch_and_won_by_striking_the_crowd_dead_directly_are_found_again_by_the_next_launch()
+    public void Two_levels_started_by_a_tap_on_play_and_won_by_striking_the_crowd_dead_directly_are_found_again_by_the_next_launch()
     {
         long coins;
         using (var first = Launch())
@@ -218,20 +217,11 @@ public sealed class ProgressScenarioTests : IDisposable
 
         public WeaponDef Weapon(string name) => Meta.weapons.Single(w => w.Name == name);
 
-        public void Tap()
-        {
-            Host.TouchDown(Finger);
-            Host.Step();
-            Host.TouchUp();
-            Host.Step();
-        }
+        /// <summary>Taps Play on the main page.</summary>
+        public void Tap() => ScreenTaps.PressPlay(Game, Host);
 
-        /// <summary>Waits out the pause after the end of a level, then taps to go on.</summary>
-        public void TapWhenReady()
-        {
-            Host.RunSeconds(Game.StartFlow!.restartDelay + 0.1f);
-            Tap();
-        }
+        /// <summary>Claims the victory's coins, skips the adverts on the way and plays the next level.</summary>
+        public void TapWhenReady() => ScreenTaps.PlayOn(Game, Host);
 
         /// <summary>Shoots the whole crowd down, then the level is won as its last kill allows.</summary>
         public void ClearAndWin()

@@ -6,6 +6,7 @@ using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Enemies;
 using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Platform;
+using Swarmstrike.Game.UI;
 
 namespace Swarmstrike.Game.Tests.Scenarios;
 
@@ -123,14 +124,11 @@ internal sealed class RunScene : IDisposable
         Host.Step();
         if (App != null)
         {
-            Host.TouchDown(StickCentre);
-            Host.Step();
+            PressPlay();
             if (frozenEnemies)
             {
                 Ais.CanUpdate = false;
             }
-
-            Host.TouchUp();
         }
         else
         {
@@ -143,6 +141,15 @@ internal sealed class RunScene : IDisposable
 
         Host.Step();
     }
+
+    /// <summary>The screens' root controller (built with the application object only).</summary>
+    public UIRootController Screens => Game.Screens ?? throw new InvalidOperationException("The scene was built without screens");
+
+    /// <summary>Taps the main page's Play button, as a player would, and lets the press and the release land.</summary>
+    public void PressPlay() => ScreenTaps.PressPlay(Game, Host);
+
+    /// <summary>A tap on the centre of a canvas element: down, a frame, up, a frame.</summary>
+    public void Tap(Node element) => ScreenTaps.Tap(Host, element);
 
     /// <summary>One frame with the stick pushed toward world direction <paramref name="dir"/> (x, z); zero lets go.</summary>
     public void Steer(Vector3 dir)

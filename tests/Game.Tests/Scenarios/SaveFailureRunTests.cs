@@ -26,7 +26,7 @@ public sealed class SaveFailureRunTests : IDisposable
 
     private string Away => Folder + ".away";
 
-    private const int CrowdSeed = 20;
+    private const int CrowdSeed = 21;
 
     private UITips Tips => _run.Game.Root.Find("GameCanvas")!.GetComponent<UITips>()!;
 
@@ -63,12 +63,10 @@ public sealed class SaveFailureRunTests : IDisposable
         _run.Host.RunSeconds(UITips.ShowSeconds + 0.2f);
         Assert.False(Tips.Visible);
 
-        // The disk is back; the tap that plays again saves, and that save works, coins caught meanwhile included.
+        // The disk is back; leaving for another try saves, and that save works, coins caught meanwhile included.
         var ticketsCaught = Tickets();
         Restore();
-        _run.Host.TouchDown(RunScene.StickCentre);
-        _run.Host.Step();
-        _run.Host.TouchUp();
+        ScreenTaps.Retry(_run.Game, _run.Host);
         _run.Host.StepFrames(2);
 
         Assert.Same(core.GS_STARTED, core.CurrentState);

@@ -7,15 +7,17 @@ namespace Swarmstrike.Game.Tests.Scenarios;
 [Collection(nameof(PoolsCollection))]
 public sealed partial class StartHintTextTests : IDisposable
 {
-    private readonly RunScene _run = new(temporaryStart: true);
+    // The touch start path is no longer the game's; built here on the scene without the application, it drives the core controller.
+    private readonly RunScene _run = new(temporaryStart: false);
 
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void The_start_prompt_is_written_through_its_wrapper_and_hidden_once_the_run_starts()
+    public void The_start_prompt_is_written_through_its_wrapper_and_hidden_once_the_run_starts_on_the_touch_start_path_without_the_application()
     {
+        var flow = _run.Game.Root.AddComponent(new Swarmstrike.Game.Core.TemporaryStartFlow { core = _run.Core });
         _run.Host.StepFrames(2);
-        var hint = _run.Game.StartFlow!.Hint!;
+        var hint = flow.Hint!;
         Assert.Equal("点击开始", hint.Wrapper!.text);
         Assert.Equal(hint.Wrapper.text, hint.Label!.Content);
         Assert.True(hint.Label.Node.ActiveInHierarchy);

@@ -5,7 +5,7 @@ namespace Swarmstrike.Game.Core;
 
 /// <summary>
 /// Feeds growth, missions and achievements from the level's events: the play-time count from each start, every coin
-/// the level wins (caught or multiplied), and a won level (the pass, the play time, the victory bonus); and hands each
+/// the level wins (caught or multiplied), and a won level (the pass, the play time); and hands each
 /// new player its growth bonuses. Kills and currency added by the application are counted by <see cref="GrowthCounting"/>.
 /// </summary>
 public sealed class GrowthCounters : Component
@@ -19,9 +19,6 @@ public sealed class GrowthCounters : Component
     public AchievementManager? achievementManager;
 
     private bool _subscribed;
-
-    /// <summary>The extra coins the last won level paid for the reward bonus.</summary>
-    public int LastVictoryBonus { get; private set; }
 
     protected override void Awake()
     {
@@ -103,19 +100,9 @@ public sealed class GrowthCounters : Component
         achievementManager?.SuccessCollectMoney(count);
     }
 
-    // Until the victory screen pays it, the reward bonus is paid here, through the application, which counts it as collected money.
+    // The reward bonus is paid by the victory screen, as coins won (counted above as collected money).
     private void OnLevelWon()
     {
-        LastVictoryBonus = 0;
-        if (app != null && core != null && growUpManager != null)
-        {
-            LastVictoryBonus = (int)(core.currenciesController.CurrenciesWon * growUpManager.RewardBonus);
-            if (LastVictoryBonus > 0)
-            {
-                app.AddCurrencies(LastVictoryBonus);
-            }
-        }
-
         missionManager?.SuccessPassLevel();
         achievementManager?.SuccessPassLevel();
         missionManager?.FinishCountAliveTime();

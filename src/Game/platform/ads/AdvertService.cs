@@ -1,6 +1,7 @@
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.UI;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.UI;
 
 namespace Swarmstrike.Game.Platform;
 
@@ -10,7 +11,7 @@ namespace Swarmstrike.Game.Platform;
 /// the native rectangle are the game's own panels, which watch <see cref="IsOpen"/>. With imitation adverts turned off,
 /// a rewarded offer completes at once and nothing else shows. Every placement opened, and how it ended, is logged.
 /// </summary>
-public sealed class AdvertService : UniqueInstance<AdvertService>
+public sealed class AdvertService : UniqueInstance<AdvertService>, IMenuAdverts
 {
     public AdsController? ads;
 
@@ -88,6 +89,8 @@ public sealed class AdvertService : UniqueInstance<AdvertService>
         NativeRect = new Rect(x, y, width, height);
         Open(placement);
     }
+
+    public void CloseAd(string placement) => Close(placement);
 
     public void Close(string placement)
     {

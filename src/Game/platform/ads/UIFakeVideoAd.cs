@@ -15,6 +15,9 @@ public sealed class UIFakeVideoAd : Component, IUpdate
     public bool canSkip = true;
     public Image? gaugeImage;
     public Node? finishButton;
+
+    /// <summary>The skip button's node, when the layout has one.</summary>
+    public Node? skipButton;
     public float startTime;
 
     /// <summary>The overlay shown and hidden; by default this component's own node.</summary>

@@ -58,6 +58,13 @@ public sealed class UICoins : Component, IUpdate
 
     public void OnWinCurrency(int count, Node? from)
     {
+        // A hidden display shows the new balance when it comes back, with nothing to fly.
+        if (!IsActiveAndEnabled)
+        {
+            _dirty = true;
+            return;
+        }
+
         var now = Time.CurrentTime;
         var interval = minPoppinCoinDT;
         if (count > 1)

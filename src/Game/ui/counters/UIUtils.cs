@@ -49,10 +49,17 @@ public static class UIUtils
         var blocked = false;
         for (var i = 0; i < hits.Count && !blocked; i++)
         {
-            var node = hits[i].Node;
-            blocked = node.GetComponent<IPointerClickHandler>() != null
-                || node.GetComponent<IPointerDownHandler>() != null
-                || node.GetComponent<UIInputBlocker>() != null;
+            // A button's face or label is hit; the button itself sits on an ancestor, as the event system finds it.
+            for (var node = hits[i].Node; node != null && !blocked; node = node.Parent)
+            {
+                blocked = node.GetComponent<IPointerClickHandler>() != null
+                    || node.GetComponent<IPointerDownHandler>() != null
+                    || node.GetComponent<UIInputBlocker>() != null;
+                if (node.GetComponent<Canvas>() != null)
+                {
+                    break;
+                }
+            }
         }
 
         hits.Clear();
