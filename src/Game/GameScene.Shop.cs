@@ -1,6 +1,7 @@
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.UI;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.UI;
 using Swarmstrike.Game.UI.Shop;
 
 namespace Swarmstrike.Game;
@@ -8,21 +9,36 @@ namespace Swarmstrike.Game;
 /// <summary>The shop page and its stage.</summary>
 public sealed partial class GameScene
 {
-    /// <summary>Name of the shop's page node (the home panel warms the shop when a page of this name slides away).</summary>
-    public const string ShopPageName = "Shop";
-
     /// <summary>The shop; null when built without the application object.</summary>
     public UIShop? Shop { get; private set; }
 
     /// <summary>
-    /// Builds the shop page, hidden, on a canvas of its own above the run's (until a home page container adopts it), and
-    /// its stage under the game's root. The shop sets itself up when first shown, after the save file has been read.
+    /// Builds the shop into the home panel's shop page when the screens have one (chosen by its tab, with the main
+    /// page's shortcuts), otherwise hidden on a canvas of its own above the run's; its stage goes under the game's root.
+    /// The pages read what is owned when the shop is set up: by the screens' root controller as it wakes (after the
+    /// save file is read), or on first show.
     /// </summary>
     private static UIShop BuildShop(Scene scene, Node root, AppController app)
     {
-        var canvas = scene.CreateNode("ShopCanvas", root).AddComponent(new Canvas { SortOrder = 10 });
-        var page = scene.CreateNode(ShopPageName, canvas.Node);
+        var home = root.GetComponentInChildren<UIHomePanel>(includeInactive: true);
+        Node page;
+        if (home?.shopPage is { } slot)
+        {
+            page = slot;
+        }
+        else
+        {
+            var canvas = scene.CreateNode("ShopCanvas", root).AddComponent(new Canvas { SortOrder = 10 });
+            page = scene.CreateNode(UIHomePanel.ShopPageName, canvas.Node);
+        }
+
         var shop = UIShopBuilder.Build(page, root, app, scene.Templates);
+        shop.hud = root.GetComponentInChildren<UIHud>(includeInactive: true);
+        if (home != null)
+        {
+            UIShopHomeLink.Attach(shop, home, root.GetComponentInChildren<UINavBar>(includeInactive: true));
+        }
+
         page.SetActive(false);
         return shop;
     }

@@ -28,8 +28,8 @@ public sealed class UIShop : UIMenu
     /// <summary>The item pictures, baked once the shop is first shown; none headless.</summary>
     public ThumbnailQueue? thumbnails;
 
-    /// <summary>Hides the run's weapon switches while the shop shows; optional.</summary>
-    public Action? hideWeaponSwitches;
+    /// <summary>The run's HUD, whose weapon switches hide while the shop shows; optional.</summary>
+    public UIHud? hud;
 
     /// <summary>Opens the user-agreement or privacy page of the platform, if it has them.</summary>
     public Action? openUserAgreement;
@@ -128,7 +128,7 @@ public sealed class UIShop : UIMenu
             OpenPanel(lastPanel);
         }
 
-        hideWeaponSwitches?.Invoke();
+        hud?.HideWeapons();
     }
 
     public void OpenPanel(UISkinsSubPanelBase panel)
