@@ -77,9 +77,9 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void Buying_with_exactly_the_price_equips_the_pet_and_leaves_nothing_and_a_refused_purchase_only_shows_the_toast()
     {
-        App.AddCurrencies(400);
+        App.AddCurrencies(100);
         Open(Pets);
-        Assert.Equal(400, Shop.Node.GetComponentInChildren<UIShopBalance>()!.counter!.currentValue);
+        Assert.Equal(100, Shop.Node.GetComponentInChildren<UIShopBalance>()!.counter!.currentValue);
         Slot(Pets, "PetCat").Click();
         Shop.petsPanel!.purchaseButton!.Press();
         Assert.Equal("绿票不足", UITips.Instance!.Shown);
@@ -88,7 +88,7 @@ public sealed class ShopTests : IDisposable
 
         Assert.Equal("NoPet", App.PetController.GetCurrent()!.Name);
         Assert.False(App.PetController.IsUnlocked(App.PetController.Find("PetCat")!));
-        Assert.Equal(400, App.GetCurrencies());
+        Assert.Equal(100, App.GetCurrencies());
 
         Slot(Pets, "PetChick").Click();
         Shop.petsPanel!.purchaseButton!.Press();
