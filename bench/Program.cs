@@ -34,6 +34,8 @@ public static class Program
                 return Soak.SoakBench.Run(args[1..]);
             case "shots-skill":
                 return Shots.SkillShots.Run(args);
+            case "home-preview":
+                return Home.HomePreview.Run(args);
             case "home-shots":
                 return Home.HomeShots.Run(args);
             case "ui-shot":

@@ -18,7 +18,7 @@ public sealed partial class GameScene
     /// <summary>
     /// Builds, under "Growth": the counters over the preferences store (read now, the daily reset included), the growth,
     /// mission and achievement managers over the shipped tables, the timer service and sign-in, the counters fed by the
-    /// level's events, the stand-in reward payer and the toast on the in-game canvas; and registers a badge per level
+    /// level's events and the toast on the in-game canvas; and registers a badge per level
     /// under "LevelIcon/". A broken table is logged and its system runs with no rows.
     /// </summary>
     private static GrowthServices BuildGrowth(Scene scene, Node root, string contentRoot, CoreController core, AppController? app, PreferencesStore? store, Node canvas, TimeProvider? clock = null)
@@ -41,7 +41,6 @@ public sealed partial class GameScene
         var signIn = scene.CreateNode("SignIn", node).AddComponent(new SignInManager { preferences = store, clock = time });
 
         var counters = node.AddComponent(new GrowthCounters { core = core, app = app, growUpManager = growUp, missionManager = missions, achievementManager = achievements });
-        node.AddComponent(new GrowthRewardPayer { app = app, missionManager = missions, achievementManager = achievements });
         var tips = canvas.GetComponent<UITips>() ?? UITips.Create(canvas);
         var toast = canvas.AddComponent(new GrowthToast { growUpManager = growUp, missionManager = missions, tips = tips });
 

@@ -58,7 +58,8 @@ public sealed partial class GameScene
         var controller = menus.AddComponent(new UIMenusController { adverts = service });
         int[] NativeRect() => CommonTools.GetNativeAdPosAndSize((int)canvas.Size.X, (int)canvas.Size.Y);
 
-        var mainMenu = UIMainMenuBuilder.Build(menus);
+        var home = BuildHome(scene, root, menus, canvas.Node, services, service, hud.Node);
+        var mainMenu = home.MainMenu;
         var coreGame = UICoreGameBuilder.Build(menus, null, joystick.Node);
         coreGame.joystickEnabled = () => services.Settings.JoystickEnabled;
         var weaponReward = UIWeaponRewardBuilder.Build(menus, hud);
@@ -72,6 +73,7 @@ public sealed partial class GameScene
         // The quit question sits above every screen it can be asked from.
         coreGame.quitConfirmPopup = UIConfirmPopupBuilder.Build(menus, "UIQuitConfirmPopup");
         UIAdPanelsBuilder.Build(canvas.Node, service);
+        home.Exit.Node.SetAsLastSibling();
 
         input.isInputBlocked = pos => UIUtils.IsInputBlocked(scene, pos);
         return menus.AddComponent(new UIRootController
@@ -82,6 +84,8 @@ public sealed partial class GameScene
             gameOver = gameOver,
             victory = victory,
             hud = hud,
+            navBar = home.NavBar,
+            playerInfo = home.PlayerInfo,
         });
     }
 

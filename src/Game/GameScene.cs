@@ -30,14 +30,16 @@ namespace Swarmstrike.Game;
 /// revive and game over (which also vibrates);</item>
 /// <item>the input controller, asking the core controller for its listener;</item>
 /// <item>the in-game canvas with the joystick and the message toast, which also tells when progress stops being saved;</item>
-/// <item>with <c>temporaryStart</c>: features, skills and the application object over the save file (<see cref="BuildProgress"/>),
-/// then the screens and adverts (<see cref="BuildScreens"/>), whose main page starts the level; without it the caller drives the core controller.</item>
+/// <item>with <c>temporaryStart</c>: features, skills and the application object over the save file (<see cref="BuildProgress"/>);</item>
+/// <item>the growth systems (<see cref="BuildGrowth"/>);</item>
+/// <item>with <c>temporaryStart</c>, the screens and adverts (<see cref="BuildScreens"/>): the game opens on the home panel's main page with
+/// the saved level warmed up behind it, and its Play button starts it; without it the caller drives the core controller.</item>
 /// </list>
 /// The whole tree is built inactive and woken at once, so services are awake when the core controller's first warm-up runs.
 /// </summary>
 public sealed partial class GameScene
 {
-    private GameScene(Scene scene, Node root, CoreDef coreDef, GameContentSet content, GameServices services, CoreController core, InputController input, VirtualJoystick joystick, TemporaryStartFlow? startFlow)
+    private GameScene(Scene scene, Node root, CoreDef coreDef, GameContentSet content, GameServices services, CoreController core, InputController input, VirtualJoystick joystick)
     {
         Content = content;
         Scene = scene;
@@ -47,7 +49,6 @@ public sealed partial class GameScene
         Core = core;
         Input = input;
         Joystick = joystick;
-        StartFlow = startFlow;
     }
 
     public Scene Scene { get; }
@@ -71,9 +72,6 @@ public sealed partial class GameScene
 
     /// <summary>The camera rig's controller; the core controller points it at every new player.</summary>
     public CamController? Cam => Core.cam;
-
-    /// <summary>The touch start path; null when built without it (a test drives the core controller itself).</summary>
-    public TemporaryStartFlow? StartFlow { get; }
 
     /// <summary>
     /// Builds the game into <paramref name="scene"/> from the content folder <paramref name="contentRoot"/>. The save file
@@ -118,18 +116,18 @@ public sealed partial class GameScene
         var joystick = VirtualJoystickBuilder.Build(canvas.Node, input);
         canvas.Node.AddComponent(new SaveStatusTips { savedData = services.SavedData, tips = UITips.Create(canvas.Node) });
 
-        TemporaryStartFlow? startFlow = null;
-        GameProgress? progress = null;
-        if (temporaryStart)
+        var progress = temporaryStart ? BuildProgress(scene, root, core, meta, services, crashReporter) : null;
+
+        // Before the screens, whose pages list the growth systems' goals.
+        BuildGrowth(scene, root, contentRoot, core, progress?.App, services.Preferences, canvas.Node);
+        if (progress != null)
         {
-            progress = BuildProgress(scene, root, core, meta, services, crashReporter);
-            BuildScreens(scene, root, context, contentRoot, progress.App, services, input, joystick, imitationAds: null);
+            BuildScreens(scene, root, context, contentRoot, progress.App, services, input, joystick, imitationAds: () => services.Settings.Get(GameSettings.ImitationAds));
         }
 
-        BuildGrowth(scene, root, contentRoot, core, progress?.App, services.Preferences, canvas.Node);
         var shop = progress == null ? null : BuildShop(scene, root, progress.App);
         root.SetActive(true);
-        return new GameScene(scene, root, coreDef, content, services, core, input, joystick, startFlow) { Progress = progress, Shop = shop };
+        return new GameScene(scene, root, coreDef, content, services, core, input, joystick) { Progress = progress, Shop = shop };
     }
 
     /// <summary>Hands the core controller the base weapon and the weapons boxes may hold at level <paramref name="levelIdx"/>, with no reward pending.</summary>

@@ -30,6 +30,7 @@ internal sealed class BossRun : IDisposable
         Game = GameScene.Build(Test.Scene, RunScene.ContentRoot, new DataDirectory(_data.FullName), s_sounds.Value, temporaryStart: true);
         Host = new HeadlessHost(Test.Scene);
         Host.Step();
+        ScreenTaps.WaitForHome(Game, Host);
     }
 
     public TestScene Test { get; } = new();

@@ -56,8 +56,9 @@ internal sealed class RunScene : IDisposable
         Host = new HeadlessHost(Test.Scene);
         if (temporaryStart)
         {
-            // The application object's first frame warms up the saved level.
+            // The application object's first frame warms up the saved level; the home page settles over it.
             Host.Step();
+            ScreenTaps.WaitForHome(Game, Host);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.UI;
 using Swarmstrike.Game.Platform;
+using Swarmstrike.Game.UI;
 
 namespace Swarmstrike.Game.Tests.Scenarios;
 
@@ -20,6 +21,18 @@ internal static class ScreenTaps
         }
 
         Tap(host, play);
+    }
+
+    /// <summary>
+    /// Lets the home panel settle after launch: its first page keeps touches off for a moment (as a player's first tap
+    /// would wait); returns once the main page takes taps, or after a second.
+    /// </summary>
+    public static void WaitForHome(GameScene game, HeadlessHost host)
+    {
+        if (game.Home is { } home)
+        {
+            host.RunUntil(() => home.autoAdaptButtonSize is { canChange: true } && !home.Node.GetComponent<PanelsContainer>()!.PanelMask!.ActiveSelf, 1f);
+        }
     }
 
     /// <summary>Whether a tap on the element's centre would land on it (nothing above it, not fading in).</summary>

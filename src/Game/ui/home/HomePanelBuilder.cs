@@ -91,13 +91,13 @@ public static class HomePanelBuilder
             bgs[i] = Image.Create(bgRect.Node, Color.Clear, UIIcons.PillShape, ImageType.Sliced);
             bgs[i].RaycastTarget = false;
 
-            var iconRect = UIKit.Rect(tab, "IconRect", new Vector2(0.5f, 0.62f), new Vector2(100f));
+            var iconRect = UIKit.Rect(tab, "IconRect", new Vector2(0.5f, 0.64f), new Vector2(100f));
             iconRects[i] = iconRect;
             icons[i] = Image.Create(iconRect.Node, UIPalette.InkSoft, UIIcons.Icon(Tabs[i].Icon));
             icons[i].PreserveAspect = true;
             icons[i].RaycastTarget = false;
 
-            var label = UIKit.Rect(tab, "Label", new Vector2(0.5f, 0f), new Vector2(200f, 56f), new Vector2(0f, 34f)).Node;
+            var label = UIKit.Rect(tab, "Label", new Vector2(0.5f, 0f), new Vector2(200f, 50f), new Vector2(0f, 27f)).Node;
             UIKit.Label(label, "Text", Tabs[i].Key, UITextStyle.Caption, UIPalette.Ink);
         }
 

@@ -35,7 +35,7 @@ public static class MainMenuTopBuilder
         var move = Bonus(bar, "MoveBonus", IconShape.Arrow, "home_bonus_move", out var moveText);
         var ult = Bonus(bar, "StorageBonus", IconShape.Star, "home_bonus_ult", out var ultText);
 
-        var boss = UIKit.Rect(root, "Boss", new Vector2(0.5f, 1f), new Vector2(360f, 96f), new Vector2(0f, -700f)).Node;
+        var boss = UIKit.Rect(root, "Boss", new Vector2(0.5f, 1f), new Vector2(360f, 96f), new Vector2(0f, -745f)).Node;
         Image.Create(boss, UIPalette.Boss, UIIcons.PillShape, ImageType.Sliced).RaycastTarget = false;
         UIKit.Icon(boss, IconShape.Crown, new Vector2(0f, 0.5f), 70f, new Vector2(60f, 4f), UIPalette.Gold);
         UIKit.Label(UIKit.Rect(boss, "Label", new Vector2(0.5f), new Vector2(240f, 90f), new Vector2(35f, 0f)).Node, "Text", "boss_level", UITextStyle.Heading, UIPalette.White);

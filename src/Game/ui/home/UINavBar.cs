@@ -2,7 +2,7 @@ namespace Swarmstrike.Game.UI;
 
 /// <summary>
 /// The shortcuts on the main page to the shop's characters and pets: a click brings the shop page and opens that
-/// panel. The bar keeps its own visibility (<see cref="Show"/> does nothing). The shop hooks in through
+/// panel. The bar keeps its own visibility (<see cref="Show"/> and <see cref="Hide"/> do nothing). The shop hooks in through
 /// <see cref="openShopPanel"/> (opens a panel by name) and tells the buttons when a panel shows or hides.
 /// </summary>
 public sealed class UINavBar : UIMenu
@@ -25,6 +25,11 @@ public sealed class UINavBar : UIMenu
     }
 
     public override void Show()
+    {
+    }
+
+    // It sits on the main page and comes and goes with it; hiding the other menus must not take it away.
+    public override void Hide()
     {
     }
 

@@ -217,16 +217,7 @@ public sealed class UIPlayerInfo : UIMenu
             return shown;
         }
 
-        for (var i = holder.ChildCount - 1; i >= 0; i--)
-        {
-            holder.GetChild(i).Destroy();
-        }
-
-        if (holder.Scene.Resources.Load<LevelIcon>(LevelIcon.PathOf(level)) is { } icon)
-        {
-            icon.Build(holder, holder.GetComponent<RectTransform>()?.Rect.Width ?? 120f);
-        }
-
+        HomeLook.ShowBadge(holder, level);
         return level;
     }
 

@@ -1,13 +1,15 @@
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Game.Core;
+using Swarmstrike.Game.Meta;
 
 namespace Swarmstrike.Game.UI;
 
 /// <summary>
-/// Decides which screen is up, on the same node as the screens' <see cref="UIMenusController"/>: the main menu at launch
-/// and after a level is left, the in-game screen when a run starts or revives, the game-over screen at a death and the
-/// victory screen once a cleared level is saved; every other menu is hidden each time. At creation it hands every menu
-/// below it the application object and sets up the HUD. The back key, when no menu takes it during a run, asks to quit.
+/// Decides which screen is up, on the same node as the screens' <see cref="UIMenusController"/>: the home panel's main
+/// page at launch; after a level is left, the player-info page on its missions tab while a mission reward waits (else
+/// on its achievements tab while an achievement waits, else the main page); the in-game screen when a run starts or
+/// revives, the game-over screen at a death and the victory screen once a cleared level is saved; every other menu is
+/// hidden each time. At creation it hands every menu below it the application object and sets up the HUD.
 /// </summary>
 public sealed class UIRootController : Component
 {
@@ -17,16 +19,36 @@ public sealed class UIRootController : Component
     public UIGameOver? gameOver;
     public UIVictory? victory;
     public UIHud? hud;
+    public UINavBar? navBar;
+    public UIPlayerInfo? playerInfo;
 
     private readonly List<UIMenu> _menus = new();
     private CoreController? _core;
     private UIMenusController? _controller;
-    private UIBackKey? _backKey;
 
     /// <summary>Told after each screen change with the screen now up (home pages hook their own pages here).</summary>
     public event Action<UIMenu?>? onScreenChanged;
 
-    public void OnGameExited() => ShowOnly(mainMenu);
+    public void OnGameExited()
+    {
+        UIMenu? screen = mainMenu;
+        var page = UIHomePanel.MainPage;
+        if (playerInfo != null && MissionManager.For(Scene)?.HasUnclaimedMission() == true)
+        {
+            playerInfo.ChangeTab(0);
+            screen = playerInfo;
+            page = UIHomePanel.PlayerInfoPage;
+        }
+        else if (playerInfo != null && AchievementManager.For(Scene)?.HasUnclaimedAchievement() == true)
+        {
+            playerInfo.ChangeTab(1);
+            screen = playerInfo;
+            page = UIHomePanel.PlayerInfoPage;
+        }
+
+        ShowOnly(screen);
+        UIHomePanel.Instance?.Show(page);
+    }
 
     public void OnCoreGameStarted() => ShowOnly(coreGame);
 
@@ -67,12 +89,13 @@ public sealed class UIRootController : Component
 
     protected override void Start()
     {
-        mainMenu?.Show();
-        _backKey = Scene.FindComponent<UIBackKey>(includeInactive: true);
-        if (_backKey != null)
+        if (mainMenu != null)
         {
-            _backKey.onBackUnhandled += OnBackUnhandled;
+            mainMenu.Show();
+            UIHomePanel.Instance?.Show(UIHomePanel.MainPage);
         }
+
+        navBar?.Show();
     }
 
     protected override void OnDestroy()
@@ -89,11 +112,6 @@ public sealed class UIRootController : Component
             _core.onGameOver -= OnGameOver;
             _core.onRevive -= OnRevive;
         }
-
-        if (_backKey != null)
-        {
-            _backKey.onBackUnhandled -= OnBackUnhandled;
-        }
     }
 
     private void ShowOnly(UIMenu? screen)
@@ -106,14 +124,5 @@ public sealed class UIRootController : Component
         screen.Show();
         (screen.menuController ?? _controller)?.HideAllExcept(screen);
         onScreenChanged?.Invoke(screen);
-    }
-
-    // Until the home screens bring their exit dialog, the back key matters only in a run: it asks whether to quit.
-    private void OnBackUnhandled()
-    {
-        if (coreGame != null && coreGame.IsUp && _core != null && _core.CurrentState != _core.GS_WON && _core.CurrentState != _core.GS_GAME_OVER)
-        {
-            coreGame.TryQuit();
-        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Swarmstrike.Engine.Audio;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.UI;
@@ -13,6 +14,8 @@ namespace Swarmstrike.Game.UI;
 /// </summary>
 public sealed class UISettings : UIMenu
 {
+    public const string VersionKey = "settings_version";
+
     public TextWrapper? version;
     public Toggle? vibrationToggle;
     public Toggle? soundsToggle;
@@ -61,7 +64,7 @@ public sealed class UISettings : UIMenu
         if (version != null)
         {
             version.Node.SetActive(text != null);
-            version.text = text ?? "";
+            version.text = text == null ? "" : string.Format(CultureInfo.InvariantCulture, LocalizationManager.Instance?.Localize(VersionKey) ?? "{0}", text);
         }
 
         gdprButton?.SetActive(false);
