@@ -37,11 +37,14 @@ public sealed class ShopWindowTests : IDisposable
         using (var app = DesktopApp.Create(new DataDirectory(_dataDir), window: new RaylibHostOptions(), consoleLog: false))
         {
             var shop = app.Game.Shop!;
-            app.Run(3);
-            app.Host.Renderer.MergeSmallBatches = true;
-            app.Run(2);
+            // The home panel keeps its first page still for a moment after launch.
+            app.Run(40);
             withoutStage = app.Host.Renderer.Stats.DrawCalls;
-            shop.Show(page == "pets" ? shop.petsPanel : page == "bullets" ? shop.bulletsPanel : shop.characPanel);
+            // Through the home screen's shop tab, as a player comes, then the page's own tab.
+            app.Game.Home!.autoAdaptButtonSize!.SelectButton(0);
+            app.Run(30);
+            Assert.True(shop.IsUp, "the shop tab did not bring the shop");
+            shop.OpenPanel(page == "pets" ? shop.petsPanel! : page == "bullets" ? shop.bulletsPanel! : shop.characPanel!);
             if (page == "pets")
             {
                 shop.petsPanel!.slots.Single(s => s.skinDef?.Name == "PetCat").Click();

@@ -11,18 +11,27 @@ public sealed class UIShopGrid : Component, ILateUpdate
     public Vector2 cell = new(214f, 214f);
     public Vector2 spacing = new(24f, 22f);
 
-    private int _laidOut = -1;
+    // The children placed last, in order: a page rebuilt with as many slots as before still has new nodes to place.
+    private readonly List<Node> _laidOut = new();
 
     public void LateUpdate()
     {
         var children = Node.Children;
         var live = 0;
-        for (var i = 0; i < children.Count; i++)
+        var same = true;
+        for (var i = 0; i < children.Count && same; i++)
         {
-            live += children[i].IsDestroying ? 0 : 1;
+            var child = children[i];
+            if (child.IsDestroying)
+            {
+                continue;
+            }
+
+            same = live < _laidOut.Count && ReferenceEquals(_laidOut[live], child);
+            live++;
         }
 
-        if (live != _laidOut)
+        if (!same || live != _laidOut.Count)
         {
             Layout();
         }
@@ -35,6 +44,7 @@ public sealed class UIShopGrid : Component, ILateUpdate
         var cols = Math.Max(1, columns);
         var width = (cols * cell.X) + ((cols - 1) * spacing.X);
         var index = 0;
+        _laidOut.Clear();
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
@@ -50,9 +60,8 @@ public sealed class UIShopGrid : Component, ILateUpdate
             var col = index % cols;
             var row = index / cols;
             rect.AnchoredPosition = new Vector2((-width * 0.5f) + (col * (cell.X + spacing.X)), -row * (cell.Y + spacing.Y));
+            _laidOut.Add(child);
             index++;
         }
-
-        _laidOut = index;
     }
 }

@@ -277,6 +277,20 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void A_page_opened_again_lays_its_rebuilt_slots_out_in_rows_of_four()
+    {
+        Open(Skins);
+        Shop.OpenPanel(Skins);
+        Step();
+
+        var places = Skins.slots.Select(s => s.Node.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition).ToList();
+        Assert.Equal(places.Count, places.Distinct().Count());
+        Assert.Equal(places[0].Y, places[3].Y);
+        Assert.True(places[4].Y < places[0].Y, "the fifth slot starts the second row");
+        Assert.Equal(places[0].X, places[4].X);
+    }
+
+    [Fact]
     public void An_open_shop_with_the_lightning_looping_allocates_nothing_per_frame()
     {
         App.BulletController.SetUnlocked(App.BulletController.Find("BulletLightning")!);
