@@ -138,14 +138,15 @@ internal static class DrawCallScenes
         }
     }
 
-    // Level 0 waiting for the tap, with or without the shop page open over it (its stage drawn into the page), once the
+    // The home screen over level 0, on its main page or on the shop page (its stage drawn into the page), once the
     // shop's pictures are baked.
     private static IEnumerable<int> Waiting(ShotDirector d, DrawCallSampler s, bool shot, bool openShop)
     {
-        foreach (var f in d.Wait(0.5f)) yield return f;
+        foreach (var f in d.Wait(1f)) yield return f;
         if (openShop)
         {
-            d.App.Game.Shop?.Show();
+            // The home screen's shop tab, as a player opens it.
+            d.App.Game.Home?.autoAdaptButtonSize?.SelectButton(0);
         }
 
         var start = d.Now;
