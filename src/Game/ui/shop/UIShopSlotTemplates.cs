@@ -61,9 +61,15 @@ public static class UIShopSlotTemplates
         var lockCover = new Node("Locked", root, active: false);
         Rect(lockCover, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(Size.X - 24f, 58f), new Vector2(0.5f, 0f));
         Panel(lockCover, new Color(0.08f, 0.04f, 0.22f, 0.78f), 24f);
+        var ticket = new Node("Ticket", lockCover);
+        Rect(ticket, new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(50f, 50f));
+        Icon(ticket, IconShape.Ticket, Color.White);
         var lockIcon = new Node("Lock", lockCover);
-        Rect(lockIcon, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(38f, 38f));
-        Icon(lockIcon, IconShape.Lock, UIPalette.Gold);
+        Rect(lockIcon, new Vector2(0f, 1f), new Vector2(0f, 140f), new Vector2(46f, 46f), new Vector2(0f, 1f));
+        Image.Create(lockIcon, new Color(0.08f, 0.04f, 0.22f, 0.78f), UIShopSprites.Circle).RaycastTarget = false;
+        var lockMark = new Node("Mark", lockIcon);
+        Stretch(lockMark, 9f);
+        Icon(lockMark, IconShape.Lock, UIPalette.Gold);
 
         var badge = new Node("Current", root, active: false);
         Rect(badge, new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(60f, 60f), new Vector2(1f, 1f));
@@ -85,7 +91,7 @@ public static class UIShopSlotTemplates
         Label(random, "Mark", "?", 130f, Color.White);
 
         var priceNode = new Node("Price", root, active: false);
-        Rect(priceNode, new Vector2(0.5f, 0f), new Vector2(22f, 13f), new Vector2(130f, 56f), new Vector2(0.5f, 0f));
+        Rect(priceNode, new Vector2(0.5f, 0f), new Vector2(26f, 13f), new Vector2(130f, 56f), new Vector2(0.5f, 0f));
         var price = Label(priceNode, "Value", "0", 40f, Color.White);
 
         var controller = new AnimatorController("ShopSlot")
