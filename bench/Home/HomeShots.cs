@@ -3,6 +3,7 @@ using Swarmstrike.Desktop;
 using Swarmstrike.Engine.Input;
 using Swarmstrike.Engine.Storage;
 using Swarmstrike.Engine.UI;
+using Swarmstrike.Game.Platform;
 using Swarmstrike.Game.UI;
 
 namespace Swarmstrike.Bench.Home;
@@ -98,8 +99,60 @@ public static class HomeShots
             yield return f;
         }
 
+        // The exit advert shows first; its skip button leads to the dialog.
+        foreach (var f in SkipAdvert(app, press))
+        {
+            yield return f;
+        }
+
+        foreach (var f in Wait(app, 0.8f, unscaled: true))
+        {
+            yield return f;
+        }
+
         Shot(app, dir, "home-exit", saved);
         yield return 0;
+        yield return 0;
+    }
+
+    private static IEnumerable<int> SkipAdvert(DesktopApp app, Action<Vector2?> press)
+    {
+        var ads = new List<UIFakeVideoAd>();
+        app.Scene.FindComponents(ads, includeInactive: true);
+        foreach (var ad in ads)
+        {
+            if (!ad.IsShowing || ad.skipButton == null)
+            {
+                continue;
+            }
+
+            foreach (var f in Wait(app, 3f, unscaled: true))
+            {
+                if (ad.skipButton.ActiveInHierarchy)
+                {
+                    break;
+                }
+
+                yield return f;
+            }
+
+            foreach (var f in Click(ad.skipButton.GetComponent<RectTransform>()!, press))
+            {
+                yield return f;
+            }
+        }
+    }
+
+    private static IEnumerable<int> Click(RectTransform rt, Action<Vector2?> press)
+    {
+        var at = Vector2.Transform(rt.Rect.Center, rt.LocalToScreen);
+        for (var i = 0; i < 2; i++)
+        {
+            press(at);
+            yield return 0;
+        }
+
+        press(null);
         yield return 0;
     }
 

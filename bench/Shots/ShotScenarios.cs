@@ -10,7 +10,7 @@ namespace Swarmstrike.Bench.Shots;
 /// </summary>
 internal static class ShotScenarios
 {
-    public static readonly string[] Names = ["start", "crowd", "special", "boss", "win", "release", "stick"];
+    public static readonly string[] Names = ["start", "crowd", "special", "boss", "win", "release", "stick", .. RunScreenShots.Names];
 
     public static IEnumerable<int> For(string name, ShotDirector d) => name switch
     {
@@ -20,6 +20,7 @@ internal static class ShotScenarios
         "win" => Win(d),
         "release" => ReleaseShots.Release(d),
         "stick" => ReleaseShots.Stick(d),
+        _ when Array.IndexOf(RunScreenShots.Names, name) >= 0 => RunScreenShots.For(name, d),
         _ => Start(d),
     };
 
@@ -192,7 +193,7 @@ internal static class ShotScenarios
         }
     }
 
-    private static void ForceBoss(ShotDirector d)
+    internal static void ForceBoss(ShotDirector d)
     {
         if (d.Scene.Templates.Get("BossSection01") is { } arena)
         {

@@ -30,9 +30,11 @@ public static class KitShowcase
         var panel = UIKit.Panel(root, "Panel", new Vector2(0.5f), new Vector2(960f, 1000f), new Vector2(0f, 60f));
         var heading = UIKit.Label(panel.Node, "Heading", "level", UITextStyle.Heading);
         heading.Node.GetComponent<RectTransform>()!.OffsetMin = new Vector2(0f, 860f);
-        var body = UIKit.Label(panel.Node, "Body", "tap_to_start", UITextStyle.Body, UIPalette.InkSoft);
-        body.Node.GetComponent<RectTransform>()!.OffsetMin = new Vector2(0f, 790f);
-        body.Node.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0f, -150f);
+        var field = UIKit.InputField(panel.Node, "Hex", new Vector2(0.5f, 1f), new Vector2(520f, 84f), new Vector2(0f, -160f), "tap_to_start");
+        if (Environment.GetEnvironmentVariable("KIT_TYPED") == "1")
+        {
+            field.SetTextWithoutNotify("FF8800");
+        }
 
         IconShape[] icons = [IconShape.Coin, IconShape.Ticket, IconShape.Skull, IconShape.Star, IconShape.Weapon, IconShape.Crown, IconShape.Lock, IconShape.Gear, IconShape.Home, IconShape.Shop, IconShape.Tasks, IconShape.Cross, IconShape.Play, IconShape.Video];
         Color[] tints = [Color.White, Color.White, UIPalette.Kill, UIPalette.Star, UIPalette.Ink, UIPalette.Boss, UIPalette.InkSoft, UIPalette.InkSoft, UIPalette.SecondaryBottom, UIPalette.PrimaryBottom, UIPalette.SuccessBottom, UIPalette.DangerBottom, UIPalette.SuccessBottom, UIPalette.SecondaryBottom];
@@ -66,5 +68,9 @@ public static class KitShowcase
         }
 
         _ = controller;
+        if (Environment.GetEnvironmentVariable("KIT_TOAST") == "1")
+        {
+            UITips.Create(root).Show(LocalizationManager.Instance!.Localize("save_failed_disk_full"));
+        }
     }
 }

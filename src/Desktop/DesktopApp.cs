@@ -66,11 +66,7 @@ public sealed class DesktopApp : IDisposable
         _startup.Mark("audio");
         Host.AfterStep = AfterStep;
         Thumbnails = PrepareThumbnails();
-        if (Game.Shop != null)
-        {
-            Game.Shop.thumbnails = Thumbnails;
-        }
-
+        Game.Thumbnails = Thumbnails;
         _startup.Mark("thumbnails");
         Log.Info("Swarmstrike started; data in " + data.FullPath);
     }

@@ -26,6 +26,7 @@ public sealed partial class GameScene
         MissionRowTemplates.Register(scene.Templates);
         var home = HomePanelBuilder.Build(menus);
         var panel = home.Panel;
+        ShopSlot(home.Pages[UIHomePanel.ShopPage]);
         var growth = root.Find(GrowthNodeName)?.GetComponent<GrowthServices>();
         var playerInfo = UIPlayerInfoBuilder.Build(home.Pages[UIHomePanel.PlayerInfoPage]);
         playerInfo.growUpManager = growth?.growUp;
@@ -50,6 +51,15 @@ public sealed partial class GameScene
         panel.settings = settings;
         panel.uIHud = hud;
         return new HomeScreens(panel, mainMenu, playerInfo, navBar, settings, exit);
+    }
+
+    // The shop's page until the shop fills it: the pages' backdrop and title. The shop attaches its menu on or under
+    // this node and sets the panel's shop and warm-up.
+    private static void ShopSlot(Node page)
+    {
+        HomeLook.PageBackdrop(page);
+        var title = UIKit.Rect(page, "Title", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(900f, 130f), new System.Numerics.Vector2(0f, -150f)).Node;
+        UIKit.Label(title, "Text", "shop", UITextStyle.Title, Engine.Mathx.Color.White);
     }
 
     // The settings' last slider move, the save file and the growth counters, before the window goes.

@@ -18,7 +18,19 @@ public sealed partial class GameScene
     /// <summary>The scene's advert service, or null without screens.</summary>
     public AdvertService? Adverts => Root.Find(ScreensNodeName)?.GetComponentInChildren<AdvertService>(includeInactive: true);
 
+    /// <summary>The weapons' pictures, baked by the desktop once asked; the screens ask when they first show a weapon.</summary>
+    public Toolkit.ThumbnailQueue? Thumbnails { get; set; }
+
     private const string ScreensNodeName = "Screens";
+
+    // The screens are built before this object exists; they reach the pictures through it once it does.
+    private void HookScreens()
+    {
+        if (Screens?.hud is { } hud)
+        {
+            hud.requestThumbnails = () => Thumbnails?.Request();
+        }
+    }
 
     /// <summary>
     /// Builds, under "Screens": the advert service (imitation adverts through the fake provider, lengths from
@@ -73,6 +85,9 @@ public sealed partial class GameScene
         // The quit question sits above every screen it can be asked from.
         coreGame.quitConfirmPopup = UIConfirmPopupBuilder.Build(menus, "UIQuitConfirmPopup");
         UIAdPanelsBuilder.Build(canvas.Node, service);
+        hud.overlay?.SetAsLastSibling();
+
+        // The exit dialog sits above everything, the coins too.
         home.Exit.Node.SetAsLastSibling();
 
         input.isInputBlocked = pos => UIUtils.IsInputBlocked(scene, pos);

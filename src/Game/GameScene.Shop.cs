@@ -12,6 +12,15 @@ public sealed partial class GameScene
     /// <summary>The shop; null when built without the application object.</summary>
     public UIShop? Shop { get; private set; }
 
+    // The shop's pictures come from the desktop's queue, handed to the scene after it is built.
+    private void HookShop()
+    {
+        if (Shop != null)
+        {
+            Shop.requestThumbnails = () => Thumbnails?.Request();
+        }
+    }
+
     /// <summary>
     /// Builds the shop into the home panel's shop page when the screens have one (chosen by its tab, with the main
     /// page's shortcuts), otherwise hidden on a canvas of its own above the run's; its stage goes under the game's root.

@@ -112,6 +112,7 @@ public sealed partial class GameScene
         var settings = services.Settings;
         var input = scene.CreateNode("Input", root).AddComponent(new InputController { core = core, joystickEnabled = () => settings.JoystickEnabled });
 
+        BuildUIFrame(scene, root, services);
         var canvas = scene.CreateNode("GameCanvas", root).AddComponent<Canvas>();
         var joystick = VirtualJoystickBuilder.Build(canvas.Node, input);
         canvas.Node.AddComponent(new SaveStatusTips { savedData = services.SavedData, tips = UITips.Create(canvas.Node) });
@@ -127,7 +128,10 @@ public sealed partial class GameScene
 
         var shop = progress == null ? null : BuildShop(scene, root, progress.App);
         root.SetActive(true);
-        return new GameScene(scene, root, coreDef, content, services, core, input, joystick) { Progress = progress, Shop = shop };
+        var game = new GameScene(scene, root, coreDef, content, services, core, input, joystick) { Progress = progress, Shop = shop };
+        game.HookScreens();
+        game.HookShop();
+        return game;
     }
 
     /// <summary>Hands the core controller the base weapon and the weapons boxes may hold at level <paramref name="levelIdx"/>, with no reward pending.</summary>

@@ -8,12 +8,31 @@ public sealed partial class EventSystem
     private Node? _hoverNode;
     private Node? _selected;
     private Vector2 _lastHoverPoint = new(float.NaN);
+    private List<EventSystem>? _others;
 
     /// <summary>Played by buttons and toggles on each click they accept; the game sets it once when it builds the scene.</summary>
     public Action? ClickSound { get; set; }
 
     /// <summary>The keyboard's target (a text field being edited), or null.</summary>
     public Node? Selected => _selected;
+
+    // A second system would deliver every tap twice (two clicks per press): the later one stands down and says so.
+    protected override void Awake()
+    {
+        _others ??= new List<EventSystem>();
+        Scene.FindComponents(_others);
+        foreach (var other in _others)
+        {
+            if (other != this && other.Enabled)
+            {
+                Log.Warning($"A second event system on '{Name}' is disabled: '{other.Name}' already delivers the pointer events.", this);
+                Enabled = false;
+                break;
+            }
+        }
+
+        _others.Clear();
+    }
 
     /// <summary>Makes <paramref name="node"/> the keyboard's target, telling the old one it lost it; null clears it.</summary>
     public void SetSelected(Node? node)

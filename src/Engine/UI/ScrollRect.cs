@@ -68,6 +68,18 @@ public sealed class ScrollRect : Component, IUpdate, IBeginDragHandler, IDragHan
         SetOffset(0f);
     }
 
+    /// <summary>Sets the list's height (after adding or removing rows) and keeps the offset within the new range.</summary>
+    public void SetContentHeight(float height)
+    {
+        if (Content == null)
+        {
+            return;
+        }
+
+        Content.SizeDelta = new Vector2(Content.SizeDelta.X, MathF.Max(0f, float.IsFinite(height) ? height : 0f));
+        SetOffset(Offset);
+    }
+
     /// <summary>Moves the list to an offset, clamped to 0..<see cref="MaxOffset"/>.</summary>
     public void SetOffset(float offset)
     {

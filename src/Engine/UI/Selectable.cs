@@ -53,6 +53,12 @@ public abstract class Selectable : Component, IUpdate, IPointerDownHandler, IPoi
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
+    /// <summary>Shown on an image target while disabled (a grey face), instead of only darkening the normal one; null keeps the sprite.</summary>
+    public Sprite? DisabledSprite { get; set; }
+
+    private Sprite? _normalSprite;
+    private bool _showingDisabledSprite;
+
     /// <summary>Scale of the target while pressed; 1 leaves it alone.</summary>
     public float PressScale { get; set; } = 1f;
 
@@ -147,6 +153,27 @@ public abstract class Selectable : Component, IUpdate, IPointerDownHandler, IPoi
             _ => Colors.Normal,
         };
         ScaleTarget(state == SelectionState.Pressed ? PressScale : 1f);
+        SwapSprite(state == SelectionState.Disabled);
+    }
+
+    private void SwapSprite(bool disabled)
+    {
+        if (_targetGraphic is not Image image || DisabledSprite == null || disabled == _showingDisabledSprite)
+        {
+            return;
+        }
+
+        if (disabled)
+        {
+            _normalSprite = image.Sprite;
+            image.Sprite = DisabledSprite;
+        }
+        else
+        {
+            image.Sprite = _normalSprite;
+        }
+
+        _showingDisabledSprite = disabled;
     }
 
     private void ScaleTarget(float k)

@@ -67,13 +67,18 @@ public sealed class UITips : Component, IUpdate
         rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.SizeDelta = new Vector2(960, 120);
         rect.AnchoredPosition = new Vector2(0, -420);
-        Image.Create(_panel, Color.Hex("#2A1010D8"), Sprite.RoundedRect(60), ImageType.Sliced).RaycastTarget = false;
+        UIKit.Shadow(_panel, 20f, 0.3f);
+        var body = UIKit.Stretch(_panel, "Body");
+        Image.Create(body.Node, UIPalette.PanelDark, UIIcons.PillShape, ImageType.Sliced).RaycastTarget = false;
         var labelNode = new Node("Text", _panel);
         var labelRect = labelNode.AddComponent<RectTransform>();
         labelRect.AnchorMin = Vector2.Zero;
         labelRect.AnchorMax = Vector2.One;
-        labelRect.SizeDelta = new Vector2(-40, 0);
-        Text.Create(labelNode, "", 54, Color.Hex("#FFFFFF")).RaycastTarget = false;
+        labelRect.SizeDelta = new Vector2(-60, 0);
+        var label = Text.Create(labelNode, "", UITextStyles.Size(UITextStyle.Body) + 6f, UIPalette.White);
+        label.RaycastTarget = false;
+        label.BestFit = true;
+        label.MinFontSize = 30f;
         text = labelNode.AddComponent<TextWrapper>();
         text.text = _pending;
 

@@ -91,6 +91,7 @@ internal static class ScreenTaps
     public static void WatchAdvert(GameScene game, HeadlessHost host)
     {
         var ad = ShownAdvert(game) ?? throw new InvalidOperationException("no advert is on screen");
+        host.RunUntil(() => ad.finishButton!.ActiveInHierarchy, ad.duration + 1f);
         TapWhenReady(host, ad.finishButton!);
     }
 
@@ -172,11 +173,22 @@ internal static class ScreenTaps
                 return;
             }
 
+            // A reward waiting opens the player-info page instead: the home tab leads back to Play.
+            if (screens.playerInfo is { IsUp: true } && game.Home is { } home && TabOf(home, UIHomePanel.MainPage) is { } tab && IsUnderFinger(host, tab))
+            {
+                Tap(host, tab);
+                continue;
+            }
+
             host.Step();
         }
 
         throw new InvalidOperationException("the victory never led to the next level");
     }
+
+    /// <summary>The home tab bar's tab of <paramref name="page"/>, or null.</summary>
+    public static Node? TabOf(UIHomePanel home, int page) =>
+        home.autoAdaptButtonSize is { } bar && page < bar.childs.Count ? bar.childs[page].Node : null;
 
     /// <summary>A press on the element's centre, a frame, the lift, a frame.</summary>
     public static void Tap(HeadlessHost host, Node element)

@@ -121,6 +121,7 @@ public sealed partial class SoundBank
         (JingleLose, Lose),
         (LoopRotor, Rotor),
         (LoopShot, ShotLoop),
+        .. UiRecipes(),
     ];
 
     /// <summary>The clip of that name; throws for a name the bank does not have (a content error worth failing on).</summary>

@@ -28,6 +28,10 @@ public sealed class AdvertService : UniqueInstance<AdvertService>, IMenuAdverts
 
     public bool ImitationOn => imitationAds?.Invoke() ?? true;
 
+    /// <summary>The advert service of <paramref name="scene"/> (another scene's registered one is not it), or null.</summary>
+    public static AdvertService? For(Scene scene) =>
+        Instance is { IsAlive: true } s && s.Scene == scene ? s : scene.FindComponent<AdvertService>(includeInactive: true);
+
     /// <summary>Whether an imitation advert is on screen now.</summary>
     public bool IsPlaying { get; private set; }
 

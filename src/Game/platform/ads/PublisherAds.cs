@@ -1,3 +1,5 @@
+using Swarmstrike.Engine.Core;
+
 namespace Swarmstrike.Game.Platform;
 
 /// <summary>
@@ -7,11 +9,11 @@ namespace Swarmstrike.Game.Platform;
 /// </summary>
 public static class PublisherAds
 {
-    public static bool IsRewardedVideoAvailable() => AdvertService.Instance?.IsReady(AdPlacements.PublisherRewarded) ?? false;
+    public static bool IsRewardedVideoAvailable(Scene scene) => AdvertService.For(scene)?.IsReady(AdPlacements.PublisherRewarded) ?? false;
 
-    public static void ShowRewardedVideo(Action<bool> onDone)
+    public static void ShowRewardedVideo(Scene scene, Action<bool> onDone)
     {
-        if (AdvertService.Instance is { } service)
+        if (AdvertService.For(scene) is { } service)
         {
             service.Open(AdPlacements.PublisherRewarded, onDone);
         }
@@ -21,9 +23,9 @@ public static class PublisherAds
         }
     }
 
-    public static void ShowInterstitial(Action onDone)
+    public static void ShowInterstitial(Scene scene, Action onDone)
     {
-        if (AdvertService.Instance is { } service)
+        if (AdvertService.For(scene) is { } service)
         {
             service.Open(AdPlacements.PublisherInterstitial, _ => onDone());
         }

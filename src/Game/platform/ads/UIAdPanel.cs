@@ -21,7 +21,7 @@ public sealed class UIAdPanel : Component
 
     protected override void Start()
     {
-        service ??= AdvertService.Instance;
+        service ??= AdvertService.For(Scene);
         if (service != null)
         {
             service.onPanelsChanged += Refresh;

@@ -31,8 +31,9 @@ public static class UIFakeVideoAdBuilder
         title.Node.GetComponent<Text>()!.FontSize = 130f;
 
         var stage = UIKit.Rect(root.Node, "Stage", RunLayout.Centre, new Vector2(620f), new Vector2(0f, 80f));
-        Image.Create(UIKit.Stretch(stage.Node, "Glow", -60f).Node, UIPalette.Gold.WithAlpha(0.35f), Sprite.SoftShadow(300f, 160f), ImageType.Sliced).RaycastTarget = false;
-        Image.Create(UIKit.Stretch(stage.Node, "Disc").Node, Color.White.WithAlpha(0.12f), UIIcons.CircleShape).RaycastTarget = false;
+        Image.Create(UIKit.Stretch(stage.Node, "Halo", -70f).Node, UIPalette.SecondaryTop.WithAlpha(0.12f), UIIcons.CircleShape).RaycastTarget = false;
+        Image.Create(UIKit.Stretch(stage.Node, "Disc").Node, UIPalette.SecondaryTop.WithAlpha(0.22f), UIIcons.CircleShape).RaycastTarget = false;
+        Image.Create(UIKit.Stretch(stage.Node, "Ring", -8f).Node, UIPalette.Gold, Sprite.Ring(256, 10f)).RaycastTarget = false;
         var spinner = UIKit.Rect(stage.Node, "Spinner", RunLayout.Centre, new Vector2(440f));
         var pictogram = UIKit.Icon(spinner.Node, IconShape.Weapon, RunLayout.Centre, 400f, default, UIPalette.White);
         var thumbnail = Image.Create(UIKit.Stretch(spinner.Node, "Thumbnail").Node, Color.White);

@@ -40,7 +40,8 @@ public sealed class TextWrapper : Component
     /// <summary>Once in the wrapper's life (and only with <see cref="autoFind"/>), collects the texts on its node and its active descendants.</summary>
     public void AutoFind()
     {
-        if (!autoFind || autoFindDone || !IsAlive)
+        // Asleep, the node's texts cannot be collected yet; they are when it wakes.
+        if (!autoFind || autoFindDone || !IsAlive || !Node.ActiveInHierarchy)
         {
             return;
         }
@@ -49,5 +50,13 @@ public sealed class TextWrapper : Component
         autoFindDone = true;
     }
 
-    protected override void Awake() => AutoFind();
+    // A text written while the node was still asleep found nothing to write to: it shows once the texts are found.
+    protected override void Awake()
+    {
+        AutoFind();
+        if (_text.Length > 0)
+        {
+            text = _text;
+        }
+    }
 }

@@ -34,7 +34,7 @@ public class UIMenuBase : Component
 
     public virtual void Show()
     {
-        _hiding = false;
+        SetHiding(false);
         Node.SetActive(true);
         toEnableOnShow?.SetActive(true);
         ResetTrigger(GetAnimParameter(HideTrigger));
@@ -57,12 +57,12 @@ public class UIMenuBase : Component
         var hide = GetAnimParameter(HideTrigger);
         if (hide is { } id)
         {
-            _hiding = true;
+            SetHiding(true);
             animator!.SetTrigger(id);
         }
         else
         {
-            _hiding = false;
+            SetHiding(false);
             Node.SetActive(false);
         }
     }
@@ -82,7 +82,7 @@ public class UIMenuBase : Component
     /// <summary>Deactivates the menu at once; the end of the hide clip calls it.</summary>
     public void DisableNow()
     {
-        _hiding = false;
+        SetHiding(false);
         Node.SetActive(false);
     }
 
@@ -124,6 +124,21 @@ public class UIMenuBase : Component
         if (id is { } hash)
         {
             animator!.ResetTrigger(hash);
+        }
+    }
+
+    // While its hide clip plays the menu still catches taps (nothing falls through to the game) but its buttons take none.
+    private void SetHiding(bool hiding)
+    {
+        if (_hiding == hiding)
+        {
+            return;
+        }
+
+        _hiding = hiding;
+        if (Node.GetComponent<Engine.UI.CanvasGroup>() is { } group)
+        {
+            group.Interactable = !hiding;
         }
     }
 

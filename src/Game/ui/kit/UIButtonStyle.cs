@@ -33,6 +33,14 @@ public static class UIButtonStyles
     /// <summary>The round face of icon buttons (a rounded rect as round as it is big, stretched simple).</summary>
     public static Sprite RoundFace(UIButtonStyle style) => RoundFaces[Index(style)];
 
+    /// <summary>The grey face every style shows while its button is disabled.</summary>
+    public static readonly Sprite DisabledFace = Sprite.RoundedRect(48f, Color.Hex("#C9CED9"), Color.Hex("#9AA1B2"));
+
+    public static readonly Sprite DisabledRoundFace = Sprite.RoundedRect(63f, Color.Hex("#C9CED9"), Color.Hex("#9AA1B2"));
+
+    /// <summary>Disabled buttons keep their colour as is under the grey face (no darkening on top of it).</summary>
+    public static readonly ColorBlock Colors = ColorBlock.Default with { Disabled = new Color(1f, 1f, 1f, 0.9f) };
+
     /// <summary>The face sprite: the style's gradient, top light, bottom deep.</summary>
     public static Sprite Face(UIButtonStyle style) => Faces[Index(style)];
 

@@ -45,7 +45,7 @@ public static partial class UIKit
             }
         }
 
-        var button = rt.Node.AddComponent<Button>();
+        var button = rt.Node.AddComponent(new Button { Colors = UIButtonStyles.Colors, DisabledSprite = UIButtonStyles.DisabledFace });
         button.TargetGraphic = face;
         button.PressScale = 0.94f;
         return new KitButton(rt, button, face, label, iconImage);
@@ -62,7 +62,7 @@ public static partial class UIKit
         var faceRect = Stretch(rt.Node, "Face");
         var face = Image.Create(faceRect.Node, Color.White, UIButtonStyles.RoundFace(style));
         var iconImage = Icon(faceRect.Node, icon, new Vector2(0.5f), diameter * 0.58f);
-        var button = rt.Node.AddComponent<Button>();
+        var button = rt.Node.AddComponent(new Button { Colors = UIButtonStyles.Colors, DisabledSprite = UIButtonStyles.DisabledRoundFace });
         button.TargetGraphic = face;
         button.PressScale = 0.92f;
         return new KitButton(rt, button, face, null, iconImage);
@@ -111,6 +111,28 @@ public static partial class UIKit
         slider.HandleRect = handle;
         slider.TargetGraphic = knob;
         return slider;
+    }
+
+    /// <summary>A one-line text field: a light rounded box, the typed text in ink, a grey placeholder from <paramref name="placeholderKey"/> while empty.</summary>
+    public static InputField InputField(Node parent, string name, Vector2 anchor, Vector2 size, Vector2 position = default, string? placeholderKey = null)
+    {
+        var rt = Rect(parent, name, anchor, size, position);
+        var box = Image.Create(rt.Node, UIPalette.PanelTint, UIIcons.PillShape, ImageType.Sliced);
+        var content = Stretch(rt.Node, "Content", 0f);
+        content.OffsetMin = new Vector2(size.Y * 0.4f, 0f);
+        content.OffsetMax = new Vector2(-size.Y * 0.4f, 0f);
+        Node? placeholder = null;
+        if (placeholderKey != null)
+        {
+            placeholder = Label(content.Node, "Placeholder", placeholderKey, UITextStyle.Body, UIPalette.InkSoft, TextAnchor.MiddleLeft).Node;
+        }
+
+        var text = Text(content.Node, "Text", string.Empty, UITextStyle.Body, UIPalette.Ink, TextAnchor.MiddleLeft);
+        var field = rt.Node.AddComponent<InputField>();
+        field.TargetGraphic = box;
+        field.TextComponent = text.Node.GetComponent<Engine.UI.Text>();
+        field.Placeholder = placeholder;
+        return field;
     }
 
     private static void Knob(Node parent, string name, float x)

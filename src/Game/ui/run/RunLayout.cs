@@ -56,8 +56,9 @@ public static class RunLayout
     {
         var rt = UIKit.Rect(parent, name, anchor, size, position);
         Image.Create(rt.Node, track ?? UIPalette.TrackDark, UIIcons.PillShape, ImageType.Sliced).RaycastTarget = false;
-        var inner = UIKit.Stretch(rt.Node, "Fill", MathF.Max(4f, size.Y * 0.14f));
-        var image = Image.Create(inner.Node, fill, UIIcons.PillShape, ImageType.Filled);
+        var inner = UIKit.Stretch(rt.Node, "Fill", MathF.Max(6f, size.Y * 0.22f));
+        // A filled image stretches its sprite; a plain fill inside the rounded track keeps its shape at any length.
+        var image = Image.Create(inner.Node, fill, null, ImageType.Filled);
         image.FillMethod = FillMethod.Horizontal;
         image.FillAmount = 0f;
         image.RaycastTarget = false;
@@ -69,8 +70,8 @@ public static class RunLayout
     {
         var rt = UIKit.Rect(parent, name, anchor, size, position);
         Image.Create(rt.Node, track ?? UIPalette.TrackDark, UIIcons.PillShape, ImageType.Sliced).RaycastTarget = false;
-        var inner = UIKit.Stretch(rt.Node, "Fill", MathF.Max(4f, size.Y * 0.14f));
-        var image = Image.Create(inner.Node, fill, UIIcons.PillShape, ImageType.Filled);
+        var inner = UIKit.Stretch(rt.Node, "Fill", MathF.Max(6f, size.Y * 0.22f));
+        var image = Image.Create(inner.Node, fill, null, ImageType.Filled);
         image.FillMethod = FillMethod.Horizontal;
         image.FillAmount = 1f;
         image.RaycastTarget = false;

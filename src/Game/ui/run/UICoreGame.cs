@@ -69,7 +69,7 @@ public sealed class UICoreGame : UIMenu, IUpdate
         var boss = _core?.IsCurrentLevelBoss() ?? false;
         bossProgression?.SetActive(boss);
         normalProgression?.SetActive(!boss);
-        AdvertService.Instance?.Open(AdPlacements.Banner);
+        AdvertService.For(Scene)?.Open(AdPlacements.Banner);
     }
 
     public override void Hide()

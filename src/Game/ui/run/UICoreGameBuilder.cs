@@ -24,10 +24,10 @@ public static class UICoreGameBuilder
         var gauge = RunLayout.GaugeAt(normal.Node, "Gauge", RunLayout.Centre, new Vector2(520f, 44f), new Vector2(-10f, 0f), UIPalette.Kill, speed: 1.5f);
         var percent = RunLayout.CounterAt(normal.Node, "Percent", UITextStyle.Body, new Vector2(1f, 0.5f), new Vector2(140f, 70f), new Vector2(-60f, 0f), UIPalette.White, "run_kills_percent", localized: true);
 
-        var boss = UIKit.Rect(root.Node, "BossProgression", RunLayout.Top, new Vector2(820f, 110f), new Vector2(0f, -322f));
-        UIKit.Icon(boss.Node, IconShape.Crown, new Vector2(0f, 0.5f), 100f, new Vector2(50f, 8f), UIPalette.Gold);
-        var bossHp = RunLayout.FillBar(boss.Node, "Health", RunLayout.Centre, new Vector2(620f, 56f), new Vector2(40f, -6f), UIPalette.Boss);
-        RunLayout.LabelAt(boss.Node, "Name", "run_boss", UITextStyle.Caption, RunLayout.Centre, new Vector2(200f, 50f), new Vector2(40f, 48f), UIPalette.White);
+        var boss = UIKit.Rect(root.Node, "BossProgression", RunLayout.Top, new Vector2(820f, 90f), new Vector2(0f, -312f));
+        var bossHp = RunLayout.FillBar(boss.Node, "Health", RunLayout.Centre, new Vector2(640f, 62f), new Vector2(30f, 0f), UIPalette.Boss);
+        RunLayout.LabelAt(boss.Node, "Name", "run_boss", UITextStyle.Caption, RunLayout.Centre, new Vector2(200f, 56f), new Vector2(30f, 0f), UIPalette.White);
+        UIKit.Icon(boss.Node, IconShape.Crown, new Vector2(0f, 0.5f), 96f, new Vector2(56f, 6f), UIPalette.Gold);
         boss.Node.SetActive(false);
 
         var score = RunLayout.CounterAt(root.Node, "Score", UITextStyle.Heading, RunLayout.Top, new Vector2(600f, 90f), new Vector2(0f, -410f), UIPalette.White, "run_score_format", localized: true, duration: 0.25f);

@@ -49,7 +49,7 @@ public sealed class UIGameOver : UIMenu, IUpdate
         levelCounter?.Init((appController?.GetPlayerLevel() ?? 0) + 1);
         showTime = Time.CurrentTime;
         duration = core?.def?.maxRespawnDuration ?? duration;
-        var ads = AdvertService.Instance;
+        var ads = AdvertService.For(Scene);
         var canRevive = core != null && !core.RespawnDone && (ads?.IsReady(AdPlacements.ReviveVideo) ?? false);
         retryCont?.SetActive(!canRevive);
         respawnCont?.SetActive(canRevive);
@@ -90,10 +90,10 @@ public sealed class UIGameOver : UIMenu, IUpdate
     /// <summary>The revive button.</summary>
     public void Respawn()
     {
-        var ads = AdvertService.Instance;
+        var ads = AdvertService.For(Scene);
         if (ads == null)
         {
-            UITips.Instance?.Show(RunTexts.Get("ads_not_loaded"));
+            RunTexts.Toast(Scene, RunTexts.Get("ads_not_loaded"));
             return;
         }
 
@@ -106,7 +106,7 @@ public sealed class UIGameOver : UIMenu, IUpdate
             }
             else if (!watched)
             {
-                UITips.Instance?.Show(RunTexts.Get("ads_not_loaded"));
+                RunTexts.Toast(Scene, RunTexts.Get("ads_not_loaded"));
             }
         });
     }
@@ -115,31 +115,31 @@ public sealed class UIGameOver : UIMenu, IUpdate
     {
         respawnCont?.SetActive(false);
         retryCont?.SetActive(true);
-        AdvertService.Instance?.Open(AdPlacements.LevelFail);
+        AdvertService.For(Scene)?.Open(AdPlacements.LevelFail);
         OpenNative();
     }
 
     /// <summary>The retry button: leaves the level, which warms it up again.</summary>
     public void Quit()
     {
-        AdvertService.Instance?.Close(AdPlacements.Native);
+        AdvertService.For(Scene)?.Close(AdPlacements.Native);
         appController?.Quit(true);
     }
 
-    public void ShowRetryInterstitial() => AdvertService.Instance?.Open(AdPlacements.LevelFail);
+    public void ShowRetryInterstitial() => AdvertService.For(Scene)?.Open(AdPlacements.LevelFail);
 
-    public void ShowFailInterstitial() => AdvertService.Instance?.Open(AdPlacements.LevelFail);
+    public void ShowFailInterstitial() => AdvertService.For(Scene)?.Open(AdPlacements.LevelFail);
 
     public override void Hide()
     {
         MenuTouch.Set(this, false);
-        AdvertService.Instance?.Close(AdPlacements.Native);
+        AdvertService.For(Scene)?.Close(AdPlacements.Native);
         base.Hide();
     }
 
     private void OpenNative()
     {
         var rect = nativeRect?.Invoke() ?? CommonTools.GetNativeAdPosAndSize(1080, 1920);
-        AdvertService.Instance?.OpenNative(AdPlacements.Native, rect[0], rect[1], rect[2], rect[3]);
+        AdvertService.For(Scene)?.OpenNative(AdPlacements.Native, rect[0], rect[1], rect[2], rect[3]);
     }
 }

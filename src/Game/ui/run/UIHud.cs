@@ -16,6 +16,12 @@ public sealed class UIHud : Component
     public UICoreWeaponsSwitch? uiCoreWeaponSwitchRight;
     public AppController? app;
 
+    /// <summary>The HUD's layer above the screens (the coin counter), shown and hidden with it.</summary>
+    public Node? overlay;
+
+    /// <summary>Asks for the weapons' pictures to be drawn (the desktop bakes them a few per frame once asked).</summary>
+    public Action? requestThumbnails;
+
     private CoreController? _core;
 
     public void Setup(AppController application)
@@ -45,6 +51,7 @@ public sealed class UIHud : Component
         var chosen = app.IsFeatureActive(ABFeatures.FEAT_WEAPONS_RIGHT) ? uiCoreWeaponSwitchRight : uiCoreWeaponSwitch;
         if (chosen != null)
         {
+            requestThumbnails?.Invoke();
             chosen.Node.SetActive(true);
             chosen.Setup(app);
         }
@@ -56,9 +63,17 @@ public sealed class UIHud : Component
         uiCoreWeaponSwitchRight?.Node.SetActive(false);
     }
 
-    public void Show() => Node.SetActive(true);
+    public void Show()
+    {
+        Node.SetActive(true);
+        overlay?.SetActive(true);
+    }
 
-    public void Hide() => Node.SetActive(false);
+    public void Hide()
+    {
+        Node.SetActive(false);
+        overlay?.SetActive(false);
+    }
 
     protected override void OnDestroy()
     {

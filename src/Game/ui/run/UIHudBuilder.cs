@@ -16,7 +16,10 @@ public static class UIHudBuilder
     public static UIHud Build(Node parent, SFX? coinLanded)
     {
         var root = UIKit.Stretch(parent, "UIHud");
-        var pill = RunLayout.Chip(root.Node, "Coins", RunLayout.TopRight, new Vector2(300f, 96f), new Vector2(-190f, -96f));
+
+        // The coin counter and the coins flying to it sit above the screens (the caller moves this layer to the top).
+        var top = UIKit.Stretch(parent, "UIHudTop");
+        var pill = RunLayout.Chip(top.Node, "Coins", RunLayout.TopRight, new Vector2(300f, 96f), new Vector2(-190f, -96f));
         var icon = UIKit.Icon(pill.Node, IconShape.Ticket, new Vector2(0f, 0.5f), 110f, new Vector2(40f, 0f));
         var value = RunLayout.TextAt(pill.Node, "Value", "0", UITextStyle.Heading, Vector2.Zero, Vector2.Zero, Vector2.Zero, UIPalette.White, TextAnchor.MiddleRight);
         var vrt = value.Node.Parent!.GetComponent<RectTransform>()!;
@@ -26,7 +29,7 @@ public static class UIHudBuilder
         vrt.OffsetMax = new Vector2(-30f, 0f);
         var counter = value.Node.Parent.AddComponent(new UIIncrementableCounter { text = value, incDuration = 0.15f, pulseScale = 0.15f });
 
-        var flying = UIKit.Stretch(root.Node, "FlyingCoins");
+        var flying = UIKit.Stretch(top.Node, "FlyingCoins");
         var coins = root.Node.AddComponent(new UICoins
         {
             coinsCounter = counter,
@@ -41,7 +44,7 @@ public static class UIHudBuilder
 
         var left = Switch(root.Node, "WeaponsLeft", new Vector2(0f, 0f), 1f);
         var right = Switch(root.Node, "WeaponsRight", new Vector2(1f, 0f), -1f);
-        return root.Node.AddComponent(new UIHud { uiCoins = coins, uiCoreWeaponSwitch = left, uiCoreWeaponSwitchRight = right });
+        return root.Node.AddComponent(new UIHud { uiCoins = coins, uiCoreWeaponSwitch = left, uiCoreWeaponSwitchRight = right, overlay = top.Node });
     }
 
     // The flying coin: a ticket icon that returns to its pool when it lands.
@@ -68,7 +71,7 @@ public static class UIHudBuilder
 
     private static UICoreWeaponsSwitch Switch(Node parent, string name, Vector2 corner, float side)
     {
-        var rt = UIKit.Rect(parent, name, corner, new Vector2(WeaponButtonSize, 420f), new Vector2(side * 130f, 700f));
+        var rt = UIKit.Rect(parent, name, corner, new Vector2(WeaponButtonSize, 420f), new Vector2(side * 130f, 900f));
         var baseButton = WeaponButton(rt.Node, "Base", new Vector2(0f, -105f));
         var special = WeaponButton(rt.Node, "Special", new Vector2(0f, 105f));
         var weaponSwitch = rt.Node.AddComponent(new UICoreWeaponsSwitch { baseWeapon = baseButton, specialWeapon = special });
@@ -84,7 +87,7 @@ public static class UIHudBuilder
         var marker = UIKit.Rect(rt.Node, "Current", RunLayout.Centre, new Vector2(size + 26f));
         Image.Create(marker.Node, UIPalette.Gold, Sprite.Ring(256, 18f)).RaycastTarget = false;
         var face = Image.Create(UIKit.Stretch(rt.Node, "Face").Node, UIPalette.Panel, UIIcons.CircleShape);
-        UIKit.Icon(rt.Node, IconShape.Weapon, RunLayout.Centre, size * 0.6f, default, UIPalette.InkSoft);
+        var pictogram = UIKit.Icon(rt.Node, IconShape.Weapon, RunLayout.Centre, size * 0.6f, default, UIPalette.InkSoft);
         var picture = UIKit.Rect(rt.Node, "Thumbnail", RunLayout.Centre, new Vector2(size * 0.78f));
         var thumbnail = Image.Create(picture.Node, Color.White);
         thumbnail.PreserveAspect = true;
@@ -110,6 +113,7 @@ public static class UIHudBuilder
             currentMarker = marker.Node,
             emptyShade = shade.Node,
             videoBadge = badge.Node,
+            placeholder = pictogram.Node,
         });
         button.onClick += select.OnClick;
         return select;

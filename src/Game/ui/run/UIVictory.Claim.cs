@@ -9,7 +9,7 @@ public sealed partial class UIVictory
     /// <summary>The claim button: with the toggle on, the video pays the multiplied coins; off, the level is left through an interstitial.</summary>
     public void MultiplyCurrencies()
     {
-        var ads = AdvertService.Instance;
+        var ads = AdvertService.For(Scene);
         if (toggle != null && toggle.IsOn && ads != null)
         {
             var serial = _showSerial;
@@ -22,14 +22,14 @@ public sealed partial class UIVictory
 
                 if (!watched)
                 {
-                    UITips.Instance?.Show(RunTexts.Get("ads_not_loaded"));
+                    RunTexts.Toast(Scene, RunTexts.Get("ads_not_loaded"));
                     return;
                 }
 
                 var core = appController?.coreGame;
                 core?.currenciesController.MultiplyCurrencies(core.CurrentPlayer?.Node);
                 multiplyCoinsCont?.SetActive(false);
-                toggle.Node.SetActive(false);
+                SetToggleShown(false);
                 coinsCont?.SetTargetValue(Won);
                 Quit(true);
             });
@@ -42,35 +42,43 @@ public sealed partial class UIVictory
 
     public void Continue(bool isDelayClose) => Quit(isDelayClose);
 
+    /// <summary>
+    /// Leaves the victory: through the new-weapon screen when this level unlocked one, otherwise to the menus. With
+    /// <paramref name="isDelayClose"/> the screen stays 1.2 s first, so the coins just paid fly into the counter.
+    /// </summary>
     public void Quit(bool isDelayClose)
     {
-        var app = appController;
-        if (app == null)
+        if (appController == null)
         {
             return;
         }
 
+        if (!isDelayClose)
+        {
+            Leave();
+            return;
+        }
+
+        var serial = _showSerial;
+        TimerManager.GetOrCreate(Scene).AddDelayInvoke(DelayedClose, () =>
+        {
+            // A screen already left (or shown again) is not left a second time.
+            if (serial == _showSerial && IsUp)
+            {
+                Leave();
+            }
+        });
+    }
+
+    private void Leave()
+    {
+        var app = appController!;
         var reward = app.WeaponController.lastRewardWeapon;
         if (app.IsFeatureActive(ABFeatures.FEAT_WEAPONS) && reward != null && weaponReward != null)
         {
             weaponReward.weaponDef = reward;
             weaponReward.Show();
             (weaponReward.menuController ?? menuController)?.HideAllExcept(weaponReward);
-            return;
-        }
-
-        if (isDelayClose)
-        {
-            var serial = _showSerial;
-            TimerManager.GetOrCreate(Scene).AddDelayInvoke(DelayedClose, () =>
-            {
-                // A screen already left (or shown again) is not left a second time.
-                if (serial == _showSerial && IsUp)
-                {
-                    app.Quit(true);
-                    Hide();
-                }
-            });
             return;
         }
 

@@ -41,6 +41,9 @@ public sealed partial class UIVictory : UIMenu, IUpdate
 
     public Button? claimButton;
 
+    /// <summary>The row around the toggle (its label and icon), shown and hidden with it.</summary>
+    public Node? toggleRow;
+
     /// <summary>The star bar's fill, following the sweep.</summary>
     public Image? starBarFill;
 
@@ -103,11 +106,11 @@ public sealed partial class UIVictory : UIMenu, IUpdate
         multiplyCoinsCont?.SetActive(true);
         SetupTeaser();
 
-        _hasVideo = AdvertService.Instance?.IsReady(AdPlacements.LevelWinMultiply) ?? false;
+        _hasVideo = AdvertService.For(Scene)?.IsReady(AdPlacements.LevelWinMultiply) ?? false;
         if (toggle != null)
         {
             toggle.SetIsOnWithoutNotify(_hasVideo);
-            toggle.Node.SetActive(false);
+            SetToggleShown(false);
         }
 
         if (_hasVideo)
@@ -116,7 +119,7 @@ public sealed partial class UIVictory : UIMenu, IUpdate
         }
 
         TimerManager.GetOrCreate(Scene).AddDelayInvoke(ToggleDelay, () => AfterShow(serial));
-        AdvertService.Instance?.Open(AdPlacements.Banner);
+        AdvertService.For(Scene)?.Open(AdPlacements.Banner);
     }
 
     public void Update()
@@ -158,10 +161,16 @@ public sealed partial class UIVictory : UIMenu, IUpdate
         if (isShowingNative)
         {
             isShowingNative = false;
-            AdvertService.Instance?.Close(AdPlacements.Native);
+            AdvertService.For(Scene)?.Close(AdPlacements.Native);
         }
 
         base.Hide();
+    }
+
+    private void SetToggleShown(bool shown)
+    {
+        toggle?.Node.SetActive(shown);
+        toggleRow?.SetActive(shown);
     }
 
     private static float Fraction(int killed, int toKill) => (float)killed / toKill;
@@ -175,9 +184,9 @@ public sealed partial class UIVictory : UIMenu, IUpdate
             return;
         }
 
-        toggle?.Node.SetActive(_hasVideo);
+        SetToggleShown(_hasVideo);
         var rect = nativeRect?.Invoke() ?? CommonTools.GetNativeAdPosAndSize(1080, 1920);
-        AdvertService.Instance?.OpenNative(AdPlacements.Native, rect[0], rect[1], rect[2], rect[3]);
+        AdvertService.For(Scene)?.OpenNative(AdPlacements.Native, rect[0], rect[1], rect[2], rect[3]);
         isShowingNative = true;
     }
 

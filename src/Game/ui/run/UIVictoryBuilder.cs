@@ -17,20 +17,21 @@ public static class UIVictoryBuilder
         var root = UIKit.Stretch(parent, "UIVictory");
         UIKit.Dim(root.Node, 0.45f);
 
-        var ribbon = RunLayout.Chip(root.Node, "Ribbon", RunLayout.Top, new Vector2(700f, 150f), new Vector2(0f, -130f), UIPalette.PrimaryBottom);
-        var title = UIKit.Label(ribbon.Node, "Title", "victory", UITextStyle.Title, UIPalette.White);
-        title.Node.GetComponent<Text>()!.OutlineColor = UIPalette.PrimaryLip;
-
         var panel = UIKit.Panel(root.Node, "Panel", RunLayout.Top, new Vector2(960f, 800f), new Vector2(0f, -620f));
         var p = panel.Node;
-        var level = RunLayout.CounterAt(p, "Level", UITextStyle.Body, RunLayout.Top, new Vector2(400f, 60f), new Vector2(0f, -50f), UIPalette.InkSoft, "level_format", localized: true);
-        var score = RunLayout.CounterAt(p, "Score", UITextStyle.BigNumber, RunLayout.Top, new Vector2(700f, 140f), new Vector2(0f, -140f), UIPalette.Ink, duration: 0.8f, delay: 0.2f);
-        var best = RunLayout.Chip(p, "Best", RunLayout.TopRight, new Vector2(150f, 64f), new Vector2(-130f, -80f), UIPalette.Badge);
+
+        // The ribbon overlaps the card's top edge and leaves the coin counter at the top right in view.
+        var ribbon = RunLayout.Chip(root.Node, "Ribbon", RunLayout.Top, new Vector2(600f, 130f), new Vector2(0f, -205f), UIPalette.PrimaryBottom);
+        var title = UIKit.Label(ribbon.Node, "Title", "victory", UITextStyle.Title, UIPalette.White);
+        title.Node.GetComponent<Text>()!.OutlineColor = UIPalette.PrimaryLip;
+        var level = RunLayout.CounterAt(p, "Level", UITextStyle.Body, RunLayout.Top, new Vector2(400f, 60f), new Vector2(0f, -82f), UIPalette.InkSoft, "level_format", localized: true);
+        var score = RunLayout.CounterAt(p, "Score", UITextStyle.BigNumber, RunLayout.Top, new Vector2(700f, 130f), new Vector2(0f, -170f), UIPalette.Ink, duration: 1.2f, delay: 0.3f);
+        var best = RunLayout.Chip(p, "Best", RunLayout.TopRight, new Vector2(150f, 64f), new Vector2(-110f, -110f), UIPalette.Badge);
         UIKit.Label(best.Node, "Text", "victory_best", UITextStyle.Caption, UIPalette.White);
 
         var bar = UIKit.Rect(p, "StarBar", RunLayout.Top, new Vector2(720f, 44f), new Vector2(0f, -262f));
         Image.Create(bar.Node, UIPalette.Track, UIIcons.PillShape, ImageType.Sliced).RaycastTarget = false;
-        var fill = Image.Create(UIKit.Stretch(bar.Node, "Fill", 6f).Node, UIPalette.Star, UIIcons.PillShape, ImageType.Filled);
+        var fill = Image.Create(UIKit.Stretch(bar.Node, "Fill", 9f).Node, UIPalette.Star, null, ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
@@ -38,12 +39,12 @@ public static class UIVictoryBuilder
 
         var kills = UIKit.Rect(p, "Kills", RunLayout.Top, new Vector2(720f, 80f), new Vector2(0f, -352f));
         UIKit.Icon(kills.Node, IconShape.Skull, new Vector2(0f, 0.5f), 70f, new Vector2(40f, 0f), UIPalette.Kill);
-        var killCount = RunLayout.CounterAt(kills.Node, "Count", UITextStyle.Heading, new Vector2(0f, 0.5f), new Vector2(300f, 80f), new Vector2(240f, 0f), UIPalette.Ink, duration: 0.8f, delay: 0.5f);
-        var killRatio = RunLayout.CounterAt(kills.Node, "Ratio", UITextStyle.Heading, new Vector2(1f, 0.5f), new Vector2(200f, 80f), new Vector2(-100f, 0f), UIPalette.Kill, "run_kills_percent", localized: true, duration: 0.8f, delay: 0.5f);
+        var killCount = RunLayout.CounterAt(kills.Node, "Count", UITextStyle.Heading, new Vector2(0f, 0.5f), new Vector2(300f, 80f), new Vector2(240f, 0f), UIPalette.Ink, duration: 1.2f, delay: 0.5f);
+        var killRatio = RunLayout.CounterAt(kills.Node, "Ratio", UITextStyle.Heading, new Vector2(1f, 0.5f), new Vector2(200f, 80f), new Vector2(-100f, 0f), UIPalette.Kill, "run_kills_percent", localized: true, duration: 1.2f, delay: 0.5f);
 
         var coinsRow = RunLayout.Chip(p, "Coins", RunLayout.Top, new Vector2(720f, 120f), new Vector2(0f, -460f), UIPalette.PanelTint);
         UIKit.Icon(coinsRow.Node, IconShape.Ticket, new Vector2(0f, 0.5f), 120f, new Vector2(70f, 0f));
-        var coins = RunLayout.CounterAt(coinsRow.Node, "Value", UITextStyle.BigNumber, RunLayout.Centre, new Vector2(360f, 110f), new Vector2(0f, 0f), UIPalette.TicketDark, duration: 0.6f, delay: 0.6f);
+        var coins = RunLayout.CounterAt(coinsRow.Node, "Value", UITextStyle.BigNumber, RunLayout.Centre, new Vector2(360f, 110f), new Vector2(0f, 0f), UIPalette.TicketDark, duration: 1f, delay: 1.2f);
         var multiply = RunLayout.Chip(coinsRow.Node, "Multiply", new Vector2(1f, 0.5f), new Vector2(130f, 80f), new Vector2(-90f, 0f), UIPalette.Badge);
         var multiplier = RunLayout.CounterAt(multiply.Node, "Factor", UITextStyle.Heading, RunLayout.Centre, new Vector2(120f, 70f), Vector2.Zero, UIPalette.White, "victory_multiplier", localized: true);
         var bonus = RunLayout.TextAt(p, "GrowthBonus", "", UITextStyle.Caption, RunLayout.Top, new Vector2(600f, 50f), new Vector2(0f, -543f), UIPalette.SuccessBottom);
@@ -86,7 +87,9 @@ public static class UIVictoryBuilder
             toggle = toggle,
             starBarFill = fill,
             growthBonusText = bonus,
+            starsAnimDuration = 1.2f,
             claimButton = claim.Button,
+            toggleRow = toggleRow.Node,
         });
         claim.Button.onClick += screen.MultiplyCurrencies;
         UIMenuAnimations.Attach(screen, UIMenuTransition.Fade);

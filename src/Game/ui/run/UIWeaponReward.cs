@@ -1,3 +1,4 @@
+using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.UI;
 using Swarmstrike.Game.Core;
 using Swarmstrike.Game.Platform;
@@ -17,6 +18,9 @@ public sealed class UIWeaponReward : UIMenu
     public UIHud? hud;
     public Button? continueButton;
 
+    /// <summary>The weapon pictogram shown while the weapon has no picture.</summary>
+    public Node? placeholder;
+
     private bool _continuing;
 
     public override void Show()
@@ -29,6 +33,8 @@ public sealed class UIWeaponReward : UIMenu
             if (weaponPreview != null)
             {
                 weaponPreview.Texture = weaponDef.GetThumbnail();
+                weaponPreview.Enabled = weaponPreview.Texture != null;
+                placeholder?.SetActive(weaponPreview.Texture == null);
             }
 
             if (message != null)
@@ -55,7 +61,7 @@ public sealed class UIWeaponReward : UIMenu
         }
 
         _continuing = true;
-        PublisherAds.ShowInterstitial(() =>
+        PublisherAds.ShowInterstitial(Scene, () =>
         {
             hud?.Show();
             appController?.Quit(true);

@@ -28,6 +28,9 @@ public sealed class UIWeaponSelectButton : Component, IUpdate
     public WeaponSlot? weaponSlot;
     public WeaponDef? lastWeapon;
 
+    /// <summary>The weapon pictogram shown while the weapon has no picture.</summary>
+    public Node? placeholder;
+
     /// <summary>Shown while this weapon is in hand.</summary>
     public Node? currentMarker;
 
@@ -63,6 +66,7 @@ public sealed class UIWeaponSelectButton : Component, IUpdate
             // Without a baked picture the weapon pictogram under it shows instead of a blank square.
             thumbnail.Texture = slot.weaponDef.GetThumbnail();
             thumbnail.Enabled = thumbnail.Texture != null;
+            placeholder?.SetActive(thumbnail.Texture == null);
         }
 
         Refresh();
@@ -100,7 +104,7 @@ public sealed class UIWeaponSelectButton : Component, IUpdate
         }
 
         VideosAsked++;
-        var show = showRewarded ?? PublisherAds.ShowRewardedVideo;
+        var show = showRewarded ?? (done => PublisherAds.ShowRewardedVideo(Scene, done));
 
         // The run must not go on under a full-screen advert.
         var scale = Time.TimeScale;
@@ -128,7 +132,7 @@ public sealed class UIWeaponSelectButton : Component, IUpdate
 
         var hasAmmo = slot.ammunitions != 0;
         var current = IsCurrent;
-        var rvReady = rewardedReady?.Invoke() ?? PublisherAds.IsRewardedVideoAvailable();
+        var rvReady = rewardedReady?.Invoke() ?? PublisherAds.IsRewardedVideoAvailable(Scene);
         if (anim != null)
         {
             anim.SetBool("HasAmmo", hasAmmo);

@@ -25,8 +25,8 @@ public sealed class UIShop : UIMenu
     public Button? petsButton;
     public Button? bulletsButton;
 
-    /// <summary>The item pictures, baked once the shop is first shown; none headless.</summary>
-    public ThumbnailQueue? thumbnails;
+    /// <summary>Asks for the item pictures to be baked (they are, once, from the first show on); none headless.</summary>
+    public Action? requestThumbnails;
 
     /// <summary>The run's HUD, whose weapon switches hide while the shop shows; optional.</summary>
     public UIHud? hud;
@@ -121,7 +121,7 @@ public sealed class UIShop : UIMenu
         }
 
         base.Show();
-        thumbnails?.Request();
+        requestThumbnails?.Invoke();
         worldScene?.Node.SetActive(true);
         if (lastPanel != null)
         {

@@ -71,6 +71,10 @@ public class ButtonTests
         var button = f.Control<Button>("Ok", Center, new Vector2(300, 120));
         var image = (Image)button.TargetGraphic!;
         image.Color = Color.Hex("#3FA9F5");
+        var face = Sprite.RoundedRect(20);
+        var grey = Sprite.RoundedRect(21);
+        image.Sprite = face;
+        button.DisabledSprite = grey;
 
         f.Host.TouchDown(ControlFixture.Screen(Center));
         f.Host.Step();
@@ -87,10 +91,12 @@ public class ButtonTests
         Assert.Equal(SelectionState.Disabled, button.CurrentState);
         Assert.Equal(button.Colors.Disabled, image.Tint);
         Assert.Equal(Color.Hex("#3FA9F5"), image.Color);
+        Assert.Same(grey, image.Sprite);
 
         group.Interactable = true;
         f.Host.Step();
         Assert.NotEqual(SelectionState.Disabled, button.CurrentState);
+        Assert.Same(face, image.Sprite);
     }
 
     [Fact]
@@ -106,5 +112,20 @@ public class ButtonTests
         f.Host.TouchMove(new Vector2(5, 5));
         f.Host.Step();
         Assert.Equal(SelectionState.Normal, button.CurrentState);
+    }
+
+    [Fact]
+    public void A_second_event_system_stands_down_so_a_tap_still_clicks_once()
+    {
+        var f = new ControlFixture();
+        var second = f.Ui.Scene.CreateNode("MoreEvents").AddComponent<EventSystem>();
+        var button = f.Control<Button>("Ok", Center, new Vector2(300, 120));
+        var clicks = 0;
+        button.onClick += () => clicks++;
+
+        f.Tap(Center);
+
+        Assert.False(second.Enabled);
+        Assert.Equal(1, clicks);
     }
 }

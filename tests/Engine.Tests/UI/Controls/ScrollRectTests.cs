@@ -85,6 +85,10 @@ public class ScrollRectTests
 
         scroll.VerticalNormalizedPosition = 0f;
         Assert.Equal(1400f, scroll.Offset, 3);
+
+        // Rows removed: the list shrinks to 5 rows and the offset comes back within the new range.
+        scroll.SetContentHeight(1000f);
+        Assert.Equal(400f, scroll.Offset, 3);
         scroll.ResetPosition();
         Assert.Equal(0f, scroll.Offset);
         Assert.Equal(1f, scroll.VerticalNormalizedPosition);

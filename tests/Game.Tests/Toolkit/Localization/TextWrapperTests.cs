@@ -26,6 +26,21 @@ public class TextWrapperTests
     }
 
     [Fact]
+    public void A_text_written_before_its_node_woke_shows_once_it_wakes()
+    {
+        var t = new TestScene();
+        var node = t.Scene.CreateNode("Badge", active: false);
+        var shown = node.AddComponent<Text>();
+        var wrapper = node.AddComponent<TextWrapper>();
+
+        wrapper.text = "3";
+        Assert.Equal("", shown.Content);
+
+        node.SetActive(true);
+        Assert.Equal("3", shown.Content);
+    }
+
+    [Fact]
     public void The_getter_returns_the_last_value_set_and_setting_it_again_rewrites_the_texts()
     {
         var t = new TestScene();

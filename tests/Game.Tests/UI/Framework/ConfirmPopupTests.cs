@@ -146,10 +146,5 @@ public class ConfirmPopupTests
         Assert.Equal(1f, f.Scene.Time.TimeScale);
     }
 
-    private static Vector2 CentreOf(Button button)
-    {
-        Span<Vector2> c = stackalloc Vector2[4];
-        button.Node.GetComponent<RectTransform>()!.GetCanvasCorners(c);
-        return (c[0] + c[2]) * 0.5f;
-    }
+    private static Vector2 CentreOf(Button button) => CanvasTaps.CentreOf(button);
 }

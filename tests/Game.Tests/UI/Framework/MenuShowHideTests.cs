@@ -152,4 +152,59 @@ public class MenuShowHideTests
         Assert.True(menu.Node.ActiveSelf);
         Assert.Equal(UIMenuAnimations.ShownState, menu.animator!.CurrentStateName);
     }
+
+    [Fact]
+    public void A_menu_fading_out_takes_no_more_taps_on_its_buttons_and_takes_them_again_once_shown()
+    {
+        var f = new MenuFixture();
+        var menu = f.Menu<UIMenu>("Shop", animated: true);
+        var buy = UIKit.PillButton(menu.Node, "Buy", "confirm", UIButtonStyle.Primary, new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(400, 160));
+        var taps = 0;
+        buy.Button.onClick += () =>
+        {
+            taps++;
+            menu.Hide();
+        };
+        f.Scene.CreateNode("Events").AddComponent<Engine.UI.EventSystem>();
+        f.Start();
+        menu.Show();
+        f.Host.RunSeconds(0.4f);
+
+        CanvasTaps.Tap(f.Host, buy.Button);
+        CanvasTaps.Tap(f.Host, buy.Button);
+        Assert.Equal(1, taps);
+        Assert.True(menu.Node.ActiveSelf);
+
+        f.Host.RunSeconds(0.4f);
+        menu.Show();
+        f.Host.RunSeconds(0.4f);
+        CanvasTaps.Tap(f.Host, buy.Button);
+        Assert.Equal(2, taps);
+    }
+
+    [Theory]
+    [InlineData(UIMenuTransition.Pop)]
+    [InlineData(UIMenuTransition.Fade)]
+    [InlineData(UIMenuTransition.SlideUp)]
+    public void Each_transition_comes_in_from_its_hidden_pose_and_rests_fully_shown_in_place(UIMenuTransition transition)
+    {
+        var f = new MenuFixture();
+        var menu = f.Menu<UIMenuBase>("Sheet");
+        UIMenuAnimations.Attach(menu, transition);
+        f.Start();
+        var group = menu.Node.GetComponent<Engine.UI.CanvasGroup>()!;
+
+        menu.Show();
+        f.Host.StepFrames(3);
+        var early = (group.Alpha, menu.Node.LocalScale.X, menu.Node.LocalPosition.Y);
+        f.Host.RunSeconds(0.5f);
+
+        Assert.InRange(early.Alpha, 0f, 0.6f);
+        Assert.Equal(transition == UIMenuTransition.Pop, early.X < 0.99f);
+        Assert.Equal(transition == UIMenuTransition.SlideUp, early.Y < -1f);
+        Assert.Equal(1f, group.Alpha, 3);
+        Assert.Equal(1f, menu.Node.LocalScale.X, 3);
+        Assert.Equal(0f, menu.Node.LocalPosition.Y, 3);
+        Assert.Equal(0f, menu.Node.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.Y, 3);
+    }
 }
