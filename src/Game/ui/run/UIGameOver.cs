@@ -61,7 +61,11 @@ public sealed class UIGameOver : UIMenu, IUpdate
         }
 
         ads?.Open(AdPlacements.Banner);
-        if (showSound != null)
+        if (UISounds.Of(Scene) is { } sounds)
+        {
+            sounds.PlayDefeat();
+        }
+        else if (showSound != null)
         {
             Toolkit.AudioManager.TryPlaySFX(showSound, Node);
         }

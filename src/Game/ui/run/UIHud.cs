@@ -9,7 +9,7 @@ namespace Swarmstrike.Game.UI;
 /// their features). Not a menu, so hiding every menu leaves it; the home panel and the weapon-reward screen show and
 /// hide it. The switch is rebuilt at every warm-up and revive and hidden at game over and victory.
 /// </summary>
-public sealed class UIHud : Component
+public sealed class UIHud : Component, IUpdate
 {
     public UICoins? uiCoins;
     public UICoreWeaponsSwitch? uiCoreWeaponSwitch;
@@ -22,7 +22,11 @@ public sealed class UIHud : Component
     /// <summary>Asks for the weapons' pictures to be drawn (the desktop bakes them a few per frame once asked).</summary>
     public Action? requestThumbnails;
 
+    // Seconds after the HUD is set up before the pictures are asked for: the start's first frames stay light.
+    private const float ThumbnailDelay = 1f;
+
     private CoreController? _core;
+    private float _requestAt = float.MaxValue;
 
     public void Setup(AppController application)
     {
@@ -38,6 +42,18 @@ public sealed class UIHud : Component
 
         uiCoins?.Setup(application);
         UpdateWeapons();
+        _requestAt = Time.UnscaledTime + ThumbnailDelay;
+    }
+
+    public void Update()
+    {
+        if (Time.UnscaledTime < _requestAt)
+        {
+            return;
+        }
+
+        _requestAt = float.MaxValue;
+        requestThumbnails?.Invoke();
     }
 
     public void UpdateWeapons()
@@ -51,7 +67,6 @@ public sealed class UIHud : Component
         var chosen = app.IsFeatureActive(ABFeatures.FEAT_WEAPONS_RIGHT) ? uiCoreWeaponSwitchRight : uiCoreWeaponSwitch;
         if (chosen != null)
         {
-            requestThumbnails?.Invoke();
             chosen.Node.SetActive(true);
             chosen.Setup(app);
         }

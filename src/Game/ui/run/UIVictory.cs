@@ -167,6 +167,19 @@ public sealed partial class UIVictory : UIMenu, IUpdate
         base.Hide();
     }
 
+    // The interface's rising star notes when the scene has them, else the given sound.
+    private void PlayStar(int index, Node node)
+    {
+        if (UISounds.Of(Scene) is { } sounds)
+        {
+            sounds.PlayStar(index);
+        }
+        else
+        {
+            Toolkit.AudioManager.TryPlaySFX(starSound, node);
+        }
+    }
+
     private void SetToggleShown(bool shown)
     {
         toggle?.Node.SetActive(shown);
@@ -214,7 +227,8 @@ public sealed partial class UIVictory : UIMenu, IUpdate
                 }
 
                 var node = star.Node;
-                star.onReached = () => Toolkit.AudioManager.TryPlaySFX(starSound, node);
+                var index = i;
+                star.onReached = () => PlayStar(index, node);
                 star.GetComponent<RectTransform>()!.LocalPosition = new Vector2(rect.X + (thresholds[i] * rect.Width), 0f);
                 stars.Add(star);
             }
