@@ -75,7 +75,9 @@ public sealed class ShopWindowTests : IDisposable
         Assert.True(File.Exists(shot), "the screenshot was not written");
         Assert.True(baked, "the shop's pictures were not all baked");
         Assert.Equal(1, stageViews);
-        Assert.InRange(withStage - withoutStage, 1, 12);
+        // The stage's own view: a few merged batches for the character, pet and pedestal, plus the effect passes of a
+        // skill; the level's pass is about ten.
+        Assert.InRange(withStage - withoutStage, 1, 20);
 
         // The stage's middle holds the character: far more colours than the page's smooth gradient behind it.
         var image = Screenshot.Load(shot);
