@@ -34,6 +34,16 @@ public sealed class MainMenuRunTests : IDisposable
         Assert.Equal(UIMainMenu.BonusText(growUp.UltStorageBonus), Menu.storageBonus!.text);
     }
 
+    [Fact]
+    public void Enter_plays_the_level_from_the_main_page()
+    {
+        _run.Host.TapKey(Engine.Input.Key.Enter);
+        _run.Host.StepFrames(2);
+
+        Assert.Same(_run.Core.GS_STARTED, _run.Core.CurrentState);
+        Assert.False(_run.Game.Home!.Node.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0.1f, "+10%")]
     [InlineData(0.125f, "+12.5%")]

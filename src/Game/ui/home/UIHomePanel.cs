@@ -56,6 +56,16 @@ public sealed class UIHomePanel : Component
     /// <summary>The page on screen or entering.</summary>
     public int CurrentPage => autoAdaptButtonSize?.curIndex ?? -1;
 
+    /// <summary>
+    /// Puts the shop's menu in page 0: <paramref name="shopMenu"/> built on or under <see cref="shopPage"/>, shown when
+    /// its tab is chosen; <paramref name="warmup"/> runs each time the page slides out, before it is hidden.
+    /// </summary>
+    public void AttachShop(UIMenu shopMenu, Action? warmup)
+    {
+        shop = shopMenu;
+        warmupShop = warmup;
+    }
+
     public void Show(int index)
     {
         Node.SetActive(true);

@@ -10,9 +10,9 @@ namespace Swarmstrike.Game.UI;
 /// <summary>
 /// The main page over the warmed-up level: the number of the level about to be played and the best score, a boss
 /// marker when that level is a boss level, the growth badge, title and experience bar, the bonus of the active growth
-/// attribute only, and the Play button, which hides the home panel and starts the level.
+/// attribute only, and the Play button (or Enter), which hides the home panel and starts the level.
 /// </summary>
-public class UIMainMenu : UIMenu
+public class UIMainMenu : UIMenu, IUpdate
 {
     public TextWrapper? levelText;
     public TextWrapper? bestScoreText;
@@ -70,6 +70,16 @@ public class UIMainMenu : UIMenu
 
     /// <summary>The Play button.</summary>
     public void Play() => StartGame();
+
+    // The keyboard's Enter plays too, once the main page rests on screen.
+    public void Update()
+    {
+        if (Scene.Input.GetKeyDown(Engine.Input.Key.Enter) && IsUp && UIHomePanel.Instance is { CurrentPage: UIHomePanel.MainPage } home
+            && home.autoAdaptButtonSize is { canChange: true })
+        {
+            StartGame();
+        }
+    }
 
     public void StartGame()
     {

@@ -81,6 +81,24 @@ public sealed class UIHomePanelTests : IDisposable
     }
 
     [Fact]
+    public void An_attached_shop_shows_with_its_tab_and_is_warmed_then_hidden_when_it_slides_out()
+    {
+        var shop = UIKit.Stretch(_panel.shopPage!, "UIShop").Node.AddComponent<UIMenu>();
+        shop.SetMenuController(_panel.Node.Parent!.GetComponent<UIMenusController>()!);
+        var warmed = 0;
+        _panel.AttachShop(shop, () => warmed++);
+
+        _panel.Show(0);
+        Assert.True(shop.IsUp);
+        Run(0.4f);
+
+        _panel.Show(3);
+        Run(0.4f);
+        Assert.Equal(1, warmed);
+        Assert.False(shop.IsUp);
+    }
+
+    [Fact]
     public void Hiding_the_panel_for_a_run_keeps_the_hud_and_showing_it_again_picks_the_page()
     {
         _panel.Hide();
