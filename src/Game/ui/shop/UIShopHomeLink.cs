@@ -10,8 +10,7 @@ public static class UIShopHomeLink
     {
         ArgumentNullException.ThrowIfNull(shop);
         ArgumentNullException.ThrowIfNull(home);
-        home.shop = shop;
-        home.warmupShop = shop.Warmup;
+        home.AttachShop(shop, shop.Warmup);
         if (navBar == null)
         {
             return;
