@@ -319,9 +319,18 @@ public sealed class ShopTests : IDisposable
         Step();
     }
 
+    // Through the home screen's shop tab, as a player comes, then the page's own tab.
     private void Open(UISkinsSubPanelBase panel)
     {
-        Shop.Show(panel);
+        var home = _run.Game.Home!;
+        if (home.CurrentPage != UIHomePanel.ShopPage)
+        {
+            ScreenTaps.WaitForHome(_run.Game, _run.Host);
+            home.autoAdaptButtonSize!.SelectButton(UIHomePanel.ShopPage);
+            _run.Host.RunSeconds(0.4f);
+        }
+
+        Shop.OpenPanel(panel);
         Step();
     }
 
