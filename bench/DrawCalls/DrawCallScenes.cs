@@ -9,7 +9,7 @@ namespace Swarmstrike.Bench.DrawCalls;
 /// </summary>
 internal static class DrawCallScenes
 {
-    public static readonly string[] Names = ["run", "crowd", "boss", "victory", "gameover", "stick"];
+    public static readonly string[] Names = ["run", "crowd", "boss", "victory", "gameover", "stick", "home", "shop"];
 
     public static IEnumerable<int> For(string name, ShotDirector d, DrawCallSampler s, bool shot) => name switch
     {
@@ -18,6 +18,8 @@ internal static class DrawCallScenes
         "victory" => Victory(d, s, shot),
         "gameover" => GameOver(d, s, shot),
         "stick" => Stick(d, s, shot),
+        "home" => Waiting(d, s, shot, openShop: false),
+        "shop" => Waiting(d, s, shot, openShop: true),
         _ => Run(d, s, shot),
     };
 
@@ -132,6 +134,32 @@ internal static class DrawCallScenes
                 d.Shot("stick");
             }
 
+            yield return 0;
+        }
+    }
+
+    // The home screen over level 0, on its main page or on the shop page (its stage drawn into the page), once the
+    // shop's pictures are baked.
+    private static IEnumerable<int> Waiting(ShotDirector d, DrawCallSampler s, bool shot, bool openShop)
+    {
+        foreach (var f in d.Wait(1f)) yield return f;
+        if (openShop)
+        {
+            // The home screen's shop tab, as a player opens it.
+            d.App.Game.Home?.autoAdaptButtonSize?.SelectButton(0);
+        }
+
+        var start = d.Now;
+        while (d.App.Thumbnails is { IsComplete: false } && d.Now < start + 10f)
+        {
+            yield return 0;
+        }
+
+        foreach (var f in d.Wait(0.5f)) yield return f;
+        s.Recording = true;
+        while (!s.Full)
+        {
+            Shoot(d, s, shot, openShop ? "shop" : "home");
             yield return 0;
         }
     }

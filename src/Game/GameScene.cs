@@ -132,11 +132,13 @@ public sealed partial class GameScene
             BuildScreens(scene, root, context, contentRoot, progress.App, services, input, joystick, imitationAds: () => services.Settings.Get(GameSettings.ImitationAds));
         }
 
+        var shop = progress == null ? null : BuildShop(scene, root, progress.App);
         BuildPlatform(scene, root, platformContent, meta.Build, core, progress?.App, data);
         root.SetActive(true);
         FollowAmbianceCopies(root);
-        var game = new GameScene(scene, root, coreDef, content, services, core, input, joystick) { Progress = progress };
+        var game = new GameScene(scene, root, coreDef, content, services, core, input, joystick) { Progress = progress, Shop = shop };
         game.HookScreens();
+        game.HookShop();
         return game;
     }
 

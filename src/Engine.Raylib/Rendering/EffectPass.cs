@@ -44,6 +44,7 @@ internal sealed partial class EffectPass : IDisposable
         _right = camera.Node.Right;
         _up = camera.Node.Up;
         var calls = 0;
+        var mask = camera.CullingMask;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -58,7 +59,7 @@ internal sealed partial class EffectPass : IDisposable
             for (var i = 0; i < particles.Count; i++)
             {
                 var ps = particles[i];
-                if (ps != null && ps.ParticleCount > 0 && BlendOf(ps.Material, EngineBlend.Additive) == blend)
+                if (ps != null && ps.ParticleCount > 0 && Sees(mask, ps.Node) && BlendOf(ps.Material, EngineBlend.Additive) == blend)
                 {
                     quads += Pending(DrawParticles(ps, in frustum, maxDistance, ref stats));
                 }
@@ -67,7 +68,7 @@ internal sealed partial class EffectPass : IDisposable
             for (var i = 0; i < trails.Count; i++)
             {
                 var t = trails[i];
-                if (t != null && t.PositionCount > 0 && BlendOf(t.Material, EngineBlend.Additive) == blend)
+                if (t != null && t.PositionCount > 0 && Sees(mask, t.Node) && BlendOf(t.Material, EngineBlend.Additive) == blend)
                 {
                     quads += Pending(DrawTrail(t));
                 }
@@ -76,7 +77,7 @@ internal sealed partial class EffectPass : IDisposable
             for (var i = 0; i < lines.Count; i++)
             {
                 var l = lines[i];
-                if (l != null && l.PositionCount > 1 && BlendOf(l.Material, EngineBlend.Transparent) == blend)
+                if (l != null && l.PositionCount > 1 && Sees(mask, l.Node) && BlendOf(l.Material, EngineBlend.Transparent) == blend)
                 {
                     quads += Pending(DrawLine(l));
                 }
@@ -105,6 +106,8 @@ internal sealed partial class EffectPass : IDisposable
 
         _textures.Clear();
     }
+
+    private static bool Sees(int mask, Node node) => (mask & (1 << (node.Layer & 31))) != 0;
 
     private static EngineBlend BlendOf(EngineMaterial? m, EngineBlend fallback) =>
         m == null ? fallback : m.BlendMode == EngineBlend.Opaque ? EngineBlend.Transparent : m.BlendMode;

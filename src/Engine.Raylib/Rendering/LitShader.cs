@@ -60,7 +60,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool IsValid => Shader.Id > 0 && IsShaderValid(Shader);
 
-    public void SetFrame(RenderSettings settings, Vector3 lightDir, EngineColor light, Vector3 viewPos)
+    public void SetFrame(RenderSettings settings, Vector3 lightDir, EngineColor light, Vector3 viewPos, bool fog = true)
     {
         SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _lightColor, new Vector3(light.R, light.G, light.B), ShaderUniformDataType.Vec3);
@@ -69,7 +69,7 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         var f = settings.FogColor;
         SetShaderValue(Shader, _fogColor, new Vector3(f.R, f.G, f.B), ShaderUniformDataType.Vec3);
-        _fog = !settings.Fog ? Vector4.Zero
+        _fog = !settings.Fog || !fog ? Vector4.Zero
             : settings.FogMode == FogMode.Linear ? new Vector4(2f, settings.FogStartDistance, settings.FogEndDistance, 0f)
             : new Vector4(1f, settings.FogDensity, 0f, 0f);
     }

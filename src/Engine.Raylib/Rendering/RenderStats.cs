@@ -17,6 +17,9 @@ public struct RenderStats
 
     public int Particles;
 
+    /// <summary>Cameras drawn into their target textures this frame (their draws are counted in <see cref="DrawCalls"/> too).</summary>
+    public int OffscreenViews;
+
     /// <summary>Wall time of the 3D pass on the calling thread (culling, batching and GL submission), in milliseconds.</summary>
     public double Milliseconds;
 }

@@ -28,7 +28,7 @@ public sealed unsafe partial class SceneRenderer
     private EngineMaterial? _lastMaterial;
     private MaterialLook? _lastLook;
 
-    private void CollectRenderers(Scene scene, in Frustum frustum, Vector3 eye, float maxDistance)
+    private void CollectRenderers(Scene scene, in Frustum frustum, Vector3 eye, float maxDistance, int mask)
     {
         _opaque.Clear();
         _blended.Clear();
@@ -37,7 +37,7 @@ public sealed unsafe partial class SceneRenderer
         for (var i = 0; i < set.Count; i++)
         {
             var r = set[i];
-            if (r?.Mesh is not { } mesh || r.Material is not { } material || mesh.TriangleCount == 0)
+            if (r?.Mesh is not { } mesh || r.Material is not { } material || mesh.TriangleCount == 0 || (mask & (1 << (r.Node.Layer & 31))) == 0)
             {
                 continue;
             }

@@ -14,7 +14,7 @@ public sealed unsafe partial class SceneRenderer
 
     private MeshBatch? _shadows;
 
-    private void CollectShadows(Scene scene, in Frustum frustum, Vector3 eye, float maxDistance)
+    private void CollectShadows(Scene scene, in Frustum frustum, Vector3 eye, float maxDistance, int mask)
     {
         _shadows ??= new MeshBatch(_shadowMesh, new BatchState(Swarmstrike.Engine.Rendering.BlendMode.Transparent, _shadowMaterial.RenderQueue, null, EngineColor.Black), _shadowMaterial);
         _shadows.Begin(_frame);
@@ -22,7 +22,7 @@ public sealed unsafe partial class SceneRenderer
         for (var i = 0; i < blobs.Count; i++)
         {
             var s = blobs[i];
-            if (s != null)
+            if (s != null && (mask & (1 << (s.Node.Layer & 31))) != 0)
             {
                 AddShadow(s.Node.Position, s.GroundHeight, s.Size, s.Opacity, s.FadeHeight, in frustum, eye, maxDistance);
             }
@@ -32,7 +32,7 @@ public sealed unsafe partial class SceneRenderer
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r is { CastShadow: true, Mesh: not null })
+            if (r is { CastShadow: true, Mesh: not null } && (mask & (1 << (r.Node.Layer & 31))) != 0)
             {
                 var box = r.Bounds;
                 var size = MathF.Max(box.Extents.X, box.Extents.Z) * 2.2f;

@@ -27,7 +27,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly EngineMesh _shadowMesh = MakeShadowMesh();
     private readonly EngineMaterial _shadowMaterial = new("BlobShadow", EngineColor.Black) { BlendMode = BlendMode.Transparent, Unlit = true };
     private RenderStats _stats;
+    private readonly List<GpuRenderTarget> _targets = new();
+
+    // Views drawn so far (batches are refilled once per view) and frames drawn (stale batches are dropped by frames).
     private int _frame;
+    private int _frames;
 
     /// <summary>Whether small opaque batches are merged into one draw per state (on by default; off draws each batch instanced, for comparisons).</summary>
     public bool MergeSmallBatches { get; set; } = true;
@@ -38,42 +42,35 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>False when the GPU refused the lit shader; nothing 3D is drawn then.</summary>
     public bool IsReady => _lit.IsValid;
 
-    /// <summary>Draws the scene as seen by its main camera; without a camera it only clears the frame.</summary>
+    /// <summary>
+    /// Draws every camera with a target texture into its texture, then the scene as seen by its main camera; without a
+    /// main camera it only clears the frame. Each camera sees only the layers of its culling mask and its first light.
+    /// </summary>
     public void Render(Scene scene)
     {
         _stats = default;
-        _frame++;
+        _frames++;
         var started = Stopwatch.GetTimestamp();
-        var camera = scene.MainCamera;
-        if (camera == null || !IsReady)
+        if (!IsReady)
         {
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
 
-        var settings = scene.RenderSettings;
+        RenderTargets(scene);
+        var camera = scene.MainCamera;
+        if (camera == null)
+        {
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+        else
+        {
+            // Clears depth as well as colour; the sky then paints over the colour.
+            Raylib_cs.Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor));
+            DrawView(scene, camera);
+        }
 
-        // Clears depth as well as colour; the sky then paints over the colour.
-        Raylib_cs.Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor));
-        _stats.DrawCalls += _sky.Draw(camera, settings);
-        var view = camera.View;
-        var proj = camera.Projection;
-        var viewProj = view * proj;
-        var frustum = Frustum.FromViewProjection(viewProj);
-        var eye = camera.Node.Position;
-        var maxDistance = MathF.Min(camera.FarClipPlane, settings.FogCutoffDistance);
-
-        Begin3D(in view, in proj);
-        var light = FindLight(scene, out var lightDir);
-        _lit.SetFrame(settings, lightDir, light, eye);
-        CollectRenderers(scene, in frustum, eye, maxDistance);
-        CollectShadows(scene, in frustum, eye, maxDistance);
-        DrawOpaque();
-        DrawShadows();
-        DrawBlended();
-        _stats.DrawCalls += _effects.Draw(scene, camera, in frustum, maxDistance, ref _stats);
-        End3D();
-        if (_frame % 600 == 0)
+        if (_frames % 600 == 0)
         {
             DropStaleBatches();
         }
@@ -81,9 +78,66 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _stats.Milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
+    private void RenderTargets(Scene scene)
+    {
+        var cams = scene.Track<EngineCamera>();
+        for (var i = 0; i < cams.Count; i++)
+        {
+            var c = cams[i];
+            if (c?.TargetTexture is not { IsRenderTarget: true } texture)
+            {
+                continue;
+            }
+
+            var target = GpuRenderTarget.Get(texture, _targets);
+            Raylib_cs.Raylib.BeginTextureMode(target.Target);
+            Raylib_cs.Raylib.ClearBackground(ColorConvert.ToRaylib(c.ClearColor));
+            DrawView(scene, c);
+            Raylib_cs.Raylib.EndTextureMode();
+            _stats.OffscreenViews++;
+        }
+    }
+
+    // One camera's picture into the bound framebuffer, already cleared.
+    private void DrawView(Scene scene, EngineCamera camera)
+    {
+        _frame++;
+        var settings = scene.RenderSettings;
+        var fog = camera.RenderFog && settings.Fog;
+        if (camera.RenderSky)
+        {
+            _stats.DrawCalls += _sky.Draw(camera, settings);
+        }
+
+        var view = camera.View;
+        var proj = camera.Projection;
+        var viewProj = view * proj;
+        var frustum = Frustum.FromViewProjection(viewProj);
+        var eye = camera.Node.Position;
+        var maxDistance = fog ? MathF.Min(camera.FarClipPlane, settings.FogCutoffDistance) : camera.FarClipPlane;
+        var mask = camera.CullingMask;
+
+        Begin3D(in view, in proj);
+        var light = FindLight(scene, mask, out var lightDir);
+        _lit.SetFrame(settings, lightDir, light, eye, fog);
+        CollectRenderers(scene, in frustum, eye, maxDistance, mask);
+        CollectShadows(scene, in frustum, eye, maxDistance, mask);
+        DrawOpaque();
+        DrawShadows();
+        DrawBlended();
+        _stats.DrawCalls += _effects.Draw(scene, camera, in frustum, maxDistance, ref _stats);
+        End3D();
+    }
+
     public void Dispose()
     {
         _effects.Dispose();
+        foreach (var t in _targets)
+        {
+            t.Dispose();
+        }
+
+        _targets.Clear();
         foreach (var m in _merged)
         {
             m.Dispose();
@@ -137,13 +191,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private static EngineColor FindLight(Scene scene, out Vector3 direction)
+    private static EngineColor FindLight(Scene scene, int mask, out Vector3 direction)
     {
         var lights = scene.Track<DirectionalLight>();
         for (var i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            if (l != null)
+            if (l != null && (mask & (1 << (l.Node.Layer & 31))) != 0)
             {
                 direction = l.Direction;
                 return l.Color * l.Intensity;

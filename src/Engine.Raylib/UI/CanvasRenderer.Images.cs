@@ -33,9 +33,24 @@ public sealed partial class CanvasRenderer
         }
 
         _uvRect = new Vector4(0f, 0f, 1f, 1f);
-        var texture = image.Texture != null ? GpuTexture.Get(image.Texture, _engineTextures)
-            : image.Sprite != null ? TextureOf(image.Sprite)
-            : Rlgl.GetTextureIdDefault();
+        uint texture;
+        if (image.Texture is { IsRenderTarget: true } target)
+        {
+            // A camera's picture: GL rows run bottom to top, so it is sampled upside down; not drawn yet shows nothing.
+            texture = GpuRenderTarget.TextureOf(target);
+            if (texture == 0)
+            {
+                return;
+            }
+
+            _uvRect = new Vector4(0f, 1f, 1f, -1f);
+        }
+        else
+        {
+            texture = image.Texture != null ? GpuTexture.Get(image.Texture, _engineTextures)
+                : image.Sprite != null ? TextureOf(image.Sprite)
+                : Rlgl.GetTextureIdDefault();
+        }
         var m = image.RectTransform.LocalToScreen;
         // Everything goes through rlgl's quad mode: switching modes would reset the batch's texture to the default one.
         Rlgl.CheckRenderBatchLimit(_vertices.Count / 3 * 4);

@@ -7,7 +7,7 @@ public sealed partial class Scene
     /// <summary>Ambient light, fog and sky of this scene, read by the renderer every frame.</summary>
     public RenderSettings RenderSettings { get; } = new();
 
-    /// <summary>The active camera tagged "MainCamera", else the first active camera, else null.</summary>
+    /// <summary>The active camera tagged "MainCamera", else the first active camera, else null; cameras drawing into a texture never count.</summary>
     public Camera? MainCamera
     {
         get
@@ -17,7 +17,7 @@ public sealed partial class Scene
             for (var i = 0; i < cams.Count; i++)
             {
                 var c = cams[i];
-                if (c == null)
+                if (c == null || c.TargetTexture != null)
                 {
                     continue;
                 }

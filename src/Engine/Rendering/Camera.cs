@@ -23,10 +23,28 @@ public sealed class Camera : Component
     /// <summary>Background when the scene has no sky material.</summary>
     public Color ClearColor { get; set; } = new(0.2f, 0.3f, 0.45f);
 
-    /// <summary>Width over height; follows the screen unless <see cref="AspectOverride"/> is set.</summary>
-    public float Aspect => AspectOverride ?? (ScreenSize.Y > 0 ? ScreenSize.X / ScreenSize.Y : 1f);
+    /// <summary>Width over height; follows the screen (or the target texture) unless <see cref="AspectOverride"/> is set.</summary>
+    public float Aspect => AspectOverride ?? (TargetTexture != null ? (float)TargetTexture.Width / TargetTexture.Height : ScreenSize.Y > 0 ? ScreenSize.X / ScreenSize.Y : 1f);
 
     public float? AspectOverride { get; set; }
+
+    /// <summary>Layers this camera draws, one bit per <see cref="Node.Layer"/>; every layer by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>
+    /// When set, the renderer draws this camera every frame into the texture (made by <see cref="Texture.RenderTarget"/>)
+    /// before the main view, and it is never the main camera. A canvas image shows the result.
+    /// </summary>
+    public Texture? TargetTexture { get; set; }
+
+    /// <summary>Whether the scene's sky is painted behind this camera's view; without it the view is cleared to <see cref="ClearColor"/> (alpha kept).</summary>
+    public bool RenderSky { get; set; } = true;
+
+    /// <summary>Whether the scene's fog applies to this camera's view.</summary>
+    public bool RenderFog { get; set; } = true;
+
+    /// <summary>Whether this camera draws nodes on <paramref name="layer"/>.</summary>
+    public bool SeesLayer(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 
     /// <summary>Whether effects asked for a depth texture; stored for them, the renderer does not need one.</summary>
     public bool DepthTextureMode { get; set; }

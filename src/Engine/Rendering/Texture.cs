@@ -23,7 +23,24 @@ public sealed class Texture
         }
     }
 
+    private Texture(string name, int width, int height, bool renderTarget)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
+        }
+
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = [];
+        IsRenderTarget = renderTarget;
+    }
+
     public string Name { get; }
+
+    /// <summary>True for a texture only the GPU draws into (a camera's target): it has no pixels on the CPU side.</summary>
+    public bool IsRenderTarget { get; }
 
     public int Width { get; }
 
@@ -33,6 +50,9 @@ public sealed class Texture
     public byte[] Pixels { get; }
 
     public int Version { get; private set; }
+
+    /// <summary>A texture a camera renders into (<see cref="Camera.TargetTexture"/>); its pixels stay on the GPU.</summary>
+    public static Texture RenderTarget(string name, int width, int height) => new(name, width, height, renderTarget: true);
 
     /// <summary>Call after changing <see cref="Pixels"/> so the backend uploads them again.</summary>
     public void MarkChanged() => Version++;

@@ -88,4 +88,33 @@ public class CameraTests
         tagged.SetActive(false);
         Assert.Equal("A", scene.MainCamera!.Node.Name);
     }
+
+    [Fact]
+    public void A_camera_drawing_into_a_texture_takes_its_shape_and_is_never_the_main_camera()
+    {
+        var cam = MakeCamera(out var scene);
+        cam.Node.Tag = Camera.MainCameraTag;
+        cam.TargetTexture = Texture.RenderTarget("Stage", 800, 400);
+        var world = scene.CreateNode("World").AddComponent<Camera>();
+
+        Assert.Equal(2f, cam.Aspect, 4);
+        Assert.True(cam.TargetTexture.IsRenderTarget);
+        Assert.Empty(cam.TargetTexture.Pixels);
+        Assert.Same(world, scene.MainCamera);
+        cam.TargetTexture = null;
+        Assert.Same(cam, scene.MainCamera);
+    }
+
+    [Theory]
+    [InlineData(-1, 0, true)]
+    [InlineData(-1, 30, true)]
+    [InlineData(~(1 << 30), 30, false)]
+    [InlineData(~(1 << 30), 3, true)]
+    [InlineData(1 << 30, 0, false)]
+    public void The_culling_mask_chooses_layers(int mask, int layer, bool seen)
+    {
+        var cam = MakeCamera(out _);
+        cam.CullingMask = mask;
+        Assert.Equal(seen, cam.SeesLayer(layer));
+    }
 }
