@@ -12,9 +12,9 @@ public sealed partial class CanvasRenderer
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<GpuTexture> _engineTextures = new();
 
-    // Mipmapped sprites and plain bilinear ones keep their own sampling, each in its own page.
-    private readonly SpriteAtlas _mippedAtlas = new(1024, 16, mipmapped: true);
-    private readonly SpriteAtlas _flatAtlas = new(1024, 2, mipmapped: false);
+    // One mipmapped page for every sprite, so panels, shapes and icons share one texture and batch into few draws; its
+    // padding keeps the smaller mip levels of neighbours apart. A sprite that does not fit gets a texture of its own.
+    private readonly SpriteAtlas _atlas = new(2048, 16, mipmapped: true);
     private Vector4 _uvRect;
 
     private void DrawImage(Image image, float alpha)
@@ -32,25 +32,12 @@ public sealed partial class CanvasRenderer
             return;
         }
 
-        _uvRect = new Vector4(0f, 0f, 1f, 1f);
-        uint texture;
-        if (image.Texture is { IsRenderTarget: true } target)
+        var texture = ResolveImageTexture(image);
+        if (texture == 0)
         {
-            // A camera's picture: GL rows run bottom to top, so it is sampled upside down; not drawn yet shows nothing.
-            texture = GpuRenderTarget.TextureOf(target);
-            if (texture == 0)
-            {
-                return;
-            }
+            return;
+        }
 
-            _uvRect = new Vector4(0f, 1f, 1f, -1f);
-        }
-        else
-        {
-            texture = image.Texture != null ? GpuTexture.Get(image.Texture, _engineTextures)
-                : image.Sprite != null ? TextureOf(image.Sprite)
-                : Rlgl.GetTextureIdDefault();
-        }
         var m = image.RectTransform.LocalToScreen;
         // Everything goes through rlgl's quad mode: switching modes would reset the batch's texture to the default one.
         Rlgl.CheckRenderBatchLimit(_vertices.Count / 3 * 4);
@@ -79,10 +66,9 @@ public sealed partial class CanvasRenderer
 
     private unsafe uint TextureOf(Sprite sprite)
     {
-        var atlas = Mipmapped(sprite) ? _mippedAtlas : _flatAtlas;
-        if (UseSpriteAtlas && atlas.TryGet(sprite, out _uvRect))
+        if (UseSpriteAtlas && _atlas.TryGet(sprite, out _uvRect))
         {
-            return atlas.TextureId;
+            return _atlas.TextureId;
         }
 
         _uvRect = new Vector4(0f, 0f, 1f, 1f);

@@ -20,16 +20,21 @@ public sealed partial class CanvasRenderer
     private readonly Dictionary<int, FontAtlas?> _atlases = new();
     private FontAtlas? _builtIn;
 
-    /// <summary>The atlas pixel size (raylib font size) used for an em of <paramref name="emPixels"/> on screen.</summary>
+    /// <summary>
+    /// The atlas pixel size (raylib font size) used for an em of <paramref name="emPixels"/> on screen. Sizes are
+    /// rounded to steps of about a tenth, so the few text styles of a screen share a handful of atlases (each atlas is a
+    /// texture, and each texture another draw) while glyphs are drawn within a few percent of their own size.
+    /// </summary>
     public static int AtlasPixelSize(float emPixels, float lineBoxEms)
     {
         var p = (int)MathF.Round(emPixels * lineBoxEms);
         return p switch
         {
             < 8 => 8,
-            <= 40 => p,
-            <= 80 => (p + 1) & ~1,
-            _ => Math.Min(MaxAtlasPixels, (p + 3) & ~3),
+            <= 24 => p,
+            <= 48 => (p + 2) & ~3,
+            <= 96 => (p + 4) & ~7,
+            _ => Math.Min(MaxAtlasPixels, (p + 8) & ~15),
         };
     }
 

@@ -20,7 +20,6 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
     private readonly string _fontPath;
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIVertex> _vertices = new();
-    private readonly List<Rect> _clips = new();
     private string? _fontError;
     private float _screenHeight;
     private float _canvasScale;
@@ -82,6 +81,7 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
             }
         }
 
+        DrawRecorded();
         Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -91,8 +91,7 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
 
     public void Dispose()
     {
-        _mippedAtlas.Dispose();
-        _flatAtlas.Dispose();
+        _atlas.Dispose();
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             _textures.Clear();
@@ -152,11 +151,11 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
 
             if (c is Image image)
             {
-                DrawImage(image, alpha);
+                RecordImage(image, alpha);
             }
             else if (c is Text text)
             {
-                DrawText(text, alpha);
+                RecordText(text, alpha);
             }
         }
 
@@ -164,8 +163,7 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
         var clipped = mask != null && mask.IsActiveAndEnabled;
         if (clipped)
         {
-            var r = mask!.ScreenRect;
-            PushClip(_clips.Count > 0 ? r.Intersect(_clips[^1]) : r);
+            PushRecordedClip(mask!.ScreenRect);
         }
 
         var children = node.Children;
@@ -176,28 +174,7 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
 
         if (clipped)
         {
-            PopClip();
-        }
-    }
-
-    private void PushClip(Rect r)
-    {
-        _clips.Add(r);
-        Flush();
-        ApplyClip(r);
-    }
-
-    private void PopClip()
-    {
-        _clips.RemoveAt(_clips.Count - 1);
-        Flush();
-        if (_clips.Count > 0)
-        {
-            ApplyClip(_clips[^1]);
-        }
-        else
-        {
-            Raylib_cs.Raylib.EndScissorMode();
+            PopRecordedClip();
         }
     }
 

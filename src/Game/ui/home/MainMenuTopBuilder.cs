@@ -20,7 +20,7 @@ public static class MainMenuTopBuilder
 
     public static Parts BuildTop(Node root)
     {
-        var bar = UIKit.Panel(root, "Growth", new Vector2(0.5f, 1f), new Vector2(1000f, 210f), new Vector2(0f, -150f), UIPalette.PanelDark).Node;
+        var bar = UIKit.Panel(root, "Growth", new Vector2(0.5f, 1f), new Vector2(1000f, 190f), new Vector2(0f, -265f), UIPalette.PanelDark).Node;
         var icon = UIKit.Rect(bar, "LevelIcon", new Vector2(0f, 0.5f), new Vector2(150f), new Vector2(105f, 0f)).Node;
         var name = UIKit.Text(UIKit.Rect(bar, "Name", new Vector2(0f, 0.5f), new Vector2(400f, 70f), new Vector2(405f, 35f)).Node, "Text", "", UITextStyle.Heading, UIPalette.White, TextAnchor.MiddleLeft);
 
@@ -35,7 +35,7 @@ public static class MainMenuTopBuilder
         var move = Bonus(bar, "MoveBonus", IconShape.Arrow, "home_bonus_move", out var moveText);
         var ult = Bonus(bar, "StorageBonus", IconShape.Star, "home_bonus_ult", out var ultText);
 
-        var boss = UIKit.Rect(root, "Boss", new Vector2(0.5f, 1f), new Vector2(360f, 96f), new Vector2(0f, -745f)).Node;
+        var boss = UIKit.Rect(root, "Boss", new Vector2(0.5f, 1f), new Vector2(360f, 96f), new Vector2(0f, -835f)).Node;
         Image.Create(boss, UIPalette.Boss, UIIcons.PillShape, ImageType.Sliced).RaycastTarget = false;
         UIKit.Icon(boss, IconShape.Crown, new Vector2(0f, 0.5f), 70f, new Vector2(60f, 4f), UIPalette.Gold);
         UIKit.Label(UIKit.Rect(boss, "Label", new Vector2(0.5f), new Vector2(240f, 90f), new Vector2(35f, 0f)).Node, "Text", "boss_level", UITextStyle.Heading, UIPalette.White);
@@ -46,8 +46,8 @@ public static class MainMenuTopBuilder
     /// <summary>Two round shortcuts on the left of the main page, each with its caption.</summary>
     public static (UINavBarShopPanelButton Skins, UINavBarShopPanelButton Pets) BuildShortcuts(Node root)
     {
-        var skins = Shortcut(root, "Characters", IconShape.Heart, "home_characters", -820f);
-        var pets = Shortcut(root, "Pets", IconShape.Star, "home_pets", -1010f);
+        var skins = Shortcut(root, "Characters", IconShape.Heart, "home_characters", -640f);
+        var pets = Shortcut(root, "Pets", IconShape.Star, "home_pets", -830f);
         return (skins, pets);
     }
 

@@ -16,18 +16,18 @@ public static class UIMainMenuBuilder
     public static UIMainMenu Build(Node parent)
     {
         var root = UIKit.Stretch(parent, "UIMainMenu");
-        var title = UIKit.Rect(root.Node, "Title", new Vector2(0.5f, 1f), new Vector2(900f, 140f), new Vector2(0f, -370f));
+        var title = UIKit.Rect(root.Node, "Title", new Vector2(0.5f, 1f), new Vector2(900f, 140f), new Vector2(0f, -460f));
         UIKit.Label(title.Node, "Text", "game_title", UITextStyle.Title, UIPalette.White);
         var titleText = title.Node.GetComponentInChildren<Text>(includeInactive: true)!;
         titleText.FontSize = 128f;
         titleText.OutlineColor = UIPalette.Ink;
         titleText.OutlineWidth = 6f;
 
-        var levelPill = UIKit.Rect(root.Node, "Level", new Vector2(0.5f, 1f), new Vector2(420f, 110f), new Vector2(0f, -530f));
+        var levelPill = UIKit.Rect(root.Node, "Level", new Vector2(0.5f, 1f), new Vector2(420f, 110f), new Vector2(0f, -615f));
         Image.Create(levelPill.Node, UIPalette.PanelDark, UIIcons.PillShape, ImageType.Sliced).RaycastTarget = false;
         var level = UIKit.Text(levelPill.Node, "Text", "", UITextStyle.Heading, UIPalette.White);
 
-        var bestRow = UIKit.Rect(root.Node, "Best", new Vector2(0.5f, 1f), new Vector2(520f, 80f), new Vector2(0f, -635f));
+        var bestRow = UIKit.Rect(root.Node, "Best", new Vector2(0.5f, 1f), new Vector2(520f, 80f), new Vector2(0f, -715f));
         UIKit.Icon(bestRow.Node, IconShape.Crown, new Vector2(0f, 0.5f), 70f, new Vector2(40f, 0f), UIPalette.Gold);
         var best = UIKit.Text(bestRow.Node, "Text", "", UITextStyle.Body, UIPalette.White);
         best.Node.GetComponent<Text>()!.OutlineColor = UIPalette.Ink;
