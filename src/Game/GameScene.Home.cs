@@ -44,7 +44,7 @@ public sealed partial class GameScene
         exit.closeAdvert = adverts.Close;
         exit.flushSaves = () => FlushSaves(services, growth);
 
-        var settings = UISettingsBuilder.Build(home.Pages[UIHomePanel.SettingsPage], services.Settings, exit.Open);
+        var settings = UISettingsBuilder.Build(home.Pages[UIHomePanel.SettingsPage], services.Settings, exit.Open, () => RatingManager.TryOpenRating(scene.Log));
         settings.versionText = () => VersionUtils.GetVersionData(scene.Resources)?.GetVersionLongName();
         mainMenu.settings = settings;
         panel.playerInfo = playerInfo;

@@ -63,11 +63,11 @@ public sealed class DeveloperOverlayTests : IDisposable
     [Theory]
     [InlineData(0.5f, false)]
     [InlineData(1.5f, true)]
-    public void In_a_test_build_only_a_long_hold_on_the_top_left_corner_opens_the_panel(float seconds, bool opens)
+    public void In_a_test_build_only_a_long_hold_on_the_top_right_corner_opens_the_panel(float seconds, bool opens)
     {
         var run = Launch(testBuild: true);
         var canvas = run.Game.Root.FindDeep("DebugCanvas")!.GetComponent<Canvas>()!;
-        var corner = new Vector2(UIDebugCanvas.HoldAreaSize.X * 0.5f, canvas.Size.Y - (UIDebugCanvas.HoldAreaSize.Y * 0.5f)) * canvas.ScaleFactor;
+        var corner = new Vector2(canvas.Size.X - (UIDebugCanvas.HoldAreaSize.X * 0.5f), canvas.Size.Y - (UIDebugCanvas.HoldAreaSize.Y * 0.5f)) * canvas.ScaleFactor;
 
         run.Host.TouchDown(corner);
         run.Host.RunSeconds(seconds);

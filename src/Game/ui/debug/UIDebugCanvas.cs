@@ -14,7 +14,7 @@ public static class UIDebugCanvas
 {
     public const int SortOrder = 90;
     public const float HoldSeconds = 1.2f;
-    public static readonly Vector2 HoldAreaSize = new(120f, 120f);
+    public static readonly Vector2 HoldAreaSize = new(90f, 90f);
 
     /// <summary>Builds the overlay under <paramref name="parent"/>, inactive: the caller (the version controller) switches it on.</summary>
     public static Node Build(Node parent, AppController? app, CanvasGroup? gameUi)
@@ -23,7 +23,8 @@ public static class UIDebugCanvas
         node.SetActive(false);
         node.AddComponent<Canvas>().SortOrder = SortOrder;
 
-        var hold = UIKit.Rect(node, "DebugHold", new Vector2(0f, 1f), HoldAreaSize, new Vector2(HoldAreaSize.X * 0.5f, -HoldAreaSize.Y * 0.5f));
+        // The top-right corner: the top-left one holds the run's pause button, which a test build must still let through.
+        var hold = UIKit.Rect(node, "DebugHold", new Vector2(1f, 1f), HoldAreaSize, new Vector2(-HoldAreaSize.X * 0.5f, -HoldAreaSize.Y * 0.5f));
         Image.Create(hold.Node, Color.Clear);
         var holdButton = hold.Node.AddComponent(new UIHoldButton { holdDuration = HoldSeconds });
 

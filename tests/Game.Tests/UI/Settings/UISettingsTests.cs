@@ -35,18 +35,34 @@ public sealed class UISettingsTests : IDisposable
         VibrationManager.Enabled = true;
     }
 
-    private UISettings Page(Func<string?>? version = null)
+    private UISettings Page(Func<string?>? version = null, Action? openRating = null)
     {
         var canvas = _t.Node("Canvas");
         canvas.AddComponent<Canvas>();
         var page = UIKit.Stretch(canvas, "Settings").Node;
-        var menu = UISettingsBuilder.Build(page, _settings, null);
+        var menu = UISettingsBuilder.Build(page, _settings, null, openRating);
         menu.versionText = version;
         canvas.AddComponent<UIMenusController>();
         menu.OnSetup();
         menu.Show();
         _t.Step();
         return menu;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rating_page_opens_only_from_its_button_and_the_button_shows_only_with_a_page_to_open(bool hasPage)
+    {
+        var opened = 0;
+        var page = Page(openRating: hasPage ? () => opened++ : null);
+        var rate = page.Node.FindDeep("Rate")!;
+
+        Assert.Equal(0, opened);
+        Assert.Equal(hasPage, rate.ActiveSelf);
+        rate.GetComponent<Button>()!.Press();
+
+        Assert.Equal(hasPage ? 1 : 0, opened);
     }
 
     [Fact]
