@@ -43,13 +43,13 @@ public sealed partial class CoreController
 
     public void CreateCurrentSection()
     {
-        if (CurrentSectionIndex < 0 || CurrentSectionIndex >= currentLevelPrefabs.Count)
+        if (Sequence.Current is not { } template)
         {
             Log.Error($"Level {CurrentLevelIdx} has no section at index {CurrentSectionIndex}", this);
             return;
         }
 
-        CurrentSection = CreateSection(currentLevelPrefabs[CurrentSectionIndex]);
+        CurrentSection = CreateSection(template);
         CreateEmptySections();
     }
 
@@ -112,7 +112,8 @@ public sealed partial class CoreController
         }
 
         sectionCatalog ??= new SectionCatalog(Scene);
-        LevelGenerator.GenerateLevel(d, CurrentLevelIdx, globalRandom, debugForcedLevel, sectionCatalog, Log, out currentLevelPrefabs);
+        LevelGenerator.GenerateLevel(d, CurrentLevelIdx, globalRandom, debugForcedLevel, sectionCatalog, Log, out var sections);
+        currentLevelPrefabs = sections;
     }
 
     private Section CloneSection(Template template)

@@ -70,9 +70,9 @@ public sealed partial class CoreController
 
     private void EnterSectionTransition()
     {
-        CurrentSectionIndex += 1;
+        var more = Sequence.Advance();
         onSectionChanged?.Invoke();
-        if (CurrentSectionIndex >= currentLevelPrefabs.Count)
+        if (!more)
         {
             Win();
             return;

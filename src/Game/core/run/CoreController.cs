@@ -30,7 +30,11 @@ public sealed partial class CoreController : CoreBehaviour, IUpdate, IInputsList
     public readonly GameStateType GS_GAME_OVER;
 
     public List<Template> debugForcedLevel = new();
-    public List<Template> currentLevelPrefabs = new();
+    /// <summary>The level's sections and the live one.</summary>
+    public SectionSequence Sequence { get; } = new();
+
+    /// <summary>The level's sections, in order (the sequence's list).</summary>
+    public List<Template> currentLevelPrefabs { get => Sequence.Sections; set => Sequence.Sections = value; }
     public GameRandom globalRandom = new();
     public int currentLevelSeed;
 
@@ -74,7 +78,7 @@ public sealed partial class CoreController : CoreBehaviour, IUpdate, IInputsList
 
     public FiniteStateMachine<GameStateType> GameStateMachine { get; }
 
-    public int CurrentSectionIndex { get; set; }
+    public int CurrentSectionIndex { get => Sequence.Index; set => Sequence.Index = value; }
 
     /// <summary>The level's score and kill counts.</summary>
     public KillLedger Kills { get; } = new();
