@@ -14,7 +14,7 @@ trap 'rm -f "$chars"' EXIT
 import pathlib, sys
 root, out = pathlib.Path(sys.argv[1]), sys.argv[2]
 seen = set(chr(c) for c in range(0x20, 0x7F))
-seen.update("·…—“”‘’、。，！？：；（）《》【】％＋－×÷￥★☆✓")
+seen.update("·…—“”‘’、。，！？：；（）《》【】％＋－×÷￥★☆✓∞")
 # The content error window shows its title before any content could be read.
 seen.update("内容文件有误")
 for p in sorted(root.rglob("*")):

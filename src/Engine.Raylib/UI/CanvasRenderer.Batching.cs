@@ -91,6 +91,7 @@ public sealed partial class CanvasRenderer
     private void DrawRecorded()
     {
         var items = _items;
+        _atlas.UploadIfDirty();
         if (BatchByTexture)
         {
             AssignDepths(items);

@@ -21,6 +21,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     private int _shelfY;
     private int _shelfHeight;
     private int _cursorX;
+    private bool _dirty;
 
     public SpriteAtlas(int size, int pad, bool mipmapped)
     {
@@ -68,7 +69,14 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         _cursorX += slotW;
         _shelfHeight = Math.Max(_shelfHeight, slotH);
         Blit(SpriteRasterizer.Rasterize(sprite), w, h, x, y);
-        Upload();
+
+        // The page is sent once per frame (a screen's first show adds dozens of sprites), but it must exist at once.
+        _dirty = true;
+        if (_texture.Id == 0)
+        {
+            Upload();
+        }
+
         rect = new Vector4(x / (float)_size, y / (float)_size, w / (float)_size, h / (float)_size);
         _rects[sprite] = rect;
         return true;
@@ -109,9 +117,19 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         }
     }
 
+    /// <summary>Sends the sprites added since the last call to the GPU; call before drawing what uses them.</summary>
+    public void UploadIfDirty()
+    {
+        if (_dirty)
+        {
+            Upload();
+        }
+    }
+
     // The page keeps its texture: quads already queued this frame still point at it.
     private void Upload()
     {
+        _dirty = false;
         if (_texture.Id != 0)
         {
             fixed (byte* data = _pixels)
