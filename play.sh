@@ -5,7 +5,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 out=src/Desktop/bin/Release/net10.0
 stamp="$out/.play-built"
-if [ ! -e "$stamp" ] || [ ! -e "$out/Swarmstrike.dll" ] || [ -n "$(find src content Directory.Build.props Directory.Packages.props \
+if [ ! -e "$stamp" ] || [ ! -e "$out/Swarmstrike.dll" ] || [ -n "$(find src content build Directory.Build.props Directory.Build.targets Directory.Packages.props \
     \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit)" ]; then
   dotnet build src/Desktop -c Release -nologo -v q
   touch "$stamp"
