@@ -195,7 +195,8 @@ public sealed partial class CanvasRenderer
 
         if (image.Texture != null)
         {
-            return GpuTexture.Get(image.Texture, _engineTextures);
+            // Small pictures (thumbnails) join the sprite page, so a grid of them is one draw, not one each.
+            return UseSpriteAtlas && _atlas.TryGet(image.Texture, out _uvRect) ? _atlas.TextureId : GpuTexture.Get(image.Texture, _engineTextures);
         }
 
         if (image.Sprite != null)

@@ -16,7 +16,11 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     private readonly int _pad;
     private readonly bool _mipmapped;
     private readonly byte[] _pixels;
+    // Textures larger than this keep their own: a page holds a few dozen thumbnails, not pictures.
+    private const int MaxTexture = 256;
+
     private readonly Dictionary<Sprite, Vector4> _rects = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Swarmstrike.Engine.Rendering.Texture, TextureSlot> _textures = new(ReferenceEqualityComparer.Instance);
     private Texture2D _texture;
     private int _shelfY;
     private int _shelfHeight;
@@ -43,8 +47,53 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             return true;
         }
 
-        var w = sprite.Width;
-        var h = sprite.Height;
+        if (!TryPlace(sprite.Width, sprite.Height, out var x, out var y))
+        {
+            return false;
+        }
+
+        Blit(SpriteRasterizer.Rasterize(sprite), sprite.Width, sprite.Height, x, y);
+        rect = RectOf(x, y, sprite.Width, sprite.Height);
+        _rects[sprite] = rect;
+        return true;
+    }
+
+    /// <summary>
+    /// The place of a small engine texture (a baked thumbnail), added on first use and copied again whenever its pixels
+    /// change; false when it does not fit (it keeps a texture of its own).
+    /// </summary>
+    public bool TryGet(Swarmstrike.Engine.Rendering.Texture texture, out Vector4 rect)
+    {
+        if (_textures.TryGetValue(texture, out var slot))
+        {
+            if (slot.Version != texture.Version)
+            {
+                Blit(texture.Pixels, texture.Width, texture.Height, slot.X, slot.Y);
+                _textures[texture] = slot with { Version = texture.Version };
+            }
+
+            rect = slot.Rect;
+            return true;
+        }
+
+        rect = default;
+        if (texture.Width > MaxTexture || texture.Height > MaxTexture || !TryPlace(texture.Width, texture.Height, out var x, out var y))
+        {
+            return false;
+        }
+
+        Blit(texture.Pixels, texture.Width, texture.Height, x, y);
+        rect = RectOf(x, y, texture.Width, texture.Height);
+        _textures[texture] = new TextureSlot(rect, x, y, texture.Version);
+        return true;
+    }
+
+    private Vector4 RectOf(int x, int y, int w, int h) => new(x / (float)_size, y / (float)_size, w / (float)_size, h / (float)_size);
+
+    // Shelf packing; the page is sent once per frame (a screen's first show adds dozens), but it must exist at once.
+    private bool TryPlace(int w, int h, out int x, out int y)
+    {
+        x = y = 0;
         var slotW = Align(w) + (2 * _pad);
         var slotH = Align(h) + (2 * _pad);
         if (slotW > _size || slotH > _size)
@@ -64,21 +113,10 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             return false;
         }
 
-        var x = _cursorX + _pad;
-        var y = _shelfY + _pad;
+        x = _cursorX + _pad;
+        y = _shelfY + _pad;
         _cursorX += slotW;
         _shelfHeight = Math.Max(_shelfHeight, slotH);
-        Blit(SpriteRasterizer.Rasterize(sprite), w, h, x, y);
-
-        // The page is sent once per frame (a screen's first show adds dozens of sprites), but it must exist at once.
-        _dirty = true;
-        if (_texture.Id == 0)
-        {
-            Upload();
-        }
-
-        rect = new Vector4(x / (float)_size, y / (float)_size, w / (float)_size, h / (float)_size);
-        _rects[sprite] = rect;
         return true;
     }
 
@@ -100,6 +138,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     // Copies the sprite and repeats its edge texels into the padding around it (clamp-to-edge, as its own texture has).
     private void Blit(byte[] src, int w, int h, int x, int y)
     {
+        _dirty = true;
         for (var row = -_pad; row < h + _pad; row++)
         {
             var sy = Math.Clamp(row, 0, h - 1);
@@ -114,6 +153,12 @@ internal sealed unsafe class SpriteAtlas : IDisposable
                 _pixels[d + 2] = src[s + 2];
                 _pixels[d + 3] = src[s + 3];
             }
+        }
+
+        // Quads may point at the page before this frame's upload: it must exist at once.
+        if (_texture.Id == 0)
+        {
+            Upload();
         }
     }
 
@@ -170,4 +215,6 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
         Raylib_cs.Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
+
+    private readonly record struct TextureSlot(Vector4 Rect, int X, int Y, int Version);
 }
