@@ -198,6 +198,12 @@ internal sealed class SectionBodyPath
 
         foreach (var piece in _pieces)
         {
+            // The box's reach is a cheap test that rules out almost every piece before the exact (swept) distance.
+            if (p.X < piece.Min.X - _clearance || p.X > piece.Max.X + _clearance || p.Y < piece.Min.Y - _clearance || p.Y > piece.Max.Y + _clearance)
+            {
+                continue;
+            }
+
             if (piece.Box.Distance(p) < _clearance)
             {
                 return false;
@@ -226,5 +232,12 @@ internal sealed class SectionBodyPath
         return x < 0 || z < 0 || x >= _w || z >= _l ? -1 : (z * _w) + x;
     }
 
-    private readonly record struct Piece(SweptBox Box, string Path);
+    private readonly record struct Piece(SweptBox Box, string Path)
+    {
+        // Everything the box can touch: its path from the centre to the end of its sweep, grown by its half-diagonal
+        // (whatever its turn) and its radius.
+        public Vector2 Min { get; } = Vector2.Min(Box.Centre, Box.Centre + Box.Sweep) - new Vector2(Box.Half.Length() + Box.Radius);
+
+        public Vector2 Max { get; } = Vector2.Max(Box.Centre, Box.Centre + Box.Sweep) + new Vector2(Box.Half.Length() + Box.Radius);
+    }
 }
