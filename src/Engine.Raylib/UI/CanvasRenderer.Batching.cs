@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Raylib.Rendering;
@@ -20,7 +21,8 @@ public sealed partial class CanvasRenderer
     private readonly List<DrawItem> _items = new();
     private readonly List<Rect> _clipRects = new();
     private readonly List<int> _clipStack = new();
-    private readonly DrawItemOrder _itemOrder = new();
+    // A list sorted with a comparer object makes a delegate on every sort; a cached one sorted as a span makes none.
+    private static readonly Comparison<DrawItem> s_itemOrder = CompareItems;
 
     /// <summary>Whether draws are regrouped by depth and texture (on by default; off draws in plain tree order, for comparisons).</summary>
     public bool BatchByTexture { get; set; } = true;
@@ -95,7 +97,7 @@ public sealed partial class CanvasRenderer
         if (BatchByTexture)
         {
             AssignDepths(items);
-            items.Sort(_itemOrder);
+            CollectionsMarshal.AsSpan(items).Sort(s_itemOrder);
         }
 
         var clip = -1;
@@ -217,24 +219,21 @@ public sealed partial class CanvasRenderer
         public int Depth { get; init; }
     }
 
-    private sealed class DrawItemOrder : IComparer<DrawItem>
+    private static int CompareItems(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
+        var c = a.Depth.CompareTo(b.Depth);
+        if (c != 0)
         {
-            var c = a.Depth.CompareTo(b.Depth);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = a.Clip.CompareTo(b.Clip);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = a.Texture.CompareTo(b.Texture);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
+            return c;
         }
+
+        c = a.Clip.CompareTo(b.Clip);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = a.Texture.CompareTo(b.Texture);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
     }
 }
