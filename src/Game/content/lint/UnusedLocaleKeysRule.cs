@@ -4,8 +4,8 @@ namespace Swarmstrike.Game.Content.Lint;
 
 /// <summary>
 /// No locale key is defined and never used. A key is used when the code names it, when the code builds it from an item
-/// of the content (see <see cref="LocaleKeyAllowList.BuiltPrefixes"/>), or when it waits for a screen still to be built
-/// (<see cref="LocaleKeyAllowList.PendingScreens"/>), or names a retired weapon (<see cref="LocaleKeyAllowList.RetiredWeapons"/>).
+/// of the content (see <see cref="LocaleKeyAllowList.BuiltPrefixes"/>), or when it names a retired weapon
+/// (<see cref="LocaleKeyAllowList.RetiredWeapons"/>).
 /// </summary>
 public sealed class UnusedLocaleKeysRule : ILintRule
 {
@@ -23,8 +23,7 @@ public sealed class UnusedLocaleKeysRule : ILintRule
 
             foreach (var key in keys.EnumerateObject())
             {
-                if (!input.CodeStrings.Contains(key.Name) && !built.Contains(key.Name) && !LocaleKeyAllowList.PendingScreens.Contains(key.Name)
-                    && !LocaleKeyAllowList.RetiredWeapons.Contains(key.Name))
+                if (!input.CodeStrings.Contains(key.Name) && !built.Contains(key.Name) && !LocaleKeyAllowList.RetiredWeapons.Contains(key.Name))
                 {
                     report.Add(new LintViolation(file, "$.keys." + key.Name, Name, $"key '{key.Name}' is used by no code and no item"));
                 }

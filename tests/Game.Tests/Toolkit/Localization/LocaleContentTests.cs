@@ -27,13 +27,11 @@ public sealed partial class LocaleContentTests : IDisposable
 
     public static TheoryData<string, int> KeysWithArguments() => new()
     {
-        { "next_weapon_level_to_unlock", 1 }, { "new_weapon_chance", 1 }, { "level_format", 1 }, { "multiply_reward", 1 },
-        { "shop_tab_skins", 0 }, { "shop_tab_pets", 0 }, { "shop_tab_bullets", 0 }, { "shop_tab_weapons", 0 },
-        { "play", 0 }, { "victory", 0 }, { "defeat", 0 }, { "revive", 0 }, { "retry", 0 }, { "continue", 0 }, { "claim", 0 },
+        { "next_weapon_level_to_unlock", 1 }, { "new_weapon_chance", 1 }, { "level_format", 1 }, { "best_score", 1 },
+        { "shop_tab_skins", 0 }, { "shop_tab_pets", 0 }, { "shop_tab_bullets", 0 },
+        { "play", 0 }, { "victory", 0 }, { "revive", 0 }, { "retry", 0 }, { "continue", 0 }, { "claim", 0 },
         { "settings", 0 }, { "settings_sound", 0 }, { "settings_vibration", 0 }, { "settings_joystick", 0 },
-        { "exit_confirm_message", 0 }, { "shop", 0 }, { "buy", 0 }, { "equip", 0 }, { "equipped", 0 }, { "locked", 0 },
-        { "not_enough_currency", 0 }, { "daily_missions", 0 }, { "achievements", 0 }, { "sign_in", 0 }, { "player_level", 0 },
-        { "experience", 0 }, { "attribute_bonus", 0 }, { "boss_incoming", 0 }, { "loading", 0 },
+        { "exit_confirm_message", 0 }, { "shop", 0 }, { "equip", 0 }, { "daily_missions", 0 }, { "achievements", 0 },
     };
 
     [Theory]
@@ -48,8 +46,7 @@ public sealed partial class LocaleContentTests : IDisposable
     [Fact]
     public void The_fixed_texts_are_the_agreed_ones()
     {
-        Assert.Equal("绿票不足", Chinese.keys!["not_enough_currency"]);
-        Assert.Equal(new[] { "角色", "宠物", "子弹", "武器" }, new[] { "skins", "pets", "bullets", "weapons" }.Select(k => Chinese.keys["shop_tab_" + k]));
+        Assert.Equal(new[] { "角色", "宠物", "子弹" }, new[] { "skins", "pets", "bullets" }.Select(k => Chinese.keys!["shop_tab_" + k]));
     }
 
     [Fact]
