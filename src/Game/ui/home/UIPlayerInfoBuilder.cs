@@ -11,7 +11,7 @@ namespace Swarmstrike.Game.UI;
 /// </summary>
 public static class UIPlayerInfoBuilder
 {
-    private const float ListTop = -700f;
+    private const float ListTop = -770f;
     private const float ListBottom = 250f;
 
     public static UIPlayerInfo Build(Node page)
@@ -30,7 +30,7 @@ public static class UIPlayerInfoBuilder
 
     private static void BuildGrowthCard(Node page, UIPlayerInfo menu)
     {
-        var card = UIKit.Panel(page, "Growth", new Vector2(0.5f, 1f), new Vector2(960f, 400f), new Vector2(0f, -290f)).Node;
+        var card = UIKit.Panel(page, "Growth", new Vector2(0.5f, 1f), new Vector2(960f, 400f), new Vector2(0f, -360f)).Node;
         menu.currentLevelIcon = UIKit.Rect(card, "CurrentIcon", new Vector2(0.5f, 1f), new Vector2(170f), new Vector2(-260f, -130f)).Node;
         menu.currentLevelName = UIKit.Text(UIKit.Rect(card, "CurrentName", new Vector2(0.5f, 1f), new Vector2(300f, 70f), new Vector2(-260f, -255f)).Node, "Text", "", UITextStyle.Heading, UIPalette.Ink);
 
@@ -56,7 +56,7 @@ public static class UIPlayerInfoBuilder
 
     private static void BuildTabs(Node page, UIPlayerInfo menu)
     {
-        var header = UIKit.Rect(page, "Tabs", new Vector2(0.5f, 1f), new Vector2(960f, 120f), new Vector2(0f, -585f)).Node;
+        var header = UIKit.Rect(page, "Tabs", new Vector2(0.5f, 1f), new Vector2(960f, 120f), new Vector2(0f, -655f)).Node;
         var tabs = header.AddComponent(new TabHeader
         {
             onFace = UIButtonStyles.Face(UIButtonStyle.Primary),

@@ -41,6 +41,7 @@ public static class UIHudBuilder
             maxPoppingCoinGroupDelta = new Vector3(0.8f, 0.3f, 0.8f),
             collectCoinDoneSFX = coinLanded,
         });
+        pill.Node.AddComponent(new UICoinsBalance { coins = coins });
 
         var left = Switch(root.Node, "WeaponsLeft", new Vector2(0f, 0f), 1f);
         var right = Switch(root.Node, "WeaponsRight", new Vector2(1f, 0f), -1f);

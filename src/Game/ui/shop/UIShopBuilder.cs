@@ -62,7 +62,6 @@ public static class UIShopBuilder
 
         var (purchase, purchaseAnim, price) = PurchaseButton(page);
         var apply = ApplyButton(page);
-        Balance(stageFrame, app);
 
         var namePlate = new Node("ItemName", stageFrame, active: false);
         Rect(namePlate, new Vector2(0f, 0f), new Vector2(40f, 150f), new Vector2(260f, 84f), new Vector2(0f, 0f));
@@ -150,13 +149,6 @@ public static class UIShopBuilder
         var price = node.AddComponent(new UIIncrementableCounter { text = value });
         node.SetActive(false);
         return (kit.Button, anim, price);
-    }
-
-    private static void Balance(Node stageFrame, AppController app)
-    {
-        var value = UIKit.Amount(stageFrame, "Balance", IconShape.Ticket, "0", new Vector2(0f, 1f), new Vector2(250f, 80f), new Vector2(160f, -72f));
-        var counter = value.Node.Parent!.AddComponent(new UIIncrementableCounter { text = value, incDuration = 0.4f });
-        value.Node.Parent!.AddComponent(new UIShopBalance { app = app, counter = counter });
     }
 
     private static Button ApplyButton(Node page)

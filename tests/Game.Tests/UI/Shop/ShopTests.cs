@@ -79,7 +79,8 @@ public sealed class ShopTests : IDisposable
     {
         App.AddCurrencies(100);
         Open(Pets);
-        Assert.Equal(100, Shop.Node.GetComponentInChildren<UIShopBalance>()!.counter!.currentValue);
+        _run.Host.RunSeconds(1f);
+        Assert.Equal(100, _run.Screens.hud!.uiCoins!.coinsCounter!.currentValue);
         Slot(Pets, "PetCat").Click();
         Shop.petsPanel!.purchaseButton!.Press();
         Assert.Equal("绿票不足", UITips.Instance!.Shown);
@@ -96,7 +97,7 @@ public sealed class ShopTests : IDisposable
 
         Assert.Equal(0, App.GetCurrencies());
         _run.Host.RunSeconds(1f);
-        Assert.Equal(0, Shop.Node.GetComponentInChildren<UIShopBalance>()!.counter!.currentValue);
+        Assert.Equal(0, _run.Screens.hud!.uiCoins!.coinsCounter!.currentValue);
         Assert.Equal("PetChick", App.PetController.GetCurrent()!.Name);
         Assert.Equal("PetChick", _run.Core.CurrentPet!.Node.SourceTemplate!.Name);
         Assert.Equal("PetChick", Stage.currentPet!.Node.SourceTemplate!.Name);
