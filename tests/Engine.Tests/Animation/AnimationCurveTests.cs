@@ -109,4 +109,30 @@ public class AnimationCurveTests
         var c = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f), new Keyframe(1f, 5f), new Keyframe(2f, 5f));
         Assert.Equal(5f, c.Evaluate(1.5f), Tolerance);
     }
+
+    [Theory]
+    [InlineData(2, 2f, 2)] // same time: stays, only its tangent changes
+    [InlineData(2, 0.5f, 1)] // moved earlier: slides back into order
+    [InlineData(0, 3f, 2)] // moved later: slides forward
+    public void MoveKeyReplacesInPlaceAndKeepsTimeOrder(int index, float time, int expectedIndex)
+    {
+        var c = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f), new Keyframe(2f, 2f));
+        var moved = c.MoveKey(index, new Keyframe(time, 9f, InTangent: 4f));
+
+        Assert.Equal(expectedIndex, moved);
+        Assert.Equal(3, c.Length);
+        Assert.Equal(new Keyframe(time, 9f, InTangent: 4f), c.Keys[moved]);
+        for (var i = 1; i < c.Length; i++)
+        {
+            Assert.True(c.Keys[i - 1].Time <= c.Keys[i].Time, $"keys out of order at {i}");
+        }
+    }
+
+    [Fact]
+    public void MoveKeyOutsideTheKeysThrows()
+    {
+        var c = new AnimationCurve(new Keyframe(0f, 0f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => c.MoveKey(1, new Keyframe(0f, 1f)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => c.MoveKey(-1, new Keyframe(0f, 1f)));
+    }
 }

@@ -168,23 +168,17 @@ public sealed class UICoins : Component, IUpdate
         }
     }
 
-    // Each coin bends its path differently: a new in-tangent on the last key of its horizontal curve.
+    // Each coin bends its path differently: a new in-tangent on the last key of its own horizontal curve (every pooled
+    // coin has its own, so this changes it in place).
     private static AnimationCurve Bend(AnimationCurve curve, float inTangent)
     {
-        var keys = curve.Keys;
-        if (keys.Count == 0)
+        var last = curve.Length - 1;
+        if (last >= 0)
         {
-            return curve;
+            curve.MoveKey(last, curve.Keys[last] with { InTangent = inTangent });
         }
 
-        var copy = new Keyframe[keys.Count];
-        for (var i = 0; i < copy.Length; i++)
-        {
-            copy[i] = keys[i];
-        }
-
-        copy[^1] = copy[^1] with { InTangent = inTangent };
-        return new AnimationCurve(copy) { PreWrapMode = curve.PreWrapMode, PostWrapMode = curve.PostWrapMode };
+        return curve;
     }
 
     private float Draw(float extent) => extent == 0f ? 0f : (float)((_random.NextDouble() * 2.0) - 1.0) * extent;
