@@ -120,6 +120,8 @@ public abstract class Selectable : Component, IUpdate, IPointerDownHandler, IPoi
             ScaleTarget(1f);
         }
 
+        // The face goes back with the state: a control put away while greyed out (a hiding menu) came back grey.
+        SwapSprite(false);
         CurrentState = SelectionState.Normal;
     }
 

@@ -20,6 +20,11 @@ public sealed class UIGameOver : UIMenu, IUpdate
     public float showTime;
     public float duration = 5f;
 
+    /// <summary>The card behind the counters: tall while the revive offer sits in it, short once only the score is left.</summary>
+    public RectTransform? panel;
+    public float offerPanelHeight = 740f;
+    public float scorePanelHeight = 330f;
+
     public Button? reviveButton;
     public Button? noThanksButton;
     public Button? retryButton;
@@ -51,8 +56,7 @@ public sealed class UIGameOver : UIMenu, IUpdate
         duration = core?.def?.maxRespawnDuration ?? duration;
         var ads = AdvertService.For(Scene);
         var canRevive = core != null && !core.RespawnDone && (ads?.IsReady(AdPlacements.ReviveVideo) ?? false);
-        retryCont?.SetActive(!canRevive);
-        respawnCont?.SetActive(canRevive);
+        ShowOffer(canRevive);
         respawnGauge?.QuickResetToLevel(0, 1f);
         countdown?.Init((long)Math.Ceiling(duration));
         if (!canRevive)
@@ -81,8 +85,7 @@ public sealed class UIGameOver : UIMenu, IUpdate
         var r = duration > 0f ? 1f - ((Time.CurrentTime - showTime) / duration) : 0f;
         if (r <= 0f)
         {
-            respawnCont.SetActive(false);
-            retryCont?.SetActive(true);
+            ShowOffer(false);
             OpenNative();
             return;
         }
@@ -117,8 +120,7 @@ public sealed class UIGameOver : UIMenu, IUpdate
 
     public void NoThanks()
     {
-        respawnCont?.SetActive(false);
-        retryCont?.SetActive(true);
+        ShowOffer(false);
         AdvertService.For(Scene)?.Open(AdPlacements.LevelFail);
         OpenNative();
     }
@@ -139,6 +141,16 @@ public sealed class UIGameOver : UIMenu, IUpdate
         MenuTouch.Set(this, false);
         AdvertService.For(Scene)?.Close(AdPlacements.Native);
         base.Hide();
+    }
+
+    private void ShowOffer(bool offer)
+    {
+        retryCont?.SetActive(!offer);
+        respawnCont?.SetActive(offer);
+        if (panel != null)
+        {
+            panel.SizeDelta = panel.SizeDelta with { Y = offer ? offerPanelHeight : scorePanelHeight };
+        }
     }
 
     private void OpenNative()

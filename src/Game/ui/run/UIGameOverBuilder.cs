@@ -15,7 +15,12 @@ public static class UIGameOverBuilder
         var title = UIKit.Label(ribbon.Node, "Title", "gameover_title", UITextStyle.Title, UIPalette.White);
         title.Node.GetComponent<Text>()!.OutlineColor = UIPalette.DangerLip;
 
-        var panel = UIKit.Panel(root.Node, "Panel", RunLayout.Top, new Vector2(900f, 740f), new Vector2(0f, -630f));
+        var panel = UIKit.Panel(root.Node, "Panel", RunLayout.Top, new Vector2(900f, 740f));
+        var panelRect = panel.Node.GetComponent<RectTransform>()!;
+
+        // Hung from its top edge, so it shortens upwards when the revive offer goes.
+        panelRect.Pivot = new Vector2(0.5f, 1f);
+        panelRect.AnchoredPosition = new Vector2(0f, -260f);
         var p = panel.Node;
         var level = RunLayout.CounterAt(p, "Level", UITextStyle.Body, RunLayout.Top, new Vector2(400f, 60f), new Vector2(0f, -60f), UIPalette.InkSoft, "level_format", localized: true);
         var score = RunLayout.CounterAt(p, "Score", UITextStyle.BigNumber, RunLayout.Top, new Vector2(700f, 140f), new Vector2(0f, -150f), UIPalette.Ink, duration: 0.6f);
@@ -42,6 +47,7 @@ public static class UIGameOverBuilder
 
         var screen = root.Node.AddComponent(new UIGameOver
         {
+            panel = panelRect,
             scoreCounter = score,
             levelCounter = level,
             retryCont = retry.Node,

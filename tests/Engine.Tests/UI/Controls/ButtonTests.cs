@@ -100,6 +100,29 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_control_put_away_while_greyed_out_comes_back_with_its_own_face()
+    {
+        // A menu greys its buttons while its hide clip plays, then turns its node off; shown again, the buttons were grey.
+        var f = new ControlFixture();
+        var button = f.Control<Button>("Retry", Center, new Vector2(300, 120));
+        var image = (Image)button.TargetGraphic!;
+        var face = Sprite.RoundedRect(20);
+        image.Sprite = face;
+        button.DisabledSprite = Sprite.RoundedRect(21);
+        var group = button.Node.AddComponent<CanvasGroup>();
+
+        group.Interactable = false;
+        f.Host.Step();
+        button.Node.SetActive(false);
+        group.Interactable = true;
+        button.Node.SetActive(true);
+        f.Host.Step();
+
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+        Assert.Same(face, image.Sprite);
+    }
+
+    [Fact]
     public void The_mouse_over_a_button_highlights_it_and_leaving_restores_it()
     {
         var f = new ControlFixture();
