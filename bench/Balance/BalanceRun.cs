@@ -52,9 +52,8 @@ internal static class BalanceRun
             var section = core.CurrentLevelPrefabs.Count > 0 ? core.CurrentLevelPrefabs[^1].Name : "?";
             var crowd = game.Services.Ais.allAis.Count;
 
-            // The tap that plays.
-            stick.Tap();
-            if (core.CurrentState != core.GS_STARTED)
+            // The tap on Play.
+            if (!BenchTaps.PressPlay(game, host) || core.CurrentState != core.GS_STARTED)
             {
                 throw new InvalidOperationException($"the tap did not start level {level} (state {core.CurrentState})");
             }

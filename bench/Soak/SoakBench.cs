@@ -135,9 +135,13 @@ public static class SoakBench
         core.Warmup(idx);
         host.Step();
 
-        // The tap that starts the run.
         var stick = new BenchStick(host);
-        stick.Tap();
+
+        // The tap on Play that starts the run.
+        if (!BenchTaps.PressPlay(game, host))
+        {
+            throw new InvalidOperationException($"the Play button never took a tap on level {idx}");
+        }
 
         var start = scene.Time.CurrentTime;
         var end = start + LevelSeconds;
