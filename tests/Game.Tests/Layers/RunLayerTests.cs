@@ -8,9 +8,6 @@ namespace Swarmstrike.Game.Tests.Layers;
 /// </summary>
 public sealed partial class RunLayerTests
 {
-    [GeneratedRegex(@"\b(CoreController|AppController)\b")]
-    private static partial Regex RunTypes();
-
     // Comments may talk about the run; only code counts.
     [GeneratedRegex(@"//.*$", RegexOptions.Multiline)]
     private static partial Regex LineComment();
@@ -25,11 +22,12 @@ public sealed partial class RunLayerTests
     {
         var dir = Path.Combine(RepoPaths.Root(), "src", "Game", folder);
         Assert.True(Directory.Exists(dir), $"{dir} is missing");
+        var runTypes = RunTypes();
         var offenders = new List<string>();
         foreach (var file in Directory.EnumerateFiles(dir, "*.cs", SearchOption.AllDirectories))
         {
             var code = LineComment().Replace(File.ReadAllText(file), string.Empty);
-            var match = RunTypes().Match(code);
+            var match = runTypes.Match(code);
             if (match.Success)
             {
                 offenders.Add($"{Path.GetRelativePath(dir, file)} names {match.Value}");
@@ -37,6 +35,20 @@ public sealed partial class RunLayerTests
         }
 
         Assert.True(offenders.Count == 0, string.Join("\n", offenders));
+    }
+
+    // Every type of the run folder counts, the controllers' parts (wallet, kill ledger, …) as much as the controllers:
+    // one type per file, named by the file up to its first dot.
+    private static Regex RunTypes()
+    {
+        var run = Path.Combine(RepoPaths.Root(), "src", "Game", "core", "run");
+        var names = Directory.EnumerateFiles(run, "*.cs", SearchOption.TopDirectoryOnly)
+            .Select(file => Path.GetFileName(file).Split('.')[0])
+            .Distinct()
+            .ToList();
+        Assert.Contains("CoreController", names);
+        Assert.Contains("AppController", names);
+        return new Regex(@"\b(" + string.Join("|", names) + @")\b", RegexOptions.CultureInvariant);
     }
 
     [Fact]

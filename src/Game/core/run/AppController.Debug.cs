@@ -4,9 +4,17 @@ using Swarmstrike.Game.Platform;
 
 namespace Swarmstrike.Game.Core;
 
-/// <summary>Settings and development commands: water and ground, the A/B cohort, a full reset, and level and money shortcuts.</summary>
+/// <summary>
+/// Settings and development commands: water and ground, the A/B cohort, a full reset, level and money shortcuts, and
+/// shortcuts into growth, missions and achievements.
+/// </summary>
 public sealed partial class AppController
 {
+    public const int DebugExp = GrowthShortcuts.Exp;
+    public const int DebugKills = GrowthShortcuts.Kills;
+    public const int DebugMoney = GrowthShortcuts.Money;
+    public const float DebugAliveTime = GrowthShortcuts.AliveTime;
+
     /// <summary>The key-value preferences store a reset wipes; null when the game keeps none.</summary>
     public PreferencesStore? preferences;
 
@@ -15,6 +23,12 @@ public sealed partial class AppController
 
     /// <summary>The feature controller whose cached answers a cohort change invalidates; null uses the registered one.</summary>
     public ABFeaturesController? abFeatures;
+
+    private GrowthShortcuts? _growth;
+
+    public event Action? onCohortChanged;
+
+    private GrowthShortcuts Growth => _growth ??= new GrowthShortcuts(Node.Scene);
 
     public void ToggleWater(bool value) => Core.ToggleWater(value);
 
@@ -44,28 +58,32 @@ public sealed partial class AppController
 
         // A reward earned before the reset must not fill the first box of the fresh game.
         WeaponController.lastRewardWeapon = null;
-        onCurrenciesChanged?.Invoke();
-        onLevelChanged?.Invoke();
+        Wallet.Refresh();
+        Progress.Refresh();
         CarriedWeapon = null;
         Quit(true);
     }
 
     public void DebugNextLevel()
     {
-        Inventory.AddReward(SavedDataTUType.LEVEL_IDX, 1);
-        Save.SaveData();
-        onLevelChanged?.Invoke();
+        Progress.Skip();
         Quit(true);
     }
 
-    public void DebugRich() => ChangeCurrencies(2000, saveNow: true);
+    public void DebugRich() => Wallet.Adjust(2000);
 
-    public void DebugPoor() => ChangeCurrencies(-1000, saveNow: true);
+    public void DebugPoor() => Wallet.Adjust(-1000);
 
-    public void DebugTest()
-    {
-        Inventory.SetCount(SavedDataTUType.CURRENCY, 100000);
-        Save.SaveData();
-        onCurrenciesChanged?.Invoke();
-    }
+    public void DebugTest() => Wallet.SetBalance(100000);
+
+    public void AddExp() => Growth.AddExp();
+
+    public void AddKill() => Growth.AddKills();
+
+    public void AddCollectMoney() => Growth.AddCollectedMoney();
+
+    public void AddAliveTime() => Growth.AddAliveTime();
+
+    /// <summary>A rewarded video counted as watched, until adverts exist.</summary>
+    public void DebugWatchVideo() => Growth.WatchVideo();
 }

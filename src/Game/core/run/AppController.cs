@@ -1,4 +1,5 @@
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Meta;
 using Swarmstrike.Game.Platform;
 using Swarmstrike.Game.Toolkit;
@@ -8,7 +9,9 @@ namespace Swarmstrike.Game.Core;
 /// <summary>
 /// The application object, on the game's root node for the whole run: prepares each level's warm-up from the saved
 /// progress (<see cref="Quit"/>), starts it (<see cref="Go"/>), saves progress when a level ends, and is the screens'
-/// entry point for currencies, customization and development commands. Set the references before the node wakes.
+/// entry point for currencies, customization and development commands. Its state lives in parts built on first use
+/// and never replaced: the <see cref="Wallet"/>, the level <see cref="Progress"/>, the <see cref="Customization"/>s and
+/// the carried weapon. Set the references before the node wakes.
 /// </summary>
 public sealed partial class AppController : Component, IUpdate
 {
@@ -35,6 +38,10 @@ public sealed partial class AppController : Component, IUpdate
     public bool needRestart;
 
     private bool _subscribed;
+    private Wallet? _wallet;
+    private LevelProgress? _progress;
+    private Customizations? _customization;
+    private WeaponCarryover? _carryover;
 
     /// <summary>The application object of the running game, or null (development actions do nothing without one).</summary>
     public static AppController? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
@@ -42,17 +49,40 @@ public sealed partial class AppController : Component, IUpdate
     /// <summary>A level was left for the menu (<c>Quit(true)</c>).</summary>
     public event Action? onGameExited;
 
-    public event Action? onCurrenciesChanged;
+    public event Action? onCurrenciesChanged { add => Wallet.Changed += value; remove => Wallet.Changed -= value; }
 
     /// <summary>The saved level index changed outside normal play (reset, development).</summary>
-    public event Action? onLevelChanged;
+    public event Action? onLevelChanged { add => Progress.LevelChanged += value; remove => Progress.LevelChanged -= value; }
 
     /// <summary>A level was won and saved.</summary>
-    public event Action? onLevelCleared;
+    public event Action? onLevelCleared { add => Progress.LevelCleared += value; remove => Progress.LevelCleared -= value; }
 
-    public event Action? onBestScoreChanged;
+    public event Action? onBestScoreChanged { add => Progress.BestScoreChanged += value; remove => Progress.BestScoreChanged -= value; }
 
-    public event Action? onCohortChanged;
+    public Wallet Wallet => _wallet ??= new Wallet(Save, count => GrowthCounting.CurrencyAdded(Node.Scene, count));
+
+    public LevelProgress Progress => _progress ??= new LevelProgress(Save);
+
+    public Customizations Customization =>
+        _customization ??= new(Save, () => metaDef, s => Core.SetPlayerSkin(s), p => Core.SetPet(p), SetWeapon, b => Core.SetBullet(b), TryPayCost, IsFeatureActive);
+
+    /// <summary>
+    /// The special weapon and ammunition the next player starts with (read from the save by <see cref="Quit"/>), or null.
+    /// The core controller's <see cref="CoreController.lastWeapon"/> holds the same slot and gives it to every new player.
+    /// </summary>
+    public WeaponSlot? CarriedWeapon
+    {
+        get => coreGame?.lastWeapon;
+        private set => Core.lastWeapon = value;
+    }
+
+    private WeaponCarryover Carryover => _carryover ??= new WeaponCarryover(Save, () => Meta.weapons, WeaponController.GetData);
+
+    private CoreController Core => coreGame ?? throw new InvalidOperationException("AppController has no core controller");
+
+    private SavedDataController Save => savedDataController ?? throw new InvalidOperationException("AppController has no save-data controller");
+
+    private MetaDef Meta => metaDef ?? throw new InvalidOperationException("AppController has no catalogue");
 
     public bool IsFeatureActive(string id) => (featureFlags ?? FeatureFlags.Current).IsFeatureActive(id);
 
@@ -108,58 +138,6 @@ public sealed partial class AppController : Component, IUpdate
             needRestart = false;
         }
     }
-
-    public void Go() => Core.Go();
-
-    public void Restart()
-    {
-        Quit(true);
-        Go();
-    }
-
-    /// <summary>
-    /// Prepares the next level: pushes the current skin, pet, weapon and bullet into the core controller, hands it the base
-    /// weapon, the special weapons boxes may hold, the pending reward and the carried special weapon, then warms up the
-    /// level of the saved index.
-    /// </summary>
-    public void Quit(bool needInvokeGameExited)
-    {
-        var core = Core;
-        PlayerSkinController.ApplyCurrent();
-        PetController.ApplyCurrent();
-        WeaponController.ApplyCurrent();
-        BulletController.ApplyCurrent();
-
-        core.debugSpecialWeapon = WeaponController.ForcedValue;
-        WeaponController.ForcedValue = null;
-
-        if (needInvokeGameExited)
-        {
-            onGameExited?.Invoke();
-        }
-
-        var unlocked = WeaponController.GetUnlockedList();
-        WeaponDef? baseWeapon = null;
-        if (unlocked.Count > 0)
-        {
-            baseWeapon = unlocked[0];
-            unlocked.RemoveAt(0);
-        }
-        else
-        {
-            Log.Error("No weapon is unlocked; the level starts without a base weapon", this);
-        }
-
-        core.SetUnlockedWeaponsDef(baseWeapon, unlocked, WeaponController.lastRewardWeapon);
-        TakeCarriedWeapon();
-        core.Warmup(GetPlayerLevel());
-    }
-
-    private CoreController Core => coreGame ?? throw new InvalidOperationException("AppController has no core controller");
-
-    private SavedDataController Save => savedDataController ?? throw new InvalidOperationException("AppController has no save-data controller");
-
-    private SavedDataInventory Inventory => Save.SavedData.inventory;
 
     private void StartCrashReporter()
     {

@@ -1,28 +1,40 @@
+using Swarmstrike.Engine.Core;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Meta;
 
 namespace Swarmstrike.Game.Core;
 
-/// <summary>The four customization controllers, built on first use and kept for the whole run, and what the shop calls.</summary>
+/// <summary>What the screens call: the currencies and scores, and the shop's customization.</summary>
 public sealed partial class AppController
 {
-    private CustomizableController<PlayerSkinDef, PlayerSkinData>? _playerSkinController;
-    private CustomizableController<PetDef, PetData>? _petController;
-    private WeaponController? _weaponController;
-    private CustomizableController<BulletDef, BulletData>? _bulletController;
+    public CustomizableController<PlayerSkinDef, PlayerSkinData> PlayerSkinController => Customization.PlayerSkins;
 
-    public CustomizableController<PlayerSkinDef, PlayerSkinData> PlayerSkinController =>
-        _playerSkinController ??= new(Save, () => Meta.playerSkins, d => d.playerSkins, s => Core.SetPlayerSkin(s), TryPayCost);
+    public CustomizableController<PetDef, PetData> PetController => Customization.Pets;
 
-    public CustomizableController<PetDef, PetData> PetController =>
-        _petController ??= new(Save, () => Meta.pets, d => d.petsData, p => Core.SetPet(p), TryPayCost);
+    public WeaponController WeaponController => Customization.Weapons;
 
-    public WeaponController WeaponController => _weaponController ??= new WeaponController(Save, () => metaDef?.weapons ?? new List<WeaponDef>(), SetWeapon, TryPayCost, IsFeatureActive);
+    public CustomizableController<BulletDef, BulletData> BulletController => Customization.Bullets;
 
-    public CustomizableController<BulletDef, BulletData> BulletController =>
-        _bulletController ??= new(Save, () => Meta.bullet, d => d.bulletData, b => Core.SetBullet(b), TryPayCost);
+    public long GetCurrencies() => Wallet.Balance;
 
-    private MetaDef Meta => metaDef ?? throw new InvalidOperationException("AppController has no catalogue");
+    /// <summary>Currency given outside play (rewards, the shop's offers).</summary>
+    public void AddCurrencies(long count) => Wallet.Add(count);
+
+    /// <summary>Coins won in play; they were counted for missions as they were caught.</summary>
+    public void WinCurrencies(long count) => Wallet.Win(count);
+
+    public void OnWinCurrency(int count, Node? fromObj) => Wallet.Win(count);
+
+    /// <summary>Pays <paramref name="cost"/> from the inventory; false (and nothing paid) when it cannot be afforded.</summary>
+    public bool TryPayCost(TransactionUnit<SavedDataTUType> cost) => Wallet.TryPay(cost);
+
+    public long GetBestScore() => Progress.BestScore;
+
+    /// <summary>Saves the level's score as the best score only when it beats it; an equal score changes nothing.</summary>
+    public void RegisterBestScore() => Progress.RegisterBestScore(Core.Score);
+
+    /// <summary>Levels won so far, which is also the index of the next level to play.</summary>
+    public long GetPlayerLevel() => Progress.LevelIndex;
 
     public void SelectPlayerSkin() => PlayerSkinController.ApplyCurrent();
 
