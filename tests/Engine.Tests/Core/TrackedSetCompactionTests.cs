@@ -100,21 +100,23 @@ public sealed class TrackedSetCompactionTests
     {
         var markers = AddMarkers(64);
         _ = _scene.Track<Marker>();
-        for (var warm = 0; warm < 130; warm++)
-        {
-            markers[warm % 64].Enabled = !markers[warm % 64].Enabled;
-            _scene.Step(1f / 60f);
-        }
 
+        // The warm-up plays the same toggles as the measured frames, so every buffer has met its high-water mark.
+        Toggle(markers);
         var before = GC.GetAllocatedBytesForCurrentThread();
+        Toggle(markers);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private void Toggle(Marker[] markers)
+    {
         for (var f = 0; f < 600; f++)
         {
             markers[f % 64].Enabled = !markers[f % 64].Enabled;
             markers[(f * 5) % 64].Enabled = !markers[(f * 5) % 64].Enabled;
             _scene.Step(1f / 60f);
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private sealed class Marker : Component
