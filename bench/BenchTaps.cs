@@ -13,7 +13,7 @@ internal static class BenchTaps
     {
         var menu = game.Screens?.mainMenu;
         var play = menu?.playButton;
-        if (menu == null || play == null || !host.RunUntil(() => menu.IsUp && play.IsInteractable() && IsUnderFinger(host, play.Node), 3f))
+        if (menu == null || play == null || !host.RunUntil(() => menu.IsUp && play.IsInteractable() && IsUnderFinger(host.Scene, play.Node), 3f))
         {
             return false;
         }
@@ -26,9 +26,10 @@ internal static class BenchTaps
         return true;
     }
 
-    private static bool IsUnderFinger(HeadlessHost host, Node element)
+    /// <summary>Whether a tap on the element's centre would land on it (nothing above it, not fading in).</summary>
+    public static bool IsUnderFinger(Scene scene, Node element)
     {
-        var events = host.Scene.FindComponent<EventSystem>();
+        var events = scene.FindComponent<EventSystem>();
         var hits = new List<Graphic>();
         events?.Raycast(CentreOf(element), hits);
         for (var n = hits.Count > 0 ? hits[0].Node : null; n != null; n = n.Parent)
@@ -42,7 +43,8 @@ internal static class BenchTaps
         return false;
     }
 
-    private static Vector2 CentreOf(Node element)
+    /// <summary>The element's centre in screen pixels.</summary>
+    public static Vector2 CentreOf(Node element)
     {
         var rect = element.GetComponent<RectTransform>() ?? throw new InvalidOperationException(element.Name + " is not on the canvas");
         return Vector2.Transform(rect.Rect.Center, rect.LocalToScreen);

@@ -52,11 +52,20 @@ public static class BalanceShots
         d.Shot($"newcomer-{level}-start");
         yield return 0;
 
-        // The tap that plays, where a thumb rests.
-        var thumb = new Vector2(app.Host.ScreenWidth * 0.5f, app.Host.ScreenHeight * 0.3f);
-        d.Press(thumb);
+        // The tap on the main page's Play button, once it takes taps.
+        var menu = app.Game.Screens!.mainMenu!;
+        var play = menu.playButton!;
+        var waitUntil = d.Now + 3f;
+        while (!(menu.IsUp && play.IsInteractable() && BenchTaps.IsUnderFinger(app.Game.Scene, play.Node)) && d.Now < waitUntil)
+        {
+            yield return 0;
+        }
+
+        d.Press(BenchTaps.CentreOf(play.Node));
+        yield return 0;
         yield return 0;
         d.Lift();
+        yield return 0;
         yield return 0;
         if (core.CurrentState != core.GS_STARTED)
         {
