@@ -40,14 +40,35 @@ public sealed class DesktopApp : IDisposable
         try
         {
             Scene = new Scene(Log);
-            bank = LoadSounds(data, Log);
-            _startup.Mark("sounds");
-            Game = GameScene.Build(Scene, contentRoot, data, bank, crashReporter: crashReporter);
-            _startup.Mark("game");
 
-            // The host opens the window; GPU-side layers and the sound device come after it.
-            Host = new RaylibHost(Scene, window);
+            // The scene is built on a second thread while this one opens the window: building touches no GL and the
+            // host only sets the scene's renderer and reads the devices into its input, which the build never reads.
+            var build = GameBuild.Start(Scene, data, contentRoot, crashReporter);
+            try
+            {
+                Host = new RaylibHost(Scene, window);
+            }
+            catch (Exception)
+            {
+                // A broken content folder is the error to show, even when no window could be opened either.
+                build.Join();
+                throw;
+            }
+
             _startup.Mark("window");
+            try
+            {
+                (bank, Game) = build.Join();
+            }
+            catch (Exception)
+            {
+                Host.Dispose();
+                throw;
+            }
+
+            _startup.Detail("sounds", build.SoundsMilliseconds);
+            _startup.Detail("game", build.GameMilliseconds);
+            _startup.Mark("waiting for the game");
         }
         catch (Exception e)
         {
@@ -118,18 +139,6 @@ public sealed class DesktopApp : IDisposable
         }
 
         Host.Run(maxFrames);
-    }
-
-    // A cached bank is read in milliseconds; rendering it takes about a third of a second.
-    private static SoundBank LoadSounds(DataDirectory data, Log log)
-    {
-        var bank = SoundBankCache.LoadOrBuild(data.GetPath(SoundBankCache.FileName), 1, out var outcome);
-        if (outcome != SoundBankCache.Outcome.Read)
-        {
-            log.Info(outcome == SoundBankCache.Outcome.Built ? "Sounds rendered and cached" : "Sound cache was stale or damaged; rendered again");
-        }
-
-        return bank;
     }
 
     // Every shop item shows its own 3D model, rendered with the window's renderer a few per frame once the shop asks.
