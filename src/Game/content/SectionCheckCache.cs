@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.Globalization;
 using System.Text;
 
 namespace Swarmstrike.Game.Content;
@@ -16,6 +16,7 @@ public sealed class SectionCheckCache
 
     private const string Header = "swarmstrike section checks 1";
     private const string SumPrefix = "sum ";
+    private const int KeyLength = 32;
 
     // The shipped content has a few dozen sections; a list far longer than that is not one this game wrote.
     private const int MaxEntries = 4096;
@@ -60,7 +61,7 @@ public sealed class SectionCheckCache
         var bytes = new byte[sizeof(float) + text.Length];
         BitConverter.TryWriteBytes(bytes, tileSize);
         text.CopyTo(bytes, sizeof(float));
-        return Convert.ToHexStringLower(SHA256.HashData(bytes));
+        return Hash(bytes);
     }
 
     /// <summary>Whether a file with this entry passed before; either way it counts as seen by this start.</summary>
@@ -200,7 +201,7 @@ public sealed class SectionCheckCache
 
     private static bool IsKey(string line)
     {
-        if (line.Length != 64)
+        if (line.Length != KeyLength)
         {
             return false;
         }
@@ -216,5 +217,23 @@ public sealed class SectionCheckCache
         return true;
     }
 
-    private static string Checksum(string body) => Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(body)));
+    private static string Checksum(string body) => Hash(Encoding.ASCII.GetBytes(body));
+
+    // Two FNV-1a runs from different seeds, 128 bits: enough to tell files and damage apart (the cache guards against
+    // accidents, not forgery: whoever can write the data folder can write the content too). A cryptographic hash would
+    // load the system's crypto library, which costs more at start than all the hashing.
+    private static string Hash(ReadOnlySpan<byte> data)
+    {
+        const ulong prime = 1099511628211UL;
+        var a = 14695981039346656037UL;
+        var b = 0x6c62272e07bb0142UL;
+        foreach (var x in data)
+        {
+            a = (a ^ x) * prime;
+            b = (b ^ (byte)(x + 0x9d)) * prime;
+            b ^= b >> 29;
+        }
+
+        return a.ToString("x16", CultureInfo.InvariantCulture) + b.ToString("x16", CultureInfo.InvariantCulture);
+    }
 }

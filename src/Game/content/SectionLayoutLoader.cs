@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Core;
 
@@ -18,7 +19,10 @@ public static class SectionLayoutLoader
     public const int MaxBossWave = 200;
     public const int MaxHazardSize = 64;
 
-    /// <summary>Every *.json file of <paramref name="directory"/>, in name order.</summary>
+    /// <summary>
+    /// Every *.json file of <paramref name="directory"/>, in name order, read side by side; when several are broken, the
+    /// error thrown is the first file's in that order, as a one-by-one read would report.
+    /// </summary>
     public static List<SectionLayout> LoadDirectory(string directory, TemplateRegistry? templates = null, float tileSize = WorldTemplates.DefaultTileSize, SectionCheckCache? checks = null)
     {
         if (!Directory.Exists(directory))
@@ -28,10 +32,27 @@ public static class SectionLayoutLoader
 
         var files = Directory.GetFiles(directory, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
-        var layouts = new List<SectionLayout>(files.Length);
-        foreach (var file in files)
+        var read = new SectionLayout?[files.Length];
+        var failures = new ExceptionDispatchInfo?[files.Length];
+
+        // Each file is read on its own; the registry is only looked up meanwhile.
+        Parallel.For(0, files.Length, i =>
         {
-            layouts.Add(LoadFile(file, templates, tileSize, checks));
+            try
+            {
+                read[i] = LoadFile(files[i], templates, tileSize, checks);
+            }
+            catch (Exception e)
+            {
+                failures[i] = ExceptionDispatchInfo.Capture(e);
+            }
+        });
+
+        var layouts = new List<SectionLayout>(files.Length);
+        for (var i = 0; i < files.Length; i++)
+        {
+            failures[i]?.Throw();
+            layouts.Add(read[i]!);
         }
 
         return layouts;
