@@ -37,6 +37,7 @@ public sealed class DesktopApp : IDisposable
         Log = new Log();
         Log.AddSink(_logSink);
         SoundBank bank;
+        CanvasRenderer canvas;
         try
         {
             Scene = new Scene(Log);
@@ -56,13 +57,21 @@ public sealed class DesktopApp : IDisposable
             }
 
             _startup.Mark("window");
+            canvas = new CanvasRenderer(FontPath(contentRoot));
             try
             {
+                // While the other thread builds: the canvas's first GL uploads, which the first frame would wait for.
+                CanvasWarmup.Draw(canvas, Log, Host.ScreenWidth, Host.ScreenHeight);
+                _startup.Mark("canvas");
                 (bank, Game) = build.Join();
             }
             catch (Exception)
             {
+                canvas.Dispose();
                 Host.Dispose();
+
+                // A content error is the one to report, also when the warm-up failed first.
+                build.Join();
                 throw;
             }
 
@@ -78,8 +87,7 @@ public sealed class DesktopApp : IDisposable
             throw;
         }
 
-        Host.Layers.Add(new CanvasRenderer(FontPath(contentRoot)));
-        _startup.Mark("canvas");
+        Host.Layers.Add(canvas);
         if (_audio.Start())
         {
             _audio.Preload(bank.All, SoundBank.Loops);
