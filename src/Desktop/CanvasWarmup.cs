@@ -7,10 +7,10 @@ using Swarmstrike.Engine.UI;
 namespace Swarmstrike.Desktop;
 
 /// <summary>
-/// Draws a throwaway canvas (one picture, one line of text) with the window's canvas renderer while the game is still
-/// being built on the other thread: the renderer's first upload of its sprite page and its first font atlas, the
-/// dearest GL work of a cold start, then happen in time the window thread would spend waiting. The next frame clears
-/// the screen, so nothing of it is ever shown.
+/// Draws a throwaway canvas (one small picture) with the window's canvas renderer while the game is still being built
+/// on the other thread: the renderer's first upload of its sprite page, the dearest GL work of a cold start, then
+/// happens in time the window thread would spend waiting. The next frame clears the screen, so nothing of it is ever
+/// shown. (No text: a font atlas of a size the home screen does not use would be work for nothing.)
 /// </summary>
 internal static class CanvasWarmup
 {
@@ -21,7 +21,6 @@ internal static class CanvasWarmup
         var node = scene.CreateNode("Warmup");
         node.AddComponent<Canvas>();
         Image.Create(scene.CreateNode("Picture", node), Color.White, Sprite.Circle(8));
-        Text.Create(scene.CreateNode("Text", node), "0", 40f, Color.White);
         renderer.Draw(scene, width, height);
     }
 }
