@@ -15,7 +15,8 @@ namespace Swarmstrike.Desktop;
 /// <summary>
 /// The desktop game: one scene, the window host, the canvas renderer and the sound device. The sounds and the game
 /// scene are built on a second thread while this one opens the window and warms the canvas renderer; the two meet
-/// before the sound device starts. <see cref="Program"/> runs it until the window closes; window tests host it in-process for a few frames.
+/// before the sound device starts. <see cref="Program"/> runs it until the window closes; window tests host it
+/// in-process for a few frames.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
