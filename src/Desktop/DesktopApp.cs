@@ -13,8 +13,10 @@ using Swarmstrike.Game.Toolkit;
 namespace Swarmstrike.Desktop;
 
 /// <summary>
-/// The desktop game: one scene, the window host, the canvas renderer and the sound device, in that order.
-/// <see cref="Program"/> runs it until the window closes; window tests host it in-process for a few frames.
+/// The desktop game: one scene, the window host, the canvas renderer and the sound device. The sounds and the game
+/// scene are built on a second thread while this one opens the window and warms the canvas renderer; the two meet
+/// before the sound device starts. <see cref="Program"/> runs it until the window closes; window tests host it
+/// in-process for a few frames.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
@@ -37,17 +39,47 @@ public sealed class DesktopApp : IDisposable
         Log = new Log();
         Log.AddSink(_logSink);
         SoundBank bank;
+        CanvasRenderer canvas;
         try
         {
             Scene = new Scene(Log);
-            bank = LoadSounds(data, Log);
-            _startup.Mark("sounds");
-            Game = GameScene.Build(Scene, contentRoot, data, bank, crashReporter: crashReporter);
-            _startup.Mark("game");
 
-            // The host opens the window; GPU-side layers and the sound device come after it.
-            Host = new RaylibHost(Scene, window);
+            // The scene is built on a second thread while this one opens the window: building touches no GL and the
+            // host only sets the scene's renderer and reads the devices into its input, which the build never reads.
+            var build = GameBuild.Start(Scene, data, contentRoot, crashReporter);
+            try
+            {
+                Host = new RaylibHost(Scene, window);
+            }
+            catch (Exception)
+            {
+                // A broken content folder is the error to show, even when no window could be opened either.
+                build.Join();
+                throw;
+            }
+
             _startup.Mark("window");
+            canvas = new CanvasRenderer(FontPath(contentRoot));
+            try
+            {
+                // While the other thread builds: the canvas's first GL uploads, which the first frame would wait for.
+                CanvasWarmup.Draw(canvas, Log, Host.ScreenWidth, Host.ScreenHeight);
+                _startup.Mark("canvas");
+                (bank, Game) = build.Join();
+            }
+            catch (Exception)
+            {
+                canvas.Dispose();
+                Host.Dispose();
+
+                // A content error is the one to report, also when the warm-up failed first.
+                build.Join();
+                throw;
+            }
+
+            _startup.Detail("sounds", build.SoundsMilliseconds);
+            _startup.Detail("game", build.GameMilliseconds);
+            _startup.Mark("waiting for the game");
         }
         catch (Exception e)
         {
@@ -57,8 +89,7 @@ public sealed class DesktopApp : IDisposable
             throw;
         }
 
-        Host.Layers.Add(new CanvasRenderer(FontPath(contentRoot)));
-        _startup.Mark("canvas");
+        Host.Layers.Add(canvas);
         if (_audio.Start())
         {
             _audio.Preload(bank.All, SoundBank.Loops);
@@ -118,18 +149,6 @@ public sealed class DesktopApp : IDisposable
         }
 
         Host.Run(maxFrames);
-    }
-
-    // A cached bank is read in milliseconds; rendering it takes about a third of a second.
-    private static SoundBank LoadSounds(DataDirectory data, Log log)
-    {
-        var bank = SoundBankCache.LoadOrBuild(data.GetPath(SoundBankCache.FileName), 1, out var outcome);
-        if (outcome != SoundBankCache.Outcome.Read)
-        {
-            log.Info(outcome == SoundBankCache.Outcome.Built ? "Sounds rendered and cached" : "Sound cache was stale or damaged; rendered again");
-        }
-
-        return bank;
     }
 
     // Every shop item shows its own 3D model, rendered with the window's renderer a few per frame once the shop asks.

@@ -6,7 +6,9 @@ namespace Swarmstrike.Desktop;
 
 /// <summary>
 /// Times the start, from the process's launch to the first frame on screen, phase by phase, and writes it as one log
-/// line ("Startup: first frame 612 ms; launch 71, sounds 6, ..."), which the start-up benchmark reads.
+/// line ("Startup: first frame 612 ms; launch 71, window 150, canvas 120, sounds 40, game 240, ..."), which the start-up
+/// benchmark reads. Phases run one after the other on the window thread; sounds and game ran beside them on the build
+/// thread and are listed without counting toward the total.
 /// </summary>
 internal sealed class StartupClock
 {

@@ -88,7 +88,9 @@ public sealed partial class GameScene
         var fxSounds = new FxSounds(sounds ?? SoundBank.Build());
         var context = new ContentContext(scene.Templates, scene.Resources);
         var sections = new SectionCatalog(scene);
-        var content = GameContent.RegisterAll(context, contentRoot, sections, fxSounds);
+        var sectionChecks = OpenSectionChecks(data);
+        var content = GameContent.RegisterAll(context, contentRoot, sections, fxSounds, sectionChecks);
+        sectionChecks?.Save();
         var coreDef = GameContent.LoadCoreDef(context, contentRoot);
         var meta = GameContent.LoadMeta(context, contentRoot, content.Weapons);
         var platformContent = PlatformContent.Load(context, contentRoot);

@@ -4,6 +4,8 @@ using Swarmstrike.Game.Content;
 namespace Swarmstrike.Desktop.Tests;
 
 /// <summary>A content error stops the start with a message naming the file, the place, the problem and the log, and a non-zero exit.</summary>
+// The window opens while the content is read, so a start that fails still opens (and closes) one.
+[Collection(WindowCollection.Name)]
 public sealed class ContentErrorTests : IDisposable
 {
     private readonly BrokenContent _content = new();

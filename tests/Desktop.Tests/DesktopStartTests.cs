@@ -43,7 +43,7 @@ public sealed class DesktopStartTests : IDisposable
 
         Assert.NotNull(SoundBankCache.TryRead(data.GetPath(SoundBankCache.FileName), 1));
         var line = File.ReadAllLines(DesktopApp.LogPath(data)).Single(l => l.Contains(StartupClock.Prefix, StringComparison.Ordinal));
-        foreach (var phase in new[] { "launch ", "sounds ", "game ", "window ", "audio ", "thumbnails ", "first frame ", "of which 3D pass ", "JIT " })
+        foreach (var phase in new[] { "launch ", "window ", "canvas ", "sounds ", "game ", "waiting for the game ", "audio ", "thumbnails ", "first frame ", "of which 3D pass ", "JIT " })
         {
             Assert.Contains(phase, line, StringComparison.Ordinal);
         }

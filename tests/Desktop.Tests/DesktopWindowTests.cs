@@ -78,4 +78,34 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(glyph > area / 50, $"too few glyph-coloured pixels in the text rect: {glyph} of {area}");
         Assert.True(glyph < area / 2, $"the text rect is flooded with the glyph colour: {glyph} of {area}");
     }
+
+    // The start builds the scene and warms the canvas off screen: the first frame presented is already the game's own,
+    // the lit level under the home screen's tab bar (the main page's menu then fades in).
+    [SkippableFact]
+    public void The_first_frame_on_screen_is_the_lit_level_under_the_home_tab_bar()
+    {
+        Skip.If(WindowCollection.NoDisplayReason != null, WindowCollection.NoDisplayReason);
+
+        var shot = Path.Combine(_dataDir, "first.png");
+        using (var app = DesktopApp.Create(new DataDirectory(_dataDir), window: new RaylibHostOptions(), consoleLog: false))
+        {
+            app.Host.RequestScreenshot(shot);
+            app.Run(1);
+        }
+
+        File.Copy(shot, Path.Combine(Path.GetTempPath(), "swarmstrike-first-frame-test.png"), overwrite: true);
+        var image = Screenshot.Load(shot);
+        var sceneColours = image.DistinctColours(0, image.Height / 3, image.Width, image.Height * 4 / 5);
+        Assert.True(sceneColours > 200, $"the 3D part of the first frame looks flat: {sceneColours} distinct colours");
+
+        // The tab bar: a white strip across the bottom with its icons and labels on it.
+        var barTop = image.Height - (int)(image.Height * HomeBarShare);
+        var bar = image.Width * (image.Height - barTop);
+        var white = image.CountNear(0, barTop, image.Width, image.Height, (0xFF, 0xFF, 0xFF), tolerance: 12);
+        Assert.True(white > bar / 2, $"no white tab bar at the bottom of the first frame: {white} of {bar} pixels");
+        Assert.True(white < bar * 19 / 20, $"the tab bar of the first frame has no icons or labels: {white} of {bar} pixels are white");
+    }
+
+    // The bar is 210 of the canvas's 1920 units high.
+    private const float HomeBarShare = 180f / 1920f;
 }

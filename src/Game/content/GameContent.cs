@@ -17,9 +17,10 @@ public static partial class GameContent
     /// Registers every template the game builds into <paramref name="context"/>, in dependency order (effects and
     /// pickups, weapons and their shots, boxes and waves, enemies, the world and its sections, the character, the camera
     /// rig, the helicopter), and each section's difficulty and boss flag into <paramref name="sections"/>; then reads the weapons file,
-    /// whose weapons name their templates. Returns the section layouts and the weapons.
+    /// whose weapons name their templates. Returns the section layouts and the weapons. <paramref name="sectionChecks"/>
+    /// remembers the sections whose walk passed before.
     /// </summary>
-    public static GameContentSet RegisterAll(ContentContext context, string contentRoot, SectionCatalog sections, FxSounds sounds)
+    public static GameContentSet RegisterAll(ContentContext context, string contentRoot, SectionCatalog sections, FxSounds sounds, SectionCheckCache? sectionChecks = null)
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(contentRoot);
@@ -33,7 +34,7 @@ public static partial class GameContent
 
         // Sections name their enemies and bosses, so the enemies come first.
         EnemyTemplates.Register(templates, tuning.Enemies);
-        var layouts = WorldTemplates.RegisterAll(templates, Path.Combine(contentRoot, SectionsPath), WorldTemplates.DefaultTileSize, context.Materials);
+        var layouts = WorldTemplates.RegisterAll(templates, Path.Combine(contentRoot, SectionsPath), WorldTemplates.DefaultTileSize, context.Materials, sectionChecks);
         layouts.RegisterInto(sections, templates);
         PlayerTemplates.Register(templates);
         PetTemplates.Register(templates, tuning.Pets);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Core;
 
@@ -8,6 +9,7 @@ namespace Swarmstrike.Game.Content;
 /// Reads section layouts (content/sections/*.json) strictly and checks that each is playable: exactly one start, a finish
 /// reachable from it over ground, placements on ground and, when a registry is given, every hazard and decoration
 /// template registered. Every failure is a <see cref="ContentException"/> naming the file, the JSON path and the problem.
+/// With a <see cref="SectionCheckCache"/>, the body-path walk is skipped for a file whose text passed it before.
 /// </summary>
 public static class SectionLayoutLoader
 {
@@ -17,8 +19,11 @@ public static class SectionLayoutLoader
     public const int MaxBossWave = 200;
     public const int MaxHazardSize = 64;
 
-    /// <summary>Every *.json file of <paramref name="directory"/>, in name order.</summary>
-    public static List<SectionLayout> LoadDirectory(string directory, TemplateRegistry? templates = null, float tileSize = WorldTemplates.DefaultTileSize)
+    /// <summary>
+    /// Every *.json file of <paramref name="directory"/>, in name order, read side by side; when several are broken, the
+    /// error thrown is the first file's in that order, as a one-by-one read would report.
+    /// </summary>
+    public static List<SectionLayout> LoadDirectory(string directory, TemplateRegistry? templates = null, float tileSize = WorldTemplates.DefaultTileSize, SectionCheckCache? checks = null)
     {
         if (!Directory.Exists(directory))
         {
@@ -27,22 +32,39 @@ public static class SectionLayoutLoader
 
         var files = Directory.GetFiles(directory, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
-        var layouts = new List<SectionLayout>(files.Length);
-        foreach (var file in files)
+        var read = new SectionLayout?[files.Length];
+        var failures = new ExceptionDispatchInfo?[files.Length];
+
+        // Each file is read on its own; the registry is only looked up meanwhile.
+        Parallel.For(0, files.Length, i =>
         {
-            layouts.Add(LoadFile(file, templates, tileSize));
+            try
+            {
+                read[i] = LoadFile(files[i], templates, tileSize, checks);
+            }
+            catch (Exception e)
+            {
+                failures[i] = ExceptionDispatchInfo.Capture(e);
+            }
+        });
+
+        var layouts = new List<SectionLayout>(files.Length);
+        for (var i = 0; i < files.Length; i++)
+        {
+            failures[i]?.Throw();
+            layouts.Add(read[i]!);
         }
 
         return layouts;
     }
 
-    public static SectionLayout LoadFile(string path, TemplateRegistry? templates = null, float tileSize = WorldTemplates.DefaultTileSize)
+    public static SectionLayout LoadFile(string path, TemplateRegistry? templates = null, float tileSize = WorldTemplates.DefaultTileSize, SectionCheckCache? checks = null)
     {
-        return LoadText(ContentFiles.ReadText(path), path, templates, tileSize);
+        return LoadText(ContentFiles.ReadText(path), path, templates, tileSize, checks);
     }
 
     /// <summary>Reads a layout from JSON text; <paramref name="file"/> names it in errors and gives the section its name; <paramref name="tileSize"/> sizes the path check.</summary>
-    public static SectionLayout LoadText(string json, string file, TemplateRegistry? templates = null, float tileSize = WorldTemplates.DefaultTileSize)
+    public static SectionLayout LoadText(string json, string file, TemplateRegistry? templates = null, float tileSize = WorldTemplates.DefaultTileSize, SectionCheckCache? checks = null)
     {
         var layout = DefinitionLoader.LoadText<SectionLayout>(json, file, new ContentContext(new TemplateRegistry()));
         layout.Name = Path.GetFileNameWithoutExtension(file);
@@ -57,8 +79,17 @@ public static class SectionLayoutLoader
         CheckPlacements(layout, file, templates);
         CheckAmbianceSpawners(layout, file);
 
-        // The walk past hazards and props needs their values checked first.
-        SectionPlayability.CheckBodyPath(layout, file, tileSize);
+        // The walk past hazards and props needs their values checked first. The same text on the same tiles walks the same way.
+        var key = checks == null ? null : SectionCheckCache.KeyOf(json, tileSize);
+        if (key == null || !checks!.Passed(key))
+        {
+            SectionPlayability.CheckBodyPath(layout, file, tileSize);
+            if (key != null)
+            {
+                checks!.Add(key);
+            }
+        }
+
         return layout;
     }
 

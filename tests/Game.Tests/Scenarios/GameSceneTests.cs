@@ -110,6 +110,27 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_launch_remembers_in_its_data_folder_that_every_shipped_section_passed_its_walk()
+    {
+        var data = Directory.CreateTempSubdirectory("swarmstrike-checks-");
+        try
+        {
+            new RunScene(dataFolder: data).Dispose();
+
+            var cache = SectionCheckCache.Open(Path.Combine(data.FullName, SectionCheckCache.FileName));
+            Assert.True(cache.WasRead);
+            foreach (var file in Directory.GetFiles(Path.Combine(RunScene.ContentRoot, GameContent.SectionsPath), "*.json"))
+            {
+                Assert.True(cache.Passed(SectionCheckCache.KeyOf(File.ReadAllText(file), WorldTemplates.DefaultTileSize)), file);
+            }
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_broken_content_folder_fails_before_anything_is_added_to_the_scene()
     {
         var t = new TestScene();

@@ -80,4 +80,32 @@ public class SectionLayoutLoaderTests
         var e = Assert.Throws<ContentException>(() => SectionLayoutLoader.LoadDirectory(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString())));
         Assert.Contains("does not exist", e.Problem);
     }
+
+    [Fact]
+    public void A_folder_reads_in_name_order_and_of_several_broken_files_names_the_first()
+    {
+        var dir = Directory.CreateTempSubdirectory("swarmstrike-sections-");
+        try
+        {
+            // Enough files to be read side by side.
+            for (var i = 23; i >= 0; i--)
+            {
+                System.IO.File.WriteAllText(Path.Combine(dir.FullName, $"a{i:00}.json"), Rows("F", "#", "S") + "}");
+            }
+
+            var names = SectionLayoutLoader.LoadDirectory(dir.FullName).ConvertAll(l => l.Name);
+            Assert.Equal(Enumerable.Range(0, 24).Select(i => $"a{i:00}"), names);
+
+            // The later file is the quicker to fail (it does not even parse), yet the earlier one is named.
+            System.IO.File.WriteAllText(Path.Combine(dir.FullName, "e.json"), "{\"ground\": ");
+            System.IO.File.WriteAllText(Path.Combine(dir.FullName, "c.json"), Rows("F", ".", "S") + "}");
+            var e = Assert.Throws<ContentException>(() => SectionLayoutLoader.LoadDirectory(dir.FullName));
+            Assert.Equal(Path.Combine(dir.FullName, "c.json"), e.File);
+            Assert.Contains("no finish can be reached", e.Problem);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
 }
