@@ -63,7 +63,6 @@ public sealed class SavedDataJson : ISavedDataFormat<SavedData>
             WriteCustomizables(w, "weaponsData", value.weaponsData, WriteWeaponExtras);
             w.WriteString("currentWeapon", value.currentWeapon);
             WriteCustomizables(w, "bulletData", value.bulletData, null);
-            w.WriteNumber("playSeconds", value.playSeconds);
             foreach (var setting in GameSettings.All)
             {
                 setting.Write(w, value.settings);

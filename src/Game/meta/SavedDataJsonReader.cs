@@ -31,7 +31,6 @@ internal sealed partial class SavedDataJsonReader
                 case "weaponsData": ReadWeapons(p.Value, path, data.weaponsData); break;
                 case "currentWeapon": data.currentWeapon = String(p.Value, path); break;
                 case "bulletData": ReadCustomizables(p.Value, path, data.bulletData, ReadItem<BulletData>); break;
-                case "playSeconds": data.playSeconds = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt64(out var ps) ? ps : throw Wrong(p.Value, path, "a 64-bit integer"); break;
                 default: ReadSetting(p, data.settings); break;
             }
         }

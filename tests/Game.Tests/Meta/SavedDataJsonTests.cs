@@ -34,7 +34,7 @@ public class SavedDataJsonTests
             + "\"petsData\":{\"currentId\":null,\"customizablesList\":[]},"
             + "\"weaponsData\":{\"currentId\":null,\"customizablesList\":[{\"id\":\"laser\",\"unlocked\":true,\"ammunitions\":12}],\"special\":\"laser\",\"selectedSpecialWeaponIndex\":1},"
             + "\"currentWeapon\":\"x\","
-            + "\"bulletData\":{\"currentId\":null,\"customizablesList\":[]},\"playSeconds\":0,"
+            + "\"bulletData\":{\"currentId\":null,\"customizablesList\":[]},"
             + "\"vibrationEnabled\":true,\"audioEnabled\":true,\"joystickEnabled\":true,"
             + "\"music_volume_db\":0,\"effects_volume_db\":0,\"fullscreen\":false,\"imitation_ads\":true}",
             compact);
@@ -106,9 +106,9 @@ public class SavedDataJsonTests
         var key = Gen.Select(Gen.Int[-3, 20], id, (t, i) => new SavedDataTUType((SavedDataTUCategory)t, i));
         var entries = Gen.Select(key, Gen.Long).List[0, 8];
         var settings = Gen.Select(Gen.Bool.Array[GameSettings.All.Count], Gen.Float[-200f, 50f].Array[GameSettings.All.Count], Gen.Int[-1, 3], Gen.Int, (b, f, s, idx) => (b, f, s, idx));
-        var gen = Gen.Select(entries, item.List[0, 5], id, id, settings, Gen.Long, (inv, items, current, weapon, set, seconds) =>
+        var gen = Gen.Select(entries, item.List[0, 5], id, id, settings, (inv, items, current, weapon, set) =>
         {
-            var data = new SavedData { currentWeapon = weapon, playSeconds = seconds };
+            var data = new SavedData { currentWeapon = weapon };
             foreach (var setting in GameSettings.All)
             {
                 if (setting is BoolSetting on)
@@ -177,7 +177,7 @@ public class SavedDataJsonTests
         Items("pets", d.petsData);
         Items("weapons", d.weaponsData);
         Items("bullets", d.bulletData);
-        sb.Append($"special {d.weaponsData.special?.Name} {d.weaponsData.selectedSpecialWeaponIndex}; current {d.currentWeapon ?? "<null>"}; seconds {d.playSeconds};");
+        sb.Append($"special {d.weaponsData.special?.Name} {d.weaponsData.selectedSpecialWeaponIndex}; current {d.currentWeapon ?? "<null>"};");
         foreach (var setting in GameSettings.All)
         {
             sb.Append(setting.Key).Append('=').Append(setting switch
