@@ -94,9 +94,15 @@ public class SavedDataSchemaTests
         var bytes = File.ReadAllBytes(Path.Combine(RepoPaths.Root(), "tests", "Game.Tests", "Meta", "Fixtures", fixture));
         var json = Json();
 
-        var back = json.Read(Encoding.UTF8.GetString(bytes));
+        var written = json.Write(json.Read(Encoding.UTF8.GetString(bytes)));
 
-        Assert.Equal(Encoding.UTF8.GetString(bytes), Encoding.UTF8.GetString(json.Write(back)));
+        // Rows added since these files were written show up as extra fields; everything the old file held comes back as it was.
+        var difference = JsonTokenMatch.Difference(bytes, written, out var added);
+        Assert.True(difference == null, difference);
+        if (added == 0)
+        {
+            Assert.Equal(Encoding.UTF8.GetString(bytes), Encoding.UTF8.GetString(written));
+        }
     }
 
     private static IEnumerable<ISaveRecord> Records(SaveValue value)
