@@ -11,7 +11,6 @@ public sealed class SavedData
     public WeaponsData weaponsData = new();
     public string? currentWeapon;
     public BulletsData bulletData = new();
-    public long playSeconds;
 
     /// <summary>Every setting of <see cref="GameSettings.All"/>, each a field of the file under its key.</summary>
     public SettingValues settings = new();

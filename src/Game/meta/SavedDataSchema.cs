@@ -48,7 +48,6 @@ public static class SavedDataSchema
         SaveRows<SavedData>.Of("weaponsData", static d => d.weaponsData, static (d, v) => d.weaponsData = v, Weapons),
         SaveRows<SavedData>.Of("currentWeapon", static d => d.currentWeapon, static (d, v) => d.currentWeapon = v, SaveValues.String),
         SaveRows<SavedData>.Of("bulletData", static d => d.bulletData, static (d, v) => d.bulletData = v, Bullets),
-        SaveRows<SavedData>.Of("playSeconds", static d => d.playSeconds, static (d, v) => d.playSeconds = v, SaveValues.Long),
         new SavedDataSettingsField());
 
     // Every shop item's entry: its definition's id and whether it is unlocked.

@@ -34,7 +34,7 @@ public class SavedDataJsonTests
             + "\"petsData\":{\"currentId\":null,\"customizablesList\":[]},"
             + "\"weaponsData\":{\"currentId\":null,\"customizablesList\":[{\"id\":\"laser\",\"unlocked\":true,\"ammunitions\":12}],\"special\":\"laser\",\"selectedSpecialWeaponIndex\":1},"
             + "\"currentWeapon\":\"x\","
-            + "\"bulletData\":{\"currentId\":null,\"customizablesList\":[]},\"playSeconds\":0,"
+            + "\"bulletData\":{\"currentId\":null,\"customizablesList\":[]},"
             + "\"vibrationEnabled\":true,\"audioEnabled\":true,\"joystickEnabled\":true,"
             + "\"music_volume_db\":0,\"effects_volume_db\":0,\"fullscreen\":false,\"imitation_ads\":true}",
             compact);
