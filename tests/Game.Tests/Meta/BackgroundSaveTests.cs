@@ -152,6 +152,41 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.DoesNotContain(SaveOutcome.Saved, heard.Take(heard.Count - 1));
     }
 
+    [Fact]
+    public void Once_warm_the_frames_that_hand_over_a_held_back_save_and_hear_how_it_went_allocate_nothing()
+    {
+        // A full record, as a player's save is after some play.
+        File.Copy(Path.Combine(RepoPaths.Root(), "tests", "Game.Tests", "Meta", "Fixtures", "saved-data-full.json"), _f.FilePath);
+        var controller = NewController();
+        var heard = 0;
+        controller.onStoredPlayerDataUpdated += () => { };
+        controller.onSaveOutcome += _ => heard++;
+        for (var warm = 0; warm < 3; warm++)
+        {
+            Coins(controller, 1);
+            Run(Delay + 0.1f);
+            controller.WaitForWrites();
+        }
+
+        Coins(controller, 1);
+        long worst = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (controller.HasPendingSave || controller.IsWriting || heard < 4)
+        {
+            Assert.True(clock.Elapsed < Stuck, "the write never finished");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _f.Test.Step();
+            worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+
+            // Frames at about their real pace, while the writer waits for the disk.
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(0, worst);
+        Assert.Equal(SaveOutcome.Saved, controller.LastSaveOutcome);
+        Assert.Equal(1234571, OnDisk());
+    }
+
     private SavedDataController NewController()
     {
         var controller = _f.NewController();
