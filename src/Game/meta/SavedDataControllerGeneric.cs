@@ -51,13 +51,13 @@ public abstract class SavedDataController<DataType> : Component, IUpdate
         add
         {
             _updated += value;
-            _updatedList = null;
+            _updatedList = _updated?.GetInvocationList();
         }
 
         remove
         {
             _updated -= value;
-            _updatedList = null;
+            _updatedList = _updated?.GetInvocationList();
         }
     }
 
@@ -256,8 +256,8 @@ public abstract class SavedDataController<DataType> : Component, IUpdate
 
     private void RaiseUpdated()
     {
-        // The listener array is kept between saves: asking the delegate for it would build a new one every time.
-        var handlers = _updatedList ??= _updated?.GetInvocationList();
+        // The listener array is built when a listener comes or goes: asking the delegate for it here would build one per save.
+        var handlers = _updatedList;
         if (handlers == null)
         {
             return;
