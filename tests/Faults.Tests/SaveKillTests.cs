@@ -19,8 +19,11 @@ public sealed class SaveKillTests : IDisposable
 
     private static string ChildDll => Path.Combine(AppContext.BaseDirectory, "Swarmstrike.SaveChild.dll");
 
-    [Fact]
-    public void FiftyKillsDuringSaves_LeaveEveryFileOldOrNew_AndNoTempFileAfterTheNextStart()
+    // "direct" writes on the calling thread; "held-back" is the game's controller handing each write to its writer thread.
+    [Theory]
+    [InlineData("direct")]
+    [InlineData("held-back")]
+    public void FiftyKillsDuringSaves_LeaveEveryFileOldOrNew_AndNoTempFileAfterTheNextStart(string mode)
     {
         Assert.True(File.Exists(ChildDll), "the saving child was not built next to the tests");
         var folders = Enumerable.Range(0, Folders).Select(i => Directory.CreateDirectory(Path.Combine(_root.FullName, "f" + i)).FullName).ToArray();
@@ -31,7 +34,7 @@ public sealed class SaveKillTests : IDisposable
             long last = 0;
             for (var kill = 0; kill < KillsPerFolder; kill++)
             {
-                var reported = RunAndKill(folder, rng.Next(0, 25));
+                var reported = RunAndKill(folder, mode, rng.Next(0, 25));
                 if (Directory.GetFiles(folder, ".saved-data.json.*.tmp").Length > 0)
                 {
                     Interlocked.Increment(ref _killsInsideAWrite);
@@ -63,11 +66,12 @@ public sealed class SaveKillTests : IDisposable
     }
 
     // Starts a child saving in a loop, kills it -9 some milliseconds after its first finished save; the last count it reported.
-    private static long? RunAndKill(string folder, int delayMs)
+    private static long? RunAndKill(string folder, string mode, int delayMs)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
         start.ArgumentList.Add(ChildDll);
         start.ArgumentList.Add(folder);
+        start.ArgumentList.Add(mode);
         using var child = Process.Start(start)!;
         var first = child.StandardOutput.ReadLine();
         if (first == null)

@@ -7,5 +7,21 @@ public sealed class SavedDataController : SavedDataController<SavedData>
 {
     public MetaDef? metaDef;
 
-    protected override ISavedDataFormat<SavedData> Format => new SavedDataJson(SavedDataJson.Resolver(metaDef?.weapons), Log);
+    private SavedDataJson? _format;
+    private List<WeaponDef>? _formatFor;
+
+    // Kept between saves: the format reuses its JSON writer, so a save builds none.
+    protected override ISavedDataFormat<SavedData> Format
+    {
+        get
+        {
+            if (_format == null || !ReferenceEquals(_formatFor, metaDef?.weapons))
+            {
+                _format = new SavedDataJson(SavedDataJson.Resolver(metaDef?.weapons), Log);
+                _formatFor = metaDef?.weapons;
+            }
+
+            return _format;
+        }
+    }
 }

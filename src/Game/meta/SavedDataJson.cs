@@ -1,18 +1,19 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Swarmstrike.Engine.Logging;
 using Swarmstrike.Game.Core;
-using Swarmstrike.Game.Toolkit;
 
 namespace Swarmstrike.Game.Meta;
 
 /// <summary>
-/// The save file's JSON: the fields of <see cref="SavedData"/> in declaration order, enumerations as numbers, the
-/// carried special weapon as its id, then every setting under its key. Reading is strict about the progress' types (a
-/// wrong type rejects the whole file, so the backup is used instead) but not about a setting's: that one setting falls
-/// back to its default with a warning. Absent fields keep their initial values and unknown ones are skipped.
+/// The save file's JSON, as <see cref="SavedDataSchema"/> describes it: the fields of <see cref="SavedData"/> in order,
+/// enumerations as numbers, the carried special weapon as its id, then every setting under its key. Reading is strict
+/// about the progress' types (a wrong type rejects the whole file, so the backup is used instead) but not about a
+/// setting's: that one setting falls back to its default with a warning. Absent fields keep their initial values and
+/// unknown ones are skipped. One instance writes on one thread at a time (its writer is reused).
 /// </summary>
-public sealed class SavedDataJson : ISavedDataFormat<SavedData>
+public sealed class SavedDataJson : ISavedDataBufferFormat<SavedData>
 {
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -24,15 +25,11 @@ public sealed class SavedDataJson : ISavedDataFormat<SavedData>
 
     private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 32 };
 
-    private readonly Func<string, WeaponDef?> _resolveWeapon;
-    private readonly Log? _log;
+    private readonly SaveReadContext _context;
+    private Utf8JsonWriter? _writer;
 
     /// <summary><paramref name="resolveWeapon"/> finds a weapon definition by id; an id it does not know is dropped with a warning.</summary>
-    public SavedDataJson(Func<string, WeaponDef?> resolveWeapon, Log? log = null)
-    {
-        _resolveWeapon = resolveWeapon;
-        _log = log;
-    }
+    public SavedDataJson(Func<string, WeaponDef?> resolveWeapon, Log? log = null) => _context = new SaveReadContext(resolveWeapon, log);
 
     /// <summary>Resolves weapon ids against a catalogue's weapon list (exact, case-sensitive names).</summary>
     public static Func<string, WeaponDef?> Resolver(IReadOnlyList<WeaponDef>? weapons) => id =>
@@ -53,25 +50,26 @@ public sealed class SavedDataJson : ISavedDataFormat<SavedData>
 
     public byte[] Write(SavedData value)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        var buffer = new ArrayBufferWriter<byte>();
+        Write(value, buffer);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    public void Write(SavedData value, IBufferWriter<byte> output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        var writer = _writer ??= new Utf8JsonWriter(output, WriterOptions);
+        writer.Reset(output);
+        try
         {
-            w.WriteStartObject();
-            WriteInventory(w, value.inventory);
-            WriteCustomizables(w, "playerSkins", value.playerSkins, null);
-            WriteCustomizables(w, "petsData", value.petsData, null);
-            WriteCustomizables(w, "weaponsData", value.weaponsData, WriteWeaponExtras);
-            w.WriteString("currentWeapon", value.currentWeapon);
-            WriteCustomizables(w, "bulletData", value.bulletData, null);
-            foreach (var setting in GameSettings.All)
-            {
-                setting.Write(w, value.settings);
-            }
-
-            w.WriteEndObject();
+            SavedDataSchema.Record.Write(writer, value);
+            writer.Flush();
         }
-
-        return buffer.ToArray();
+        finally
+        {
+            // A failed write leaves its half-object behind; the next one starts clean.
+            writer.Reset();
+        }
     }
 
     public SavedData Read(string text)
@@ -88,68 +86,7 @@ public sealed class SavedDataJson : ISavedDataFormat<SavedData>
 
         using (doc)
         {
-            return new SavedDataJsonReader(_resolveWeapon, _log).ReadSavedData(doc.RootElement);
+            return SavedDataSchema.Record.Read(doc.RootElement, "$", _context);
         }
-    }
-
-    private static void WriteInventory(Utf8JsonWriter w, SavedDataInventory inventory)
-    {
-        inventory.OnBeforeSerialize();
-        w.WriteStartObject("inventory");
-        w.WriteStartArray("keys");
-        foreach (var key in inventory.keys)
-        {
-            w.WriteStartObject();
-            w.WriteNumber("type", (int)key.type);
-            w.WriteString("id", key.id);
-            w.WriteEndObject();
-        }
-
-        w.WriteEndArray();
-        w.WriteStartArray("values");
-        foreach (var value in inventory.values)
-        {
-            w.WriteNumberValue(value);
-        }
-
-        w.WriteEndArray();
-        w.WriteEndObject();
-    }
-
-    private static void WriteCustomizables<TData>(Utf8JsonWriter w, string name, CustomizablesDataBase<TData> data, Action<Utf8JsonWriter, CustomizablesDataBase<TData>>? extras)
-        where TData : CustomizableDataBase
-    {
-        w.WriteStartObject(name);
-        w.WriteString("currentId", data.currentId);
-        w.WriteStartArray("customizablesList");
-        foreach (var item in data.customizablesList)
-        {
-            // A null entry slipped in by a caller would otherwise block every later save.
-            if (item == null)
-            {
-                continue;
-            }
-
-            w.WriteStartObject();
-            w.WriteString("id", item.id);
-            w.WriteBoolean("unlocked", item.unlocked);
-            if (item is WeaponData weapon)
-            {
-                w.WriteNumber("ammunitions", weapon.ammunitions);
-            }
-
-            w.WriteEndObject();
-        }
-
-        w.WriteEndArray();
-        extras?.Invoke(w, data);
-        w.WriteEndObject();
-    }
-
-    private static void WriteWeaponExtras(Utf8JsonWriter w, CustomizablesDataBase<WeaponData> data)
-    {
-        var weapons = (WeaponsData)data;
-        w.WriteString("special", weapons.special?.Name);
-        w.WriteNumber("selectedSpecialWeaponIndex", weapons.selectedSpecialWeaponIndex);
     }
 }

@@ -28,6 +28,8 @@ public sealed class DeferredSaveTests : IDisposable
         {
             case "the delay passes":
                 Run((Delay / 2f) + 0.1f);
+                Assert.False(controller.HasPendingSave, "the delay passed without the write being handed over");
+                controller.WaitForWrites();
                 break;
             case "pause":
                 _f.Test.Scene.RaiseApplicationPause(true);
@@ -53,10 +55,12 @@ public sealed class DeferredSaveTests : IDisposable
     {
         var controller = NewController();
         var writes = 0;
+        var handedOver = 0;
         var refuse = false;
+        controller.onStoredPlayerDataUpdated += () => handedOver++;
         controller.fileWriter = (path, bytes) =>
         {
-            writes++;
+            Interlocked.Increment(ref writes);
             if (refuse)
             {
                 throw new IOException("disk away");
@@ -65,7 +69,9 @@ public sealed class DeferredSaveTests : IDisposable
             File.WriteAllBytes(path, bytes);
         };
 
-        // A coin every frame for five seconds: two writes, each within the delay of the first coin it carries.
+        // A coin every frame for five seconds: two writes handed over, each within the delay of the first coin it
+        // carries. The frames run faster than real time, so the writer may find the second before it wrote the
+        // first: then only the later state goes to disk.
         for (var frame = 0; frame < 300; frame++)
         {
             controller.SavedData.inventory.AddReward(SavedDataTUType.CURRENCY, 1);
@@ -73,18 +79,23 @@ public sealed class DeferredSaveTests : IDisposable
             _f.Test.Step();
         }
 
-        Assert.Equal(2, writes);
+        controller.WaitForWrites();
+        Assert.Equal(2, handedOver);
+        Assert.InRange(writes, 1, 2);
         Assert.InRange(OnDisk(), 230, 250);
 
+        var before = writes;
         refuse = true;
         Run(Delay + 0.1f);
-        Assert.Equal(3, writes);
+        controller.WaitForWrites();
+        Assert.Equal(before + 1, writes);
         Assert.Equal(SaveOutcome.Failed, controller.LastSaveOutcome);
         Assert.True(controller.HasPendingSave, "a refused write dropped what it carried");
 
         refuse = false;
         Run(Delay + 0.1f);
-        Assert.Equal(4, writes);
+        controller.WaitForWrites();
+        Assert.Equal(before + 2, writes);
         Assert.Equal(300, OnDisk());
         Assert.False(controller.HasPendingSave);
     }

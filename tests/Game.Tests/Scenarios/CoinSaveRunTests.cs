@@ -36,6 +36,45 @@ public sealed class CoinSaveRunTests : IDisposable
         Assert.False(save.HasPendingSave);
     }
 
+    // The crowd is held still and the delay shortened so that, in the frames measured, the save is all that happens.
+    [Fact]
+    public void In_the_real_game_the_frames_that_hand_over_a_held_back_save_and_hear_back_allocate_nothing_with_the_crowd_still_and_a_short_delay()
+    {
+        var save = _run.Game.Services.SavedData;
+        _run.Core.currentLevelSeed = 11;
+        _run.Play(0, frozenEnemies: true);
+        _run.Host.StepFrames(60);
+        save.deferredSaveSeconds = 0.5f;
+        var heard = 0;
+        save.onSaveOutcome += _ => heard++;
+        for (var round = 0; round < 3; round++)
+        {
+            _run.Game.App!.WinCurrencies(1);
+            var handedOver = false;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!handedOver || save.IsWriting || heard <= round)
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"round {round}: the save never finished");
+                var pending = save.HasPendingSave;
+                var heardBefore = heard;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                _run.Host.Step();
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                var handsOver = pending && !save.HasPendingSave;
+                handedOver |= handsOver;
+                if (handsOver || heard != heardBefore)
+                {
+                    Assert.True(bytes == 0, $"round {round}: {bytes} B in the frame that {(handsOver ? "handed the save over" : "heard back")}");
+                }
+
+                Thread.Sleep(1);
+            }
+        }
+
+        Assert.Equal(SaveOutcome.Saved, save.LastSaveOutcome);
+        Assert.False(save.HasPendingSave);
+    }
+
     private long OnDisk()
     {
         var path = Path.Combine(_run.Game.Services.SavedData.dataDirectory!.FullPath, GameScene.SaveFileName);
