@@ -29,6 +29,7 @@ public sealed class UICoins : Component, IUpdate
     public float nextPoppingCoinMinTime;
 
     private readonly List<PendingPop> _pending = new();
+    private readonly HashSet<UIMoveToTarget> _ownCurves = new();
     private readonly Random _random = new();
     private CoreController? _core;
     private Action? _landed;
@@ -150,7 +151,7 @@ public sealed class UICoins : Component, IUpdate
 
         CoinsPopped++;
         coin.rectTransform = rect;
-        coin.xCurve = Bend(coin.xCurve, (float)_random.NextDouble() * 5f);
+        Bend(coin, (float)_random.NextDouble() * 5f);
         UIUtils.AlignToWorldPosition(from, rect);
         coin.target = currencyTargetPos;
         coin.destroyOnEnd = true;
@@ -168,23 +169,29 @@ public sealed class UICoins : Component, IUpdate
         }
     }
 
-    // Each coin bends its path differently: a new in-tangent on the last key of its horizontal curve.
-    private static AnimationCurve Bend(AnimationCurve curve, float inTangent)
+    // Each coin bends its path differently: a new in-tangent on the last key of its horizontal curve. A pooled coin gets
+    // a curve of its own the first time and is bent in place after that.
+    private void Bend(UIMoveToTarget coin, float inTangent)
     {
+        var curve = coin.xCurve;
         var keys = curve.Keys;
         if (keys.Count == 0)
         {
-            return curve;
+            return;
         }
 
-        var copy = new Keyframe[keys.Count];
-        for (var i = 0; i < copy.Length; i++)
+        if (_ownCurves.Add(coin))
         {
-            copy[i] = keys[i];
+            var copy = new Keyframe[keys.Count];
+            for (var i = 0; i < copy.Length; i++)
+            {
+                copy[i] = keys[i];
+            }
+
+            curve = coin.xCurve = new AnimationCurve(copy) { PreWrapMode = curve.PreWrapMode, PostWrapMode = curve.PostWrapMode };
         }
 
-        copy[^1] = copy[^1] with { InTangent = inTangent };
-        return new AnimationCurve(copy) { PreWrapMode = curve.PreWrapMode, PostWrapMode = curve.PostWrapMode };
+        curve.SetKey(keys.Count - 1, curve.Keys[^1] with { InTangent = inTangent });
     }
 
     private float Draw(float extent) => extent == 0f ? 0f : (float)((_random.NextDouble() * 2.0) - 1.0) * extent;
