@@ -40,6 +40,33 @@ public sealed class PoolPreparedCopyTests
         Assert.Equal(0, bytes);
     }
 
+    // A pool built one copy at a time has had one copy out at most; a burst of sparks takes them all at once.
+    [Fact]
+    public void Handing_out_every_copy_built_ahead_at_once_allocates_nothing()
+    {
+        var spark = PoolScene.Poolable("Spark");
+        using var p = new PoolScene();
+        p.Manager.TopUp(spark, 40);
+        PoolsManager.ReleaseObject(p.Get(spark).Node);
+
+        // The holder has held as many nodes, and the scene started as many components, before: only the pool's own
+        // bookkeeping is measured.
+        var placeholders = Enumerable.Range(0, 40).Select(i => new Node("Placeholder", p.Game)).ToList();
+        placeholders.ForEach(n => n.AddComponent<ListenerProbe>());
+        placeholders.ForEach(n => n.Destroy());
+        p.T.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 40; i++)
+        {
+            p.Get(spark);
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(40, p.Manager.GetPoolFromPrefab(spark).totalObjectsCount);
+        Assert.Equal(0, bytes);
+    }
+
     // Hands a copy out, spins it, catches it (the second state), and returns its body.
     private static Node Play(PoolScene p, Template coin)
     {

@@ -154,8 +154,9 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
         var obj = node.GetComponent<PooledObject>() ?? node.AddComponent<PooledObject>();
         obj.AddToPool(pool.id);
         node.Name = prefab.Name + "_" + pool.totalObjectsCount.ToString(CultureInfo.InvariantCulture);
-        pool.usedObjets.Add(obj);
         pool.totalObjectsCount++;
+        pool.Reserve();
+        pool.usedObjets.Add(obj);
         PrepareAnimationEvents(node);
         if (startActive)
         {
