@@ -12,9 +12,10 @@ namespace Swarmstrike.Bench.Alloc;
 /// <summary>
 /// `alloc [frames] [scene…]`: the desktop game's configuration (<c>GameScene.Build(..., temporaryStart: true)</c> with a
 /// temporary data folder and the shipped content) run headless, screen by screen: a run, a boss fight, the victory
-/// screen, the game-over screen. Each scene first plays a warm-up pass (600 frames), then <c>frames</c> (6,000) measured
-/// frames; a frame's bytes are <c>GC.GetAllocatedBytesForCurrentThread</c> around one scene step. Only frames on the
-/// scene's own screen count: re-entering it (a level's warm-up between runs, the tap that starts it) is not measured,
+/// screen, the game-over screen, the home's pages (main, shop, player info, settings), the exit dialog and the
+/// new-weapon screen. Each scene first plays a warm-up pass (600 frames), then <c>frames</c> (6,000) measured frames; a
+/// frame's bytes are <c>GC.GetAllocatedBytesForCurrentThread</c> around one scene step. Only steady frames on the
+/// scene's own screen count: re-entering it (a level's warm-up between runs, the taps that lead there) is not measured,
 /// but every frame after the tap is, so the first shots, sparks and coins of each level are.
 /// </summary>
 public static class AllocBench
@@ -83,12 +84,13 @@ public static class AllocBench
             }
 
             screen.Drive();
+            var steady = screen.Steady();
             var state = play.StateName;
             var saves = play.Saves;
             var before = GC.GetAllocatedBytesForCurrentThread();
             play.Host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (state != "started" && state != "won" && state != "game over" || play.StateName != state)
+            if (!steady || !screen.Steady() || play.StateName != state)
             {
                 // A section's end and the next one's assembly, or the frame that leaves the screen: not steady play.
                 result.Transitions++;

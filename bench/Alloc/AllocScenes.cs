@@ -30,12 +30,14 @@ internal sealed class AllocScenes
         _pilot = new SoakPilot(game, rng);
         Buffers = new Combat.PhysicsBuffers(game.Scene.Physics);
         game.Services.SavedData.onStoredPlayerDataUpdated += () => Saves++;
+        var home = new AllocHomeScreens(game, host, Lift, level => Start(level, godMode: true));
         All =
         [
-            new Screen("run", () => Start(1, godMode: true), InRun, Fight),
-            new Screen("boss", () => Start(9, godMode: true, boss: true), InRun, Fight),
-            new Screen("victory", EnterVictory, () => Core.CurrentState == Core.GS_WON, Lift),
-            new Screen("game over", EnterGameOver, () => Core.CurrentState == Core.GS_GAME_OVER, Lift),
+            new Screen("run", () => Start(1, godMode: true), InRun, Fight, () => Core.CurrentState == Core.GS_STARTED),
+            new Screen("boss", () => Start(9, godMode: true, boss: true), InRun, Fight, () => Core.CurrentState == Core.GS_STARTED),
+            new Screen("victory", EnterVictory, () => Core.CurrentState == Core.GS_WON, Lift, () => Core.CurrentState == Core.GS_WON),
+            new Screen("game over", EnterGameOver, () => Core.CurrentState == Core.GS_GAME_OVER, Lift, () => Core.CurrentState == Core.GS_GAME_OVER),
+            .. home.All,
         ];
     }
 
@@ -83,7 +85,8 @@ internal sealed class AllocScenes
         : Core.CurrentState == Core.GS_SECTION_ENDING ? "section ending"
         : Core.CurrentState == Core.GS_SECTION_TRANSTION ? "section transition"
         : Core.CurrentState == Core.GS_WON ? "won"
-        : Core.CurrentState == Core.GS_GAME_OVER ? "game over" : "other";
+        : Core.CurrentState == Core.GS_GAME_OVER ? "game over"
+        : Core.CurrentState == Core.GS_WARMUP ? "warm-up" : "other";
 
     private bool InRun() =>
         Core.CurrentState == Core.GS_STARTED || Core.CurrentState == Core.GS_SECTION_ENDING || Core.CurrentState == Core.GS_SECTION_TRANSTION;
@@ -176,5 +179,9 @@ internal sealed class AllocScenes
         }
     }
 
-    public sealed record Screen(string Name, Action Enter, Func<bool> IsOn, Action Drive);
+    /// <summary>
+    /// A screen: how to get onto it, whether it is up, what the finger does each frame, and whether a frame is steady
+    /// (measured) rather than one that leaves the screen or assembles the level's next section.
+    /// </summary>
+    public sealed record Screen(string Name, Action Enter, Func<bool> IsOn, Action Drive, Func<bool> Steady);
 }

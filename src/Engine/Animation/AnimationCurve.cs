@@ -59,24 +59,27 @@ public sealed class AnimationCurve
         _keys = list.ToArray();
     }
 
-    /// <summary>Replaces the key at <paramref name="index"/> in place, keeping the keys in time order; returns its new index.</summary>
-    public int MoveKey(int index, Keyframe key)
+    /// <summary>
+    /// Replaces the key at <paramref name="index"/> in place (no new arrays) and moves it to keep the keys sorted by
+    /// time; returns where it ended up.
+    /// </summary>
+    public int SetKey(int index, Keyframe key)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _keys.Length);
-        _keys[index] = key;
         while (index > 0 && _keys[index - 1].Time > key.Time)
         {
-            (_keys[index - 1], _keys[index]) = (_keys[index], _keys[index - 1]);
+            _keys[index] = _keys[index - 1];
             index--;
         }
 
         while (index < _keys.Length - 1 && _keys[index + 1].Time < key.Time)
         {
-            (_keys[index + 1], _keys[index]) = (_keys[index], _keys[index + 1]);
+            _keys[index] = _keys[index + 1];
             index++;
         }
 
+        _keys[index] = key;
         return index;
     }
 

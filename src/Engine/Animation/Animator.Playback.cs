@@ -90,6 +90,28 @@ public sealed partial class Animator
         FireEvents(windows);
     }
 
+    /// <summary>
+    /// Makes every state's clip binding now (its targets are looked up at the state's first sample, into these arrays): a
+    /// pooled copy built ahead then plays each state for the first time without building one mid-fight.
+    /// </summary>
+    public void PrepareBindings()
+    {
+        var c = EnsureCompiled();
+        if (c == null)
+        {
+            return;
+        }
+
+        for (var s = 0; s < c.States.Length; s++)
+        {
+            var clip = c.States[s].Clip;
+            if (clip != null && (_bindings[s] is not { } b || b.Clip != clip || b.ClipVersion != clip.Version))
+            {
+                _bindings[s] = StateBinding.Unresolved(clip);
+            }
+        }
+    }
+
     internal void StepFrame() =>
         Evaluate(UpdateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 

@@ -22,6 +22,9 @@ internal sealed class StateBinding
 
     public AnimationClip Clip { get; }
 
+    /// <summary>A binding whose arrays are made but whose targets are looked up at its first use (see <see cref="Refresh"/>).</summary>
+    public static StateBinding Unresolved(AnimationClip clip) => new(clip, clip.Groups) { Serial = int.MinValue };
+
     public int ClipVersion { get; }
 
     /// <summary>The playback reset this binding was resolved for (see <see cref="Refresh"/>).</summary>

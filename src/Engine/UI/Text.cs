@@ -10,7 +10,10 @@ namespace Swarmstrike.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _content = string.Empty;
+    // Null while the content lives in _chars (set from characters); made into a string only when read.
+    private string? _content = string.Empty;
+    private char[] _chars = [];
+    private int _charCount;
     private float _fontSize = 40f;
     private TextAnchor _alignment = TextAnchor.MiddleCenter;
     private bool _wordWrap = true;
@@ -26,10 +29,49 @@ public sealed class Text : Graphic
     /// <summary>The cached glyph layout; renderers and measuring code call <see cref="TextLayout.Ensure"/> on it.</summary>
     public TextLayout Layout { get; } = new();
 
+    /// <summary>Bumped when the characters change; the layout decodes them again only then.</summary>
+    public int ContentVersion { get; private set; }
+
+    /// <summary>The text; reading it after <see cref="SetContent(ReadOnlySpan{char})"/> makes its string once.</summary>
     public string Content
     {
-        get => _content;
-        set => Set(ref _content, value ?? string.Empty);
+        get => _content ??= new string(_chars, 0, _charCount);
+        set
+        {
+            value ??= string.Empty;
+            if (_content != null ? string.Equals(_content, value, StringComparison.Ordinal) : value.AsSpan().SequenceEqual(ContentSpan))
+            {
+                return;
+            }
+
+            _content = value;
+            Changed();
+        }
+    }
+
+    /// <summary>The characters shown, without making a string.</summary>
+    public ReadOnlySpan<char> ContentSpan => _content != null ? _content.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    /// <summary>
+    /// Sets the text from characters (a number formatted into a caller's buffer) without making a string: the text keeps
+    /// a copy in a buffer of its own, reused while it is large enough. The same characters again change nothing.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(ContentSpan))
+        {
+            return;
+        }
+
+        if (_chars.Length < value.Length)
+        {
+            _chars = new char[Math.Max(value.Length, Math.Max(16, _chars.Length * 2))];
+        }
+
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _content = null;
+        Changed();
     }
 
     /// <summary>Em size in reference units; at least 1.</summary>
@@ -103,6 +145,12 @@ public sealed class Text : Graphic
         text.Color = color;
         text.Alignment = alignment;
         return text;
+    }
+
+    private void Changed()
+    {
+        ContentVersion++;
+        LayoutVersion++;
     }
 
     private void Set<T>(ref T field, T value)

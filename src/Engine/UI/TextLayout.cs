@@ -16,7 +16,8 @@ public sealed partial class TextLayout
     private int _builtVersion = -1;
     private Rect _builtRect;
     private IFontMetrics? _builtMetrics;
-    private string? _parsedContent;
+    private Text? _parsedText;
+    private int _parsedVersion;
     private bool _parsedRich;
 
     public int Count => _glyphs.Count;
@@ -48,10 +49,11 @@ public sealed partial class TextLayout
 
     private void Build(Text text, Rect rect, IFontMetrics metrics)
     {
-        if (!ReferenceEquals(_parsedContent, text.Content) || _parsedRich != text.RichText)
+        if (!ReferenceEquals(_parsedText, text) || _parsedVersion != text.ContentVersion || _parsedRich != text.RichText)
         {
-            Decode(text.Content, text.RichText);
-            _parsedContent = text.Content;
+            Decode(text);
+            _parsedText = text;
+            _parsedVersion = text.ContentVersion;
             _parsedRich = text.RichText;
         }
 
@@ -72,13 +74,18 @@ public sealed partial class TextLayout
         Place(text, rect, metrics, size);
     }
 
-    private void Decode(string content, bool rich)
+    private void Decode(Text text)
     {
         _chars.Clear();
         _runs.Clear();
-        if (rich)
+        var content = text.ContentSpan;
+
+        // Markup needs the string; text without any (a counting number) is decoded from its characters as they are.
+        if (text.RichText && content.IndexOf('<') >= 0)
         {
-            RichText.Parse(content, _runs);
+            var source = text.Content;
+            RichText.Parse(source, _runs);
+            content = source;
         }
         else if (content.Length > 0)
         {

@@ -19,8 +19,9 @@ public sealed class AimHelper : CoreBehaviour, IUpdate
 
     public int targetResultsCount = 2;
 
-    // Candidates of this frame; an enemy found by several spheres is listed once per sphere.
-    public List<AI> inRangeAis = new();
+    // Candidates of this frame; an enemy found by several spheres is listed once per sphere. Sized for a full sphere
+    // at once, so a crowd closing in does not grow it during play.
+    public List<AI> inRangeAis = new(BufferSize);
     public Collider[] results = new Collider[BufferSize];
     public AimDef? aimDef;
     public int aiLayer = AIManager.EnemyLayerMask;

@@ -249,10 +249,17 @@ public sealed partial class AI : CoreBehaviour
         if (_killReport == null || !ReferenceEquals(_killReportArena, arena))
         {
             _killReportArena = arena;
-            var self = this;
-            _killReport = () => arena.OnKillAi(self);
+            _killReport = NewKillReport(arena);
         }
 
         return _killReport;
+    }
+
+    // Apart from KillReportTo: a lambda's captures are allocated on entry to the method that declares them, so a
+    // KillReportTo holding the lambda itself would make that garbage on every call, even when it reuses the handler.
+    private Action NewKillReport(IBossArena arena)
+    {
+        var self = this;
+        return () => arena.OnKillAi(self);
     }
 }

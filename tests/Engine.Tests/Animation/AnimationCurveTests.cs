@@ -114,10 +114,10 @@ public class AnimationCurveTests
     [InlineData(2, 2f, 2)] // same time: stays, only its tangent changes
     [InlineData(2, 0.5f, 1)] // moved earlier: slides back into order
     [InlineData(0, 3f, 2)] // moved later: slides forward
-    public void MoveKeyReplacesInPlaceAndKeepsTimeOrder(int index, float time, int expectedIndex)
+    public void SetKeyReplacesInPlaceAndKeepsTimeOrder(int index, float time, int expectedIndex)
     {
         var c = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f), new Keyframe(2f, 2f));
-        var moved = c.MoveKey(index, new Keyframe(time, 9f, InTangent: 4f));
+        var moved = c.SetKey(index, new Keyframe(time, 9f, InTangent: 4f));
 
         Assert.Equal(expectedIndex, moved);
         Assert.Equal(3, c.Length);
@@ -129,10 +129,10 @@ public class AnimationCurveTests
     }
 
     [Fact]
-    public void MoveKeyOutsideTheKeysThrows()
+    public void SetKeyOutsideTheKeysThrows()
     {
         var c = new AnimationCurve(new Keyframe(0f, 0f));
-        Assert.Throws<ArgumentOutOfRangeException>(() => c.MoveKey(1, new Keyframe(0f, 1f)));
-        Assert.Throws<ArgumentOutOfRangeException>(() => c.MoveKey(-1, new Keyframe(0f, 1f)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => c.SetKey(1, new Keyframe(0f, 1f)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => c.SetKey(-1, new Keyframe(0f, 1f)));
     }
 }

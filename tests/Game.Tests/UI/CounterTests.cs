@@ -48,6 +48,8 @@ public class CounterTests
     [InlineData("{0}/12", true, "7/12")]
     [InlineData("{0}/12", false, UIIncrementableCounter.ClaimNowText)]
     [InlineData("{1} broken", true, "7")]
+    [InlineData("{0} and {0}", true, "7 and 7")]
+    [InlineData("{0:D3}", true, "007")]
     public void The_text_follows_the_format(string format, bool showValue, string expected)
     {
         var counter = Counter(delay: 0f, duration: 0.1f);
@@ -55,6 +57,34 @@ public class CounterTests
         counter.isShowValue = showValue;
         counter.Init(7);
         Assert.Equal(expected, counter.text!.text);
+    }
+
+    // A counter ticks every frame while it counts (the kill percentage, the score): a new string per tick is garbage.
+    [Theory]
+    [InlineData("", "1000")]
+    [InlineData("{0}%", "1000%")]
+    [InlineData("得分 {0} 分", "得分 1000 分")]
+    public void A_counting_ramp_shows_each_value_without_allocating(string format, string end)
+    {
+        var counter = Counter(delay: 0f, duration: 4f);
+        counter.strFormat = format;
+        counter.Init(0);
+        counter.SetTargetValue(1000);
+        Run(0.5f);
+
+        var shown = new HashSet<long>(64);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 40; i++)
+        {
+            _t.Scene.Step(0.05f);
+            shown.Add(counter.currentValue);
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Run(2f);
+        Assert.Equal(end, counter.text!.Node.GetComponent<Swarmstrike.Engine.UI.Text>()!.Content);
+        Assert.True(shown.Count > 30, $"the ramp showed {shown.Count} values");
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

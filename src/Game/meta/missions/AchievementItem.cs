@@ -26,6 +26,8 @@ public sealed class AchievementItem : Component
 
     public int SortIndex { get; private set; } = 1;
 
+    private bool _textsStale;
+
     public void Bind(Node? rootNode, AchievementType type)
     {
         root = rootNode;
@@ -52,11 +54,8 @@ public sealed class AchievementItem : Component
             return;
         }
 
-        Set(title, achievementContent.AchievementDes);
-        Set(exp, ItemTexts.Exp(achievementContent.ExpReward));
-        Set(money, ItemTexts.Money(achievementContent.MoneyReward));
         var value = manager.GetAchievementSaveTarget(achievementType);
-        Set(target, ItemTexts.AchievementTarget(achievementType, value, achievementContent.TargetValue));
+        ShowTexts(value);
         if (progress != null)
         {
             progress.FillAmount = ItemTexts.Fill(value, achievementContent.TargetValue);
@@ -74,6 +73,29 @@ public sealed class AchievementItem : Component
         var claimed = manager?.ReceiveMissionReward(achievementType) ?? false;
         Show();
         return claimed;
+    }
+
+    // Kills and coins move the goals during a run, under a hidden page: the texts are written when the row shows again.
+    protected override void OnEnable()
+    {
+        if (_textsStale && manager != null)
+        {
+            ShowTexts(manager.GetAchievementSaveTarget(achievementType));
+        }
+    }
+
+    private void ShowTexts(float value)
+    {
+        _textsStale = !Node.ActiveInHierarchy;
+        if (_textsStale || achievementContent is not { } content)
+        {
+            return;
+        }
+
+        Set(title, content.AchievementDes);
+        Set(exp, ItemTexts.Exp(content.ExpReward));
+        Set(money, ItemTexts.Money(content.MoneyReward));
+        Set(target, ItemTexts.AchievementTarget(achievementType, value, content.TargetValue));
     }
 
     private static void Set(TextWrapper? wrapper, string text)

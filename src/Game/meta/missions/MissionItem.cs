@@ -26,6 +26,8 @@ public sealed class MissionItem : Component
 
     public int SortIndex { get; private set; } = 1;
 
+    private bool _targetStale;
+
     public void Bind(Node? rootNode, MissionType type)
     {
         root = rootNode;
@@ -59,7 +61,7 @@ public sealed class MissionItem : Component
         }
 
         var value = manager.GetMissionSaveData(missionType);
-        Set(target, ItemTexts.MissionTarget(missionType, value, missionContent.TargetValue));
+        ShowTarget(value);
         if (progress != null)
         {
             progress.FillAmount = ItemTexts.Fill(value, missionContent.TargetValue);
@@ -78,6 +80,24 @@ public sealed class MissionItem : Component
         var claimed = manager?.ReceiveMissionReward(missionType) ?? false;
         Show();
         return claimed;
+    }
+
+    // Kills and coins move the goals during a run, under a hidden page: the text is written when the row shows again.
+    protected override void OnEnable()
+    {
+        if (_targetStale && manager != null)
+        {
+            ShowTarget(manager.GetMissionSaveData(missionType));
+        }
+    }
+
+    private void ShowTarget(float value)
+    {
+        _targetStale = !Node.ActiveInHierarchy;
+        if (!_targetStale && missionContent != null)
+        {
+            Set(target, ItemTexts.MissionTarget(missionType, value, missionContent.TargetValue));
+        }
     }
 
     private static void Set(TextWrapper? wrapper, string text)

@@ -13,11 +13,14 @@ public sealed class TextWrapper : Component
     public Text?[]? uiTexts;
     public bool autoFindDone;
 
-    private string _text = "";
+    // Null while the last value was set from characters (kept in _chars); made into a string only when read.
+    private string? _text = "";
+    private char[] _chars = [];
+    private int _charCount;
 
     public string text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _charCount);
         set
         {
             _text = value ?? "";
@@ -34,6 +37,32 @@ public sealed class TextWrapper : Component
                     t.Content = _text;
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="value"/> to every text without making a string (a counting number formatted into a
+    /// buffer); <see cref="text"/> reads it back as a string, made when read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (_chars.Length < value.Length)
+        {
+            _chars = new char[Math.Max(value.Length, Math.Max(16, _chars.Length * 2))];
+        }
+
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _text = null;
+        AutoFind();
+        if (uiTexts == null)
+        {
+            return;
+        }
+
+        foreach (var t in uiTexts)
+        {
+            t?.SetContent(value);
         }
     }
 
@@ -54,7 +83,11 @@ public sealed class TextWrapper : Component
     protected override void Awake()
     {
         AutoFind();
-        if (_text.Length > 0)
+        if (_text == null)
+        {
+            SetText(_chars.AsSpan(0, _charCount));
+        }
+        else if (_text.Length > 0)
         {
             text = _text;
         }

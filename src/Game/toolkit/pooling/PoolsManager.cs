@@ -154,8 +154,9 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
         var obj = node.GetComponent<PooledObject>() ?? node.AddComponent<PooledObject>();
         obj.AddToPool(pool.id);
         node.Name = prefab.Name + "_" + pool.totalObjectsCount.ToString(CultureInfo.InvariantCulture);
-        pool.usedObjets.Add(obj);
         pool.totalObjectsCount++;
+        pool.Reserve();
+        pool.usedObjets.Add(obj);
         PrepareAnimationEvents(node);
         if (startActive)
         {
@@ -272,7 +273,7 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
     // The all-zero default the callers pass means "no rotation", not a degenerate quaternion.
     private static Quaternion AsRotation(Quaternion rotation) => rotation == default ? Quaternion.Identity : rotation;
 
-    // Copies are made ahead of play: their clip events are bound now, not at their first firing mid-fight.
+    // Copies are made ahead of play: their clip events and clip bindings are made now, not at their first use mid-fight.
     private void PrepareAnimationEvents(Node node)
     {
         _animators.Clear();
@@ -280,6 +281,7 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
         for (var i = 0; i < _animators.Count; i++)
         {
             _animators[i].PrepareEvents();
+            _animators[i].PrepareBindings();
         }
 
         _animators.Clear();

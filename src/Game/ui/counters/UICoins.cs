@@ -41,9 +41,13 @@ public sealed class UICoins : Component, IUpdate
     /// <summary>Coins popped so far (a scene-long count, for tests and the bench).</summary>
     public int CoinsPopped { get; private set; }
 
+    /// <summary>Flying coins built ahead: about as many as a big kill's coins keep in the air at once.</summary>
+    public const int FlyingCoinsPreloaded = 12;
+
     public void Setup(AppController app)
     {
         appController = app;
+        PreloadFlyingCoins();
         coinsCounter?.SetTargetValue(app.GetCurrencies());
         coinsCounter?.Init(app.GetCurrencies());
         app.onCurrenciesChanged += RefreshCurrency;
@@ -55,6 +59,25 @@ public sealed class UICoins : Component, IUpdate
     }
 
     public void RefreshCurrency() => _dirty = true;
+
+    // The first coins caught would otherwise build their flying copies (and their curves) mid-fight.
+    private void PreloadFlyingCoins()
+    {
+        if (poppingCurrencyPrefab == null || PoolsManager.Instance is not { IsAlive: true } pools || pools.Scene != Scene
+            || !PoolableTemplates.IsPoolable(poppingCurrencyPrefab, Scene))
+        {
+            return;
+        }
+
+        pools.TopUp(poppingCurrencyPrefab, FlyingCoinsPreloaded);
+        foreach (var copy in pools.GetPoolFromPrefab(poppingCurrencyPrefab).freeObjects)
+        {
+            if (copy.GetComponent<UIMoveToTarget>() is { } mover)
+            {
+                OwnCurve(mover);
+            }
+        }
+    }
 
     public void OnWinCurrency(int count, Node? from)
     {
@@ -150,7 +173,7 @@ public sealed class UICoins : Component, IUpdate
 
         CoinsPopped++;
         coin.rectTransform = rect;
-        coin.xCurve = Bend(coin.xCurve, (float)_random.NextDouble() * 5f);
+        Bend(coin, (float)_random.NextDouble() * 5f);
         UIUtils.AlignToWorldPosition(from, rect);
         coin.target = currencyTargetPos;
         coin.destroyOnEnd = true;
@@ -168,17 +191,38 @@ public sealed class UICoins : Component, IUpdate
         }
     }
 
-    // Each coin bends its path differently: a new in-tangent on the last key of its own horizontal curve (every pooled
-    // coin has its own, so this changes it in place).
-    private static AnimationCurve Bend(AnimationCurve curve, float inTangent)
+    // Each coin bends its path differently: a new in-tangent on the last key of its horizontal curve, bent in place on
+    // the copy's own curve.
+    private static void Bend(UIMoveToTarget coin, float inTangent)
     {
-        var last = curve.Length - 1;
-        if (last >= 0)
+        OwnCurve(coin);
+        var curve = coin.xCurve;
+        if (curve.Length > 0)
         {
-            curve.MoveKey(last, curve.Keys[last] with { InTangent = inTangent });
+            curve.SetKey(curve.Length - 1, curve.Keys[^1] with { InTangent = inTangent });
+        }
+    }
+
+    /// <summary>
+    /// Gives a flying coin a horizontal curve of its own (once), so that bending it cannot bend another coin's; the
+    /// warm-up does it for the copies built ahead, the first flight for any other.
+    /// </summary>
+    public static void OwnCurve(UIMoveToTarget coin)
+    {
+        if (coin.ownsXCurve)
+        {
+            return;
         }
 
-        return curve;
+        var curve = coin.xCurve;
+        var keys = new Keyframe[curve.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = curve.Keys[i];
+        }
+
+        coin.xCurve = new AnimationCurve(keys) { PreWrapMode = curve.PreWrapMode, PostWrapMode = curve.PostWrapMode };
+        coin.ownsXCurve = true;
     }
 
     private float Draw(float extent) => extent == 0f ? 0f : (float)((_random.NextDouble() * 2.0) - 1.0) * extent;

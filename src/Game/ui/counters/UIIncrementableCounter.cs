@@ -35,6 +35,11 @@ public sealed class UIIncrementableCounter : Component, IUpdate
     private Vector3 _restScale = Vector3.One;
     private bool _pulsing;
 
+    // The shown number is formatted here, not into a new string: a counter ticks every frame while it counts.
+    private readonly char[] _digits = new char[64];
+    private string? _parsedFormat;
+    private int _placeholderAt = -1;
+
     public long currentValue { get; private set; }
 
     /// <summary>Shows <paramref name="v"/> at once and makes it the target: no ramp, no trigger.</summary>
@@ -132,10 +137,69 @@ public sealed class UIIncrementableCounter : Component, IUpdate
     private void SetCurrentValue(long v)
     {
         currentValue = v;
-        if (text != null)
+        if (text == null)
+        {
+            return;
+        }
+
+        if (TryFormat(v, _digits, out var written))
+        {
+            text.SetText(_digits.AsSpan(0, written));
+        }
+        else
         {
             text.text = Format(v);
         }
+    }
+
+    // The same text as Format, written into a buffer: the plain number, or a format whose only placeholder is one
+    // "{0}" between plain texts. False for anything else (it goes through Format) or when it does not fit.
+    private bool TryFormat(long v, Span<char> into, out int written)
+    {
+        written = 0;
+        if (string.IsNullOrEmpty(strFormat))
+        {
+            return v.TryFormat(into, out written, default, CultureInfo.InvariantCulture);
+        }
+
+        if (!isShowValue)
+        {
+            return false;
+        }
+
+        var format = localized ? LocalizationManager.Instance?.Localize(strFormat) ?? strFormat : strFormat;
+        if (!ReferenceEquals(format, _parsedFormat))
+        {
+            _parsedFormat = format;
+            _placeholderAt = SinglePlaceholder(format);
+        }
+
+        if (_placeholderAt < 0)
+        {
+            return false;
+        }
+
+        var prefix = format.AsSpan(0, _placeholderAt);
+        var suffix = format.AsSpan(_placeholderAt + 3);
+        if (!prefix.TryCopyTo(into) || !v.TryFormat(into[prefix.Length..], out var digits, default, CultureInfo.InvariantCulture)
+            || !suffix.TryCopyTo(into[(prefix.Length + digits)..]))
+        {
+            return false;
+        }
+
+        written = prefix.Length + digits + suffix.Length;
+        return true;
+    }
+
+    private static int SinglePlaceholder(string format)
+    {
+        var at = format.IndexOf("{0}", StringComparison.Ordinal);
+        if (at < 0 || format.AsSpan(0, at).IndexOfAny('{', '}') >= 0 || format.AsSpan(at + 3).IndexOfAny('{', '}') >= 0)
+        {
+            return -1;
+        }
+
+        return at;
     }
 
     private void Pulse(float f)

@@ -20,6 +20,9 @@ public sealed class UIMoveToTarget : Component, IUpdate, PooledObjectListener
     public float animDuration = 0.6f;
     public AnimationCurve xCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
     public AnimationCurve yCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+
+    /// <summary>Whether <see cref="xCurve"/> is this mover's alone (see <see cref="UICoins.OwnCurve"/>).</summary>
+    public bool ownsXCurve;
     public bool autoStart = true;
     public bool destroyOnEnd;
 

@@ -165,9 +165,9 @@ public sealed class PlayerInfoLists
             return;
         }
 
-        foreach (var child in parent.Children)
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            if (child.GetComponent<T>() is { } row)
+            if (parent.GetChild(i).GetComponent<T>() is { } row)
             {
                 into.Add(row);
             }

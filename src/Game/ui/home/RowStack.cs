@@ -24,8 +24,9 @@ public sealed class RowStack : Component, ILateUpdate
         }
 
         var y = -top;
-        foreach (var child in Node.Children)
+        for (var i = 0; i < Node.ChildCount; i++)
         {
+            var child = Node.GetChild(i);
             if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } row)
             {
                 continue;

@@ -47,6 +47,7 @@ public sealed class UIWeaponSelectButton : Component, IUpdate
     public Action<Action<bool>>? showRewarded;
 
     private int _shownAmmo = int.MinValue;
+    private readonly char[] _digits = new char[16];
     private float _changePulse;
 
     /// <summary>How many rewarded videos this button asked for.</summary>
@@ -148,7 +149,15 @@ public sealed class UIWeaponSelectButton : Component, IUpdate
         if (ammunitionCount != null && slot.ammunitions != _shownAmmo)
         {
             _shownAmmo = slot.ammunitions;
-            ammunitionCount.text = slot.ammunitions < 0 ? UnlimitedText : slot.ammunitions.ToString(CultureInfo.InvariantCulture);
+            if (slot.ammunitions < 0)
+            {
+                ammunitionCount.text = UnlimitedText;
+            }
+            else if (slot.ammunitions.TryFormat(_digits, out var n, default, CultureInfo.InvariantCulture))
+            {
+                // A special weapon spends a shot every few frames: its count is written without a new string.
+                ammunitionCount.SetText(_digits.AsSpan(0, n));
+            }
         }
     }
 

@@ -54,6 +54,28 @@ public sealed class PlayerInfoTests
         Assert.True(rows[^1].GetComponent<RectTransform>()!.AnchoredPosition.Y < rows[0].GetComponent<RectTransform>()!.AnchoredPosition.Y, "the bottom row is drawn lowest");
     }
 
+    // A run moves the goals under the hidden page; its rows write their texts when the page shows again.
+    [Fact]
+    public void Goals_moved_while_the_page_is_hidden_show_on_its_rows_when_it_is_back()
+    {
+        using var rig = new PlayerInfoRig();
+        var row = rig.Page.dicAllMissionItems[MissionType.KillEnemy];
+        var achievement = rig.Page.dicAllAchievementItems[AchievementType.KillEnemy];
+        rig.Page.Node.SetActive(false);
+
+        Kill(rig.Growth, 7);
+        for (var i = 0; i < 7; i++)
+        {
+            rig.Growth.Achievements.SuccessKillEnemy();
+        }
+
+        rig.Page.Node.SetActive(true);
+
+        Assert.Equal(ItemTexts.MissionTarget(MissionType.KillEnemy, 7f, row.missionContent!.TargetValue), row.target!.text);
+        rig.Page.ChangeTab(1);
+        Assert.StartsWith("<color=red>7</color>/", achievement.target!.text);
+    }
+
     [Fact]
     public void A_claimable_achievement_rises_to_the_top_and_its_claimed_stage_lets_the_next_claimable_one_pass()
     {
