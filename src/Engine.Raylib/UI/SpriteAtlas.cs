@@ -25,7 +25,9 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     private int _shelfY;
     private int _shelfHeight;
     private int _cursorX;
-    private bool _dirty;
+    private int _dirtyTop = int.MaxValue;
+    private int _dirtyBottom;
+    private bool _mipsDirty;
 
     public SpriteAtlas(int size, int pad, bool mipmapped)
     {
@@ -88,6 +90,49 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         return true;
     }
 
+    public int Size => _size;
+
+    /// <summary>
+    /// Reserves a region of the page for the caller to fill (glyphs), kept apart from sprites by the padding; false when
+    /// full. It starts as transparent white, as a font atlas does: filtering at a glyph's rim then blends toward the
+    /// glyph's own colour, never toward black.
+    /// </summary>
+    public bool TryReserve(int w, int h, out int x, out int y)
+    {
+        if (!TryPlace(w, h, out x, out y))
+        {
+            return false;
+        }
+
+        for (var row = 0; row < h; row++)
+        {
+            var d = (((y + row) * _size) + x) * 4;
+            for (var col = 0; col < w; col++, d += 4)
+            {
+                _pixels[d] = _pixels[d + 1] = _pixels[d + 2] = 255;
+                _pixels[d + 3] = 0;
+            }
+        }
+
+        MarkDirty(y, y + h);
+        return true;
+    }
+
+    /// <summary>Writes one-channel coverage as the alpha of the white at (x, y), inside a region from <see cref="TryReserve"/>.</summary>
+    public void WriteCoverage(byte* src, int w, int h, int x, int y)
+    {
+        for (var row = 0; row < h; row++)
+        {
+            var d = (((y + row) * _size) + x) * 4;
+            for (var col = 0; col < w; col++, d += 4)
+            {
+                _pixels[d + 3] = src[(row * w) + col];
+            }
+        }
+
+        MarkDirty(y, y + h);
+    }
+
     private Vector4 RectOf(int x, int y, int w, int h) => new(x / (float)_size, y / (float)_size, w / (float)_size, h / (float)_size);
 
     // Shelf packing; the page is sent once per frame (a screen's first show adds dozens), but it must exist at once.
@@ -138,7 +183,6 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     // Copies the sprite and repeats its edge texels into the padding around it (clamp-to-edge, as its own texture has).
     private void Blit(byte[] src, int w, int h, int x, int y)
     {
-        _dirty = true;
         for (var row = -_pad; row < h + _pad; row++)
         {
             var sy = Math.Clamp(row, 0, h - 1);
@@ -155,6 +199,15 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             }
         }
 
+        MarkDirty(y - _pad, y + h + _pad);
+        _mipsDirty = true;
+    }
+
+    private void MarkDirty(int top, int bottom)
+    {
+        _dirtyTop = Math.Min(_dirtyTop, Math.Max(0, top));
+        _dirtyBottom = Math.Max(_dirtyBottom, Math.Min(_size, bottom));
+
         // Quads may point at the page before this frame's upload: it must exist at once.
         if (_texture.Id == 0)
         {
@@ -162,30 +215,42 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         }
     }
 
-    /// <summary>Sends the sprites added since the last call to the GPU; call before drawing what uses them.</summary>
-    public void UploadIfDirty()
+    /// <summary>Sends the sprites and glyphs added since the last call to the GPU; call before drawing what uses them. Returns the rows sent.</summary>
+    public int UploadIfDirty()
     {
-        if (_dirty)
+        var rows = Math.Max(0, _dirtyBottom - _dirtyTop);
+        if (rows > 0)
         {
             Upload();
         }
+
+        return rows;
     }
 
-    // The page keeps its texture: quads already queued this frame still point at it.
+    // The page keeps its texture: quads already queued this frame still point at it. Only the band of rows that
+    // changed is sent (a few glyphs are a few rows, not the 16 MB page). The smaller levels are rebuilt for new
+    // sprites only: rebuilding them is a pass over the whole page (about 45 ms on a loaded machine), and glyphs are drawn
+    // at their own size, so a text first shown mid-play adds its glyphs without it (the next new sprite brings their
+    // smaller levels along).
     private void Upload()
     {
-        _dirty = false;
+        var top = _dirtyTop;
+        var rows = _dirtyBottom - _dirtyTop;
+        _dirtyTop = int.MaxValue;
+        _dirtyBottom = 0;
         if (_texture.Id != 0)
         {
             fixed (byte* data = _pixels)
             {
-                Raylib_cs.Raylib.UpdateTexture(_texture, data);
+                Rlgl.UpdateTexture(_texture.Id, 0, top, _size, rows, PixelFormat.UncompressedR8G8B8A8, data + ((long)top * _size * 4));
             }
 
-            if (_mipmapped)
+            if (_mipmapped && _mipsDirty)
             {
                 Raylib_cs.Raylib.GenTextureMipmaps(ref _texture);
             }
+
+            _mipsDirty = false;
 
             return;
         }
@@ -202,6 +267,8 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             };
             _texture = Raylib_cs.Raylib.LoadTextureFromImage(img);
         }
+
+        _mipsDirty = false;
 
         if (_mipmapped)
         {
