@@ -14,6 +14,9 @@ public sealed partial class CanvasRenderer
 {
     private const int PrewarmFirstFrame = 30;
     private const int PrewarmInterval = 300;
+
+    // Icons and small shapes; a screen's large panels come in with the screen (a transition, not mid-play).
+    private const int PrewarmMaxSprite = 256;
     private int _frame;
 
     private void PrewarmIfDue()
@@ -37,7 +40,10 @@ public sealed partial class CanvasRenderer
         {
             if (components[i] is Image { Texture: null, Sprite: { } sprite })
             {
-                _atlas.TryGet(sprite, out _);
+                if (sprite.Width <= PrewarmMaxSprite && sprite.Height <= PrewarmMaxSprite)
+                {
+                    _atlas.TryGet(sprite, out _);
+                }
             }
         }
 

@@ -7,8 +7,8 @@ namespace Swarmstrike.Engine.Raylib.UI;
 /// <summary>
 /// One texture page holding many sprites, so images with different sprites draw in one run of rlgl's batch. Each sprite
 /// sits at a multiple of the padding with its edge texels repeated into the padding, so bilinear sampling at its rim and
-/// the first mip levels read exactly what the sprite's own clamped texture would. Shelf-packed; a sprite that no longer
-/// fits is left to its own texture.
+/// the first mip levels read exactly what the sprite's own clamped texture would. Packed on first-fit shelves; a sprite
+/// that no longer fits is left to its own texture.
 /// </summary>
 internal sealed unsafe class SpriteAtlas : IDisposable
 {
@@ -22,9 +22,8 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     private readonly Dictionary<Sprite, Vector4> _rects = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Swarmstrike.Engine.Rendering.Texture, TextureSlot> _textures = new(ReferenceEqualityComparer.Instance);
     private Texture2D _texture;
+    private readonly List<Shelf> _shelves = new();
     private int _shelfY;
-    private int _shelfHeight;
-    private int _cursorX;
     private int _dirtyTop = int.MaxValue;
     private int _dirtyBottom;
     private bool _mipsDirty;
@@ -135,7 +134,8 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
     private Vector4 RectOf(int x, int y, int w, int h) => new(x / (float)_size, y / (float)_size, w / (float)_size, h / (float)_size);
 
-    // Shelf packing; the page is sent once per frame (a screen's first show adds dozens), but it must exist at once.
+    // First-fit shelves: an item goes on the first shelf tall enough and not much taller, with room left; a new shelf
+    // opens only when none fits. One open shelf at a time let a tall panel make a shelf that icons then wasted.
     private bool TryPlace(int w, int h, out int x, out int y)
     {
         x = y = 0;
@@ -146,22 +146,33 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             return false;
         }
 
-        if (_cursorX + slotW > _size)
+        var best = -1;
+        for (var i = 0; i < _shelves.Count; i++)
         {
-            _shelfY += _shelfHeight;
-            _shelfHeight = 0;
-            _cursorX = 0;
+            var s = _shelves[i];
+            if (s.Height >= slotH && s.CursorX + slotW <= _size && (best < 0 || s.Height < _shelves[best].Height))
+            {
+                best = i;
+            }
         }
 
-        if (_shelfY + slotH > _size)
+        // A shelf far taller than the item wastes its height: open a new one if the page has room for it.
+        if ((best < 0 || _shelves[best].Height > slotH * 2) && _shelfY + slotH <= _size)
+        {
+            _shelves.Add(new Shelf(_shelfY, slotH, 0));
+            _shelfY += slotH;
+            best = _shelves.Count - 1;
+        }
+
+        if (best < 0)
         {
             return false;
         }
 
-        x = _cursorX + _pad;
-        y = _shelfY + _pad;
-        _cursorX += slotW;
-        _shelfHeight = Math.Max(_shelfHeight, slotH);
+        var shelf = _shelves[best];
+        x = shelf.CursorX + _pad;
+        y = shelf.Y + _pad;
+        _shelves[best] = shelf with { CursorX = shelf.CursorX + slotW };
         return true;
     }
 
@@ -284,4 +295,6 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     }
 
     private readonly record struct TextureSlot(Vector4 Rect, int X, int Y, int Version);
+
+    private readonly record struct Shelf(int Y, int Height, int CursorX);
 }
