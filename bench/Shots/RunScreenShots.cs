@@ -145,14 +145,15 @@ internal static class RunScreenShots
     }
 
     /// <summary>
-    /// Level 1 without god mode, pushed into the middle of its crowd until a touch kills the player (heading for the
-    /// nearest enemy instead lets the aim shoot each one first, and the run can outlive the limit).
+    /// Level 1 without god mode, pushed into the middle of its crowd with a gun ten times slower until a touch kills
+    /// the player (at full rate the aim clears the crowd first in some runs, and the run outlives the limit).
     /// </summary>
     internal static IEnumerable<int> ToGameOver(ShotDirector d, float limit)
     {
         foreach (var f in d.Warmup(1)) yield return f;
         foreach (var f in d.Wait(0.5f)) yield return f;
         foreach (var f in d.TapToStart()) yield return f;
+        d.Core.SetDebugFireRate(0.1f);
         var end = d.Now + limit;
         while (d.Core.CurrentState != d.Core.GS_GAME_OVER && d.Now < end)
         {

@@ -17,6 +17,8 @@ internal sealed class StallRecord
     private int _pageUploadFrames;
     private double _worstCanvas;
     private string _worstCanvasFrame = "";
+    private int _maxCanvasDraws;
+    private int _maxDraws;
 
     public void Add(int run, int frame, bool warmup, FrameSample s)
     {
@@ -33,6 +35,8 @@ internal sealed class StallRecord
         _jitMs += s.JitMs;
         _meshUploadFrames += s.MeshVertices > 0 ? 1 : 0;
         _pageUploadFrames += s.PageRows > 0 ? 1 : 0;
+        _maxCanvasDraws = Math.Max(_maxCanvasDraws, s.CanvasDraws);
+        _maxDraws = Math.Max(_maxDraws, s.DrawCalls + s.CanvasDraws);
         if (s.CanvasMs > _worstCanvas)
         {
             _worstCanvas = s.CanvasMs;
@@ -49,7 +53,7 @@ internal sealed class StallRecord
     public void EndRun(int run)
     {
         _worstPerRun.Add(_worst);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {run + 1}: worst frame so far {_worst:0.0} ms, slow frames {_slow.Count}, GCs {_gcs}, methods jitted {_jitted} ({_jitMs:0} ms)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {run + 1}: worst frame so far {_worst:0.0} ms, most canvas draws so far {_maxCanvasDraws}, slow frames {_slow.Count}, GCs {_gcs}, methods jitted {_jitted} ({_jitMs:0} ms)"));
     }
 
     public void Print(double stallMs, int runs, int frames)
@@ -58,7 +62,7 @@ internal sealed class StallRecord
         double P(double q) => _steady.Count == 0 ? 0 : _steady[Math.Min(_steady.Count - 1, (int)(q * _steady.Count))];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{runs} runs × {frames} frames: {_steady.Count} measured frames, median {P(0.5):0.0} ms, p99 {P(0.99):0.0} ms, p99.9 {P(0.999):0.0} ms, worst {_worst:0.0} ms; frames over {stallMs:0} ms: {_slow.Count}; worst warm-up frame {_warmupWorst:0.0} ms"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"outside warm-up: {_gcs} gen-0 collections, {_jitted} methods jitted ({_jitMs:0} ms of JIT); frames uploading a mesh {_meshUploadFrames}, sending sprite-page rows {_pageUploadFrames}; worst canvas draw {_worstCanvas:0.0} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"outside warm-up: {_gcs} gen-0 collections, {_jitted} methods jitted ({_jitMs:0} ms of JIT); frames uploading a mesh {_meshUploadFrames}, sending sprite-page rows {_pageUploadFrames}; worst canvas draw {_worstCanvas:0.0} ms; most draw calls in a frame {_maxDraws} (canvas {_maxCanvasDraws})"));
         Console.WriteLine("worst canvas frame:" + _worstCanvasFrame);
         foreach (var (run, frame, s) in _slow)
         {
