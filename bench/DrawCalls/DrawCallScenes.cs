@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmstrike.Bench.Shots;
+using Swarmstrike.Game.UI;
 
 namespace Swarmstrike.Bench.DrawCalls;
 
@@ -9,7 +10,7 @@ namespace Swarmstrike.Bench.DrawCalls;
 /// </summary>
 internal static class DrawCallScenes
 {
-    public static readonly string[] Names = ["run", "crowd", "boss", "victory", "gameover", "stick", "home", "shop"];
+    public static readonly string[] Names = ["run", "crowd", "boss", "victory", "gameover", "weaponreward", "stick", "home", "shop", "info", "settings"];
 
     public static IEnumerable<int> For(string name, ShotDirector d, DrawCallSampler s, bool shot) => name switch
     {
@@ -17,9 +18,12 @@ internal static class DrawCallScenes
         "boss" => Boss(d, s, shot),
         "victory" => Victory(d, s, shot),
         "gameover" => GameOver(d, s, shot),
+        "weaponreward" => WeaponReward(d, s, shot),
         "stick" => Stick(d, s, shot),
-        "home" => Waiting(d, s, shot, openShop: false),
-        "shop" => Waiting(d, s, shot, openShop: true),
+        "home" => Waiting(d, s, shot, UIHomePanel.MainPage, name),
+        "shop" => Waiting(d, s, shot, UIHomePanel.ShopPage, name),
+        "info" => Waiting(d, s, shot, UIHomePanel.PlayerInfoPage, name),
+        "settings" => Waiting(d, s, shot, UIHomePanel.SettingsPage, name),
         _ => Run(d, s, shot),
     };
 
@@ -96,24 +100,31 @@ internal static class DrawCallScenes
         }
     }
 
-    // Level 1 without god mode: walk into the crowd until a touch kills the player, then the game-over screen.
+    // Level 1 without god mode, pushed into its crowd until a touch kills the player, then the game-over screen.
     private static IEnumerable<int> GameOver(ShotDirector d, DrawCallSampler s, bool shot)
     {
-        foreach (var f in d.Warmup(1)) yield return f;
-        foreach (var f in d.Wait(0.5f)) yield return f;
-        foreach (var f in d.TapToStart()) yield return f;
-        var end = d.Now + 60f;
-        while (d.Core.CurrentState != d.Core.GS_GAME_OVER && d.Now < end)
+        foreach (var f in RunScreenShots.ToGameOver(d, 90f)) yield return f;
+        s.Recording = d.Core.CurrentState == d.Core.GS_GAME_OVER;
+        if (!s.Recording)
         {
-            d.Steer(d.NearestEnemy(out _) is { } e ? ShotDirector.Flat(e.Node.Position - d.PlayerPosition) : Vector3.UnitZ);
-            yield return 0;
+            Console.WriteLine("    gameover: the player outlived the limit; no game-over screen to sample");
         }
 
-        d.Lift();
-        s.Recording = d.Core.CurrentState == d.Core.GS_GAME_OVER;
         while (s.Recording && !s.Full)
         {
             Shoot(d, s, shot, "gameover");
+            yield return 0;
+        }
+    }
+
+    // Level 0 won with a new weapon as its reward and the plain claim: the new-weapon screen over the lift-out.
+    private static IEnumerable<int> WeaponReward(ShotDirector d, DrawCallSampler s, bool shot)
+    {
+        foreach (var f in RunScreenShots.ToWeaponReward(d)) yield return f;
+        s.Recording = true;
+        while (!s.Full)
+        {
+            Shoot(d, s, shot, "weaponreward");
             yield return 0;
         }
     }
@@ -138,15 +149,14 @@ internal static class DrawCallScenes
         }
     }
 
-    // The home screen over level 0, on its main page or on the shop page (its stage drawn into the page), once the
-    // shop's pictures are baked.
-    private static IEnumerable<int> Waiting(ShotDirector d, DrawCallSampler s, bool shot, bool openShop)
+    // The home screen over level 0 on one of its pages, brought in by a tap on its tab as a player does (the shop's
+    // stage draws into its page), sampled once the shop's pictures are baked and the slide has settled.
+    private static IEnumerable<int> Waiting(ShotDirector d, DrawCallSampler s, bool shot, int page, string name)
     {
         foreach (var f in d.Wait(1f)) yield return f;
-        if (openShop)
+        if (page != UIHomePanel.MainPage && UIHomePanel.Instance?.autoAdaptButtonSize is { } bar && page < bar.childs.Count)
         {
-            // The home screen's shop tab, as a player opens it.
-            d.App.Game.Home?.autoAdaptButtonSize?.SelectButton(0);
+            foreach (var f in RunScreenShots.Tap(d, bar.childs[page].Node)) yield return f;
         }
 
         var start = d.Now;
@@ -155,11 +165,11 @@ internal static class DrawCallScenes
             yield return 0;
         }
 
-        foreach (var f in d.Wait(0.5f)) yield return f;
+        foreach (var f in d.Wait(1f)) yield return f;
         s.Recording = true;
         while (!s.Full)
         {
-            Shoot(d, s, shot, openShop ? "shop" : "home");
+            Shoot(d, s, shot, name);
             yield return 0;
         }
     }

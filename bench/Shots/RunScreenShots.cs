@@ -106,6 +106,19 @@ internal static class RunScreenShots
 
     private static IEnumerable<int> WeaponReward(ShotDirector d)
     {
+        foreach (var f in ToWeaponReward(d)) yield return f;
+        d.Shot("weapon-reward");
+        yield return 0;
+        var reward = d.App.Game.Root.GetComponentInChildren<UIWeaponReward>(includeInactive: true)!;
+        foreach (var f in Tap(d, reward.continueButton!.Node)) yield return f;
+        foreach (var f in d.Wait(1f)) yield return f;
+        d.Shot("advert-interstitial");
+        yield return 0;
+    }
+
+    /// <summary>Level 0 won with the Shotgun as the level's reward, the toggle off and the plain claim: the new-weapon screen shows.</summary>
+    internal static IEnumerable<int> ToWeaponReward(ShotDirector d)
+    {
         foreach (var f in ClearLevel(d)) yield return f;
         var victory = Screens(d).victory!;
         foreach (var f in d.Wait(1.5f)) yield return f;
@@ -121,32 +134,34 @@ internal static class RunScreenShots
         foreach (var f in Tap(d, victory.claimButton!.Node)) yield return f;
         foreach (var f in SkipAdverts(d)) yield return f;
         foreach (var f in d.Wait(0.5f)) yield return f;
-        d.Shot("weapon-reward");
-        yield return 0;
-        var reward = d.App.Game.Root.GetComponentInChildren<UIWeaponReward>(includeInactive: true)!;
-        foreach (var f in Tap(d, reward.continueButton!.Node)) yield return f;
-        foreach (var f in d.Wait(1f)) yield return f;
-        d.Shot("advert-interstitial");
-        yield return 0;
     }
 
     private static IEnumerable<int> GameOver(ShotDirector d)
     {
+        foreach (var f in ToGameOver(d, 60f)) yield return f;
+        foreach (var f in d.Wait(1.6f)) yield return f;
+        d.Shot("gameover-revive");
+        yield return 0;
+    }
+
+    /// <summary>
+    /// Level 1 without god mode, pushed into the middle of its crowd with a gun ten times slower until a touch kills
+    /// the player (at full rate the aim clears the crowd first in some runs, and the run outlives the limit).
+    /// </summary>
+    internal static IEnumerable<int> ToGameOver(ShotDirector d, float limit)
+    {
         foreach (var f in d.Warmup(1)) yield return f;
         foreach (var f in d.Wait(0.5f)) yield return f;
         foreach (var f in d.TapToStart()) yield return f;
-        var end = d.Now + 40f;
+        d.Core.SetDebugFireRate(0.1f);
+        var end = d.Now + limit;
         while (d.Core.CurrentState != d.Core.GS_GAME_OVER && d.Now < end)
         {
-            var target = d.NearestEnemy(out _);
-            d.Steer(target == null ? new Vector3(0f, 0f, 1f) : ShotDirector.Flat(target.Node.Position - d.PlayerPosition));
+            d.Steer(d.CrowdCentre() is { } centre ? ShotDirector.Flat(centre - d.PlayerPosition) : Vector3.UnitZ);
             yield return 0;
         }
 
         d.Lift();
-        foreach (var f in d.Wait(1.6f)) yield return f;
-        d.Shot("gameover-revive");
-        yield return 0;
     }
 
     // Level 0 cleared fast (god mode, a quick gun and the special wave), then won where the player stands.
@@ -205,7 +220,7 @@ internal static class RunScreenShots
         return null;
     }
 
-    private static IEnumerable<int> Tap(ShotDirector d, Node element)
+    internal static IEnumerable<int> Tap(ShotDirector d, Node element)
     {
         var rect = element.GetComponent<RectTransform>()!;
         var at = Vector2.Transform(rect.Rect.Center, rect.LocalToScreen);

@@ -170,6 +170,20 @@ internal sealed class ShotDirector(DesktopApp app, string dir)
         return best;
     }
 
+    /// <summary>The mean position of the living enemies, or null when none is left.</summary>
+    public Vector3? CrowdCentre()
+    {
+        var sum = Vector3.Zero;
+        var n = 0;
+        foreach (var ai in app.Game.Services.Ais.allAis)
+        {
+            sum += ai.Node.Position;
+            n++;
+        }
+
+        return n == 0 ? null : sum / n;
+    }
+
     /// <summary>
     /// One frame of a fight: close in on the crowd, stand and let the aim shoot, and circle around whatever comes within
     /// <paramref name="keepAway"/>, turning back when the circle would leave the ground.

@@ -1,12 +1,14 @@
 using Swarmstrike.Engine.Raylib;
+using Swarmstrike.Engine.Raylib.UI;
 
 namespace Swarmstrike.Bench.Stalls;
 
 /// <summary>One frame's figures, read right after it ran: wall, step, 3D pass, present, collections and JIT compilations since the last.</summary>
-internal readonly record struct FrameSample(double WallMs, double StepMs, double PassMs, double PresentMs, int Gen0, int Gen1, int Gen2, long Jitted, double JitMs, int DrawCalls, long Allocated);
+internal readonly record struct FrameSample(double WallMs, double StepMs, double PassMs, double PresentMs, int Gen0, int Gen1, int Gen2, long Jitted, double JitMs, int DrawCalls, long Allocated, double CanvasMs, int CanvasDraws, int PageRows, long MeshVertices);
 
 internal sealed class FrameSampler(RaylibHost host)
 {
+    private readonly CanvasRenderer? _canvas = host.Layers.OfType<CanvasRenderer>().FirstOrDefault();
     private int _gen0 = GC.CollectionCount(0);
     private int _gen1 = GC.CollectionCount(1);
     private int _gen2 = GC.CollectionCount(2);
@@ -31,7 +33,11 @@ internal sealed class FrameSampler(RaylibHost host)
             jitted - _jitted,
             (jitTime - _jitTime).TotalMilliseconds,
             host.Renderer.Stats.DrawCalls,
-            allocated - _allocated);
+            allocated - _allocated,
+            _canvas?.Milliseconds ?? 0,
+            _canvas?.DrawCalls ?? 0,
+            _canvas?.PageRowsUploaded ?? 0,
+            host.Renderer.Stats.UploadedVertices);
         (_gen0, _gen1, _gen2, _jitted, _jitTime, _allocated) = (g0, g1, g2, jitted, jitTime, allocated);
         return s;
     }

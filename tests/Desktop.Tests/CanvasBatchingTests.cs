@@ -11,14 +11,17 @@ namespace Swarmstrike.Desktop.Tests;
 
 /// <summary>
 /// Six cards (a rounded panel and a label each, side by side) and one stack where a plain red block covers a label over
-/// a panel. Regrouped by texture, the cards cost one draw for the panels and one for the labels instead of one per
-/// switch, while the stack keeps its order: the red block hides the label under it.
+/// a panel. With the sprite page (glyphs included) everything is one draw in tree order; with a texture per sprite and
+/// per font size, regrouped by texture, the cards cost one draw for the panels and one for the labels instead of one per
+/// switch. Either way the stack keeps its order: the red block hides the label under it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CanvasBatchingTests
 {
-    [SkippableFact]
-    public void Elements_that_overlap_nothing_of_another_texture_share_a_draw_and_overlaps_keep_tree_order()
+    [SkippableTheory]
+    [InlineData(true, 1, 1)]
+    [InlineData(false, 2, 4)]
+    public void Elements_that_overlap_nothing_of_another_texture_share_a_draw_and_overlaps_keep_tree_order(bool spritePage, int minDraws, int maxDraws)
     {
         Skip.If(WindowCollection.NoDisplayReason != null, WindowCollection.NoDisplayReason);
         var shot = Path.Combine(Path.GetTempPath(), "swarmstrike-batching-" + Guid.NewGuid().ToString("N") + ".png");
@@ -42,7 +45,7 @@ public sealed class CanvasBatchingTests
         Text.Create(Rect(stack, "Label", Vector2.Zero, new Vector2(600f, 400f)), "蜂蜂", 300f, Color.White);
         EngineImage.Create(Rect(stack, "Cover", Vector2.Zero, new Vector2(300f, 200f)), new Color(1f, 0f, 0f));
 
-        var renderer = new CanvasRenderer(DesktopApp.FontPath(DesktopApp.DefaultContentRoot));
+        var renderer = new CanvasRenderer(DesktopApp.FontPath(DesktopApp.DefaultContentRoot)) { UseSpriteAtlas = spritePage };
         using (var host = new RaylibHost(scene, new RaylibHostOptions { Width = 540, Height = 960 }))
         {
             host.Layers.Add(renderer);
@@ -61,8 +64,8 @@ public sealed class CanvasBatchingTests
         var image = Screenshot.Load(shot);
         File.Delete(shot);
 
-        // Panels of the cards and the stack, then every label, then the red block: three texture runs.
-        Assert.InRange(renderer.DrawCalls, 2, 4);
+        // Own textures: panels of the cards and the stack, then every label, then the red block: three texture runs.
+        Assert.InRange(renderer.DrawCalls, minDraws, maxDraws);
 
         // The canvas is drawn at half size: the cover's centre is the window's (270, 580).
         var cover = image.Pixel(270, 580);

@@ -71,8 +71,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
+    /// <summary>Vertices sent to the GPU by new or changed meshes since start (main thread only), so a bench can see uploads mid-play.</summary>
+    public static long UploadedVertices { get; private set; }
+
     private static Mesh Upload(EngineMesh src)
     {
+        UploadedVertices += src.VertexCount;
         var m = new Mesh(src.VertexCount, src.TriangleCount);
         m.AllocVertices();
         m.AllocNormals();

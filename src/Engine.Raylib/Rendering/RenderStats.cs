@@ -20,6 +20,9 @@ public struct RenderStats
     /// <summary>Cameras drawn into their target textures this frame (their draws are counted in <see cref="DrawCalls"/> too).</summary>
     public int OffscreenViews;
 
+    /// <summary>Vertices of meshes uploaded (new or changed) during this pass: nonzero mid-play means a mesh arrived late.</summary>
+    public long UploadedVertices;
+
     /// <summary>Wall time of the 3D pass on the calling thread (culling, batching and GL submission), in milliseconds.</summary>
     public double Milliseconds;
 }

@@ -49,6 +49,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void Render(Scene scene)
     {
         _stats = default;
+        var uploadedBefore = GpuMesh.UploadedVertices;
         _frames++;
         var started = Stopwatch.GetTimestamp();
         if (!IsReady)
@@ -75,6 +76,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             DropStaleBatches();
         }
 
+        _stats.UploadedVertices = GpuMesh.UploadedVertices - uploadedBefore;
         _stats.Milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 

@@ -42,7 +42,7 @@ public sealed partial class CanvasRenderer
             return;
         }
 
-        Record(image, alpha, texture, ScreenBounds(image.RectTransform, 2f));
+        Record(image, alpha, texture, null, ScreenBounds(image.RectTransform, 2f));
     }
 
     private void RecordText(Text text, float alpha)
@@ -56,7 +56,7 @@ public sealed partial class CanvasRenderer
             return;
         }
 
-        var atlas = AtlasFor(layout.FontSize * _canvasScale, metrics.Ascent + metrics.Descent);
+        var glyphs = GlyphsFor(layout, layout.FontSize * _canvasScale, metrics.Ascent + metrics.Descent);
 
         // Bound the glyphs themselves (they may spill out of the rect), with a little room for the atlas padding; a
         // loose box would make a label touch its neighbours' panels and split their batch.
@@ -73,12 +73,12 @@ public sealed partial class CanvasRenderer
         }
 
         var margin = (text.OutlineWidth + MathF.Abs(text.ShadowOffset.X) + MathF.Abs(text.ShadowOffset.Y)) * 2f;
-        Record(text, alpha, atlas.TextureId, Transformed(rt.LocalToScreen, minX - margin, minY - margin, maxX + margin, maxY + margin));
+        Record(text, alpha, glyphs.TextureId, glyphs, Transformed(rt.LocalToScreen, minX - margin, minY - margin, maxX + margin, maxY + margin));
     }
 
-    private void Record(Component element, float alpha, uint texture, Rect bounds)
+    private void Record(Component element, float alpha, uint texture, IGlyphSource? glyphs, Rect bounds)
     {
-        _items.Add(new DrawItem(element, alpha, CurrentClip, texture, bounds, _items.Count, _canvasScale));
+        _items.Add(new DrawItem(element, alpha, CurrentClip, texture, glyphs, bounds, _items.Count, _canvasScale));
     }
 
     private void PushRecordedClip(Rect r)
@@ -93,7 +93,7 @@ public sealed partial class CanvasRenderer
     private void DrawRecorded()
     {
         var items = _items;
-        _atlas.UploadIfDirty();
+        PageRowsUploaded = _atlas.UploadIfDirty();
         if (BatchByTexture)
         {
             AssignDepths(items);
@@ -125,7 +125,7 @@ public sealed partial class CanvasRenderer
             }
             else if (item.Element is Text text)
             {
-                DrawText(text, item.Alpha);
+                DrawText(text, item.Alpha, item.Glyphs!);
             }
         }
 
@@ -214,7 +214,7 @@ public sealed partial class CanvasRenderer
 
     private static readonly Sprite s_white = Sprite.LinearGradient(Engine.Mathx.Color.White, Engine.Mathx.Color.White);
 
-    private readonly record struct DrawItem(Component Element, float Alpha, int Clip, uint Texture, Rect Bounds, int Order, float CanvasScale)
+    private readonly record struct DrawItem(Component Element, float Alpha, int Clip, uint Texture, IGlyphSource? Glyphs, Rect Bounds, int Order, float CanvasScale)
     {
         public int Depth { get; init; }
     }

@@ -4,7 +4,7 @@ using Swarmstrike.Engine.UI;
 
 namespace Swarmstrike.Engine.Raylib.UI;
 
-/// <summary>Text: layouts cached on each <see cref="Text"/>, glyph quads from one atlas per on-screen pixel size.</summary>
+/// <summary>Text: layouts cached on each <see cref="Text"/>, glyph quads from the sprite page (or an atlas per size).</summary>
 public sealed partial class CanvasRenderer
 {
     private const int MaxAtlasPixels = 192;
@@ -16,14 +16,18 @@ public sealed partial class CanvasRenderer
     ];
 
     private readonly FontCharset? _charset;
+    private readonly GlyphPage? _glyphPage;
     private readonly FallbackMetrics _fallbackMetrics = new();
     private readonly Dictionary<int, FontAtlas?> _atlases = new();
     private FontAtlas? _builtIn;
 
+    /// <summary>The pixel size glyphs in the sprite page are rasterised at for an em of <paramref name="emPixels"/>: its own, to the pixel.</summary>
+    public static int PagePixelSize(float emPixels, float lineBoxEms) => Math.Clamp((int)MathF.Round(emPixels * lineBoxEms), 8, MaxAtlasPixels);
+
     /// <summary>
-    /// The atlas pixel size (raylib font size) used for an em of <paramref name="emPixels"/> on screen. Sizes are
-    /// rounded to steps of about a tenth, so the few text styles of a screen share a handful of atlases (each atlas is a
-    /// texture, and each texture another draw) while glyphs are drawn within a few percent of their own size.
+    /// The atlas pixel size (raylib font size) used for an em of <paramref name="emPixels"/> on screen when a size has an
+    /// atlas of its own. Sizes are rounded to steps of about a tenth, so the few text styles of a screen share a handful
+    /// of atlases while glyphs are drawn within a few percent of their own size.
     /// </summary>
     public static int AtlasPixelSize(float emPixels, float lineBoxEms)
     {
@@ -38,7 +42,7 @@ public sealed partial class CanvasRenderer
         };
     }
 
-    private void DrawText(Text text, float alpha)
+    private void DrawText(Text text, float alpha, IGlyphSource atlas)
     {
         var rt = text.RectTransform;
         IFontMetrics metrics = _charset != null ? _charset : _fallbackMetrics;
@@ -49,8 +53,6 @@ public sealed partial class CanvasRenderer
             return;
         }
 
-        var lineBox = metrics.Ascent + metrics.Descent;
-        var atlas = AtlasFor(layout.FontSize * _canvasScale, lineBox);
         var m = rt.LocalToScreen;
         if (text.ShadowColor is { } shadow)
         {
@@ -66,6 +68,21 @@ public sealed partial class CanvasRenderer
         }
 
         DrawGlyphs(layout, atlas, metrics, m, Vector2.Zero, text.DrawColor, alpha, useOverride: false);
+    }
+
+    // Decided once per frame when the text is recorded, so its recorded texture is the one it draws from.
+    private IGlyphSource GlyphsFor(TextLayout layout, float emPixels, float lineBox)
+    {
+        if (_glyphPage != null && UseSpriteAtlas)
+        {
+            var font = _glyphPage.For(PagePixelSize(emPixels, lineBox));
+            if (font.Ensure(layout))
+            {
+                return font;
+            }
+        }
+
+        return AtlasFor(emPixels, lineBox);
     }
 
     private FontAtlas AtlasFor(float emPixels, float lineBox)
@@ -85,13 +102,11 @@ public sealed partial class CanvasRenderer
         return atlas ?? (_builtIn ??= FontAtlas.BuiltIn());
     }
 
-    private void DrawGlyphs(TextLayout layout, FontAtlas atlas, IFontMetrics metrics, in Matrix3x2 m, Vector2 offset, Engine.Mathx.Color color, float alpha, bool useOverride)
+    private void DrawGlyphs(TextLayout layout, IGlyphSource atlas, IFontMetrics metrics, in Matrix3x2 m, Vector2 offset, Engine.Mathx.Color color, float alpha, bool useOverride)
     {
         var lineBox = metrics.Ascent + metrics.Descent;
         var q = layout.FontSize * lineBox / atlas.PixelSize;
         var ascent = metrics.Ascent * layout.FontSize;
-        var pad = atlas.Padding;
-        var tex = atlas.TextureSize;
         var axisAligned = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;
         Rlgl.CheckRenderBatchLimit(layout.Count * 4);
         BindTexture(atlas.TextureId);
@@ -111,15 +126,12 @@ public sealed partial class CanvasRenderer
                 continue;
             }
 
-            atlas.Glyph(g.Codepoint, out var src, out var off);
-            var left = g.X + offset.X + ((off.X - pad) * q);
-            var top = g.Baseline + offset.Y + ascent - ((off.Y - pad) * q);
-            var w = (src.Width + (2 * pad)) * q;
-            var h = (src.Height + (2 * pad)) * q;
-            var u0 = (src.X - pad) / tex.X;
-            var v0 = (src.Y - pad) / tex.Y;
-            var u1 = (src.X + src.Width + pad) / tex.X;
-            var v1 = (src.Y + src.Height + pad) / tex.Y;
+            atlas.Glyph(g.Codepoint, out var uv, out var box);
+            var left = g.X + offset.X + (box.X * q);
+            var top = g.Baseline + offset.Y + ascent - (box.Y * q);
+            var w = box.Z * q;
+            var h = box.W * q;
+            var (u0, v0, u1, v1) = (uv.X, uv.Y, uv.Z, uv.W);
 
             Vector2 tl, bl, br, tr;
             if (axisAligned)

@@ -10,9 +10,9 @@ namespace Swarmstrike.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws every active <see cref="Canvas"/> over the 3D frame, in ascending sort order and tree order, with
-/// <see cref="CanvasGroup"/> alpha and <see cref="RectMask"/> clipping. Sprites are rasterised and uploaded once per
-/// sprite instance; the font gets one atlas per pixel size, loaded on first use with exactly the codepoints the font file
-/// maps. Needs the window's GL context for <see cref="Draw"/> and <see cref="Dispose"/>; allocates nothing per frame once
+/// <see cref="CanvasGroup"/> alpha and <see cref="RectMask"/> clipping. Sprites are rasterised once per sprite instance and
+/// the font's glyphs once per pixel size and codepoint, all into one sprite page, so the canvas draws from one texture
+/// (a size whose glyphs no longer fit gets an atlas of its own). Needs the window's GL context for <see cref="Draw"/> and <see cref="Dispose"/>; allocates nothing per frame once
 /// its caches are warm.
 /// </summary>
 public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
@@ -33,7 +33,9 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
         _fontPath = fontPath;
         try
         {
-            _charset = FontCharset.Read(fontPath);
+            var data = File.ReadAllBytes(fontPath);
+            _charset = FontCharset.Parse(data);
+            _glyphPage = new GlyphPage(_atlas, data, _charset.Contains);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
@@ -41,11 +43,20 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
         }
     }
 
-    /// <summary>Atlases loaded so far (for diagnostics and tests).</summary>
+    /// <summary>Font atlases of their own loaded so far (sizes whose glyphs are not in the sprite page; for diagnostics and tests).</summary>
     public int AtlasCount => _atlases.Count;
+
+    /// <summary>Glyphs placed in the sprite page so far, over every size (for diagnostics and tests).</summary>
+    public int PageGlyphCount => _glyphPage?.GlyphCount ?? 0;
 
     /// <summary>GL draws the last <see cref="Draw"/> issued: one per texture run in rlgl's batch, split at every clip change.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Rows of the sprite page sent to the GPU by the last <see cref="Draw"/> (new sprites or glyphs; 0 in steady play).</summary>
+    public int PageRowsUploaded { get; private set; }
+
+    /// <summary>Wall time of the last <see cref="Draw"/> on the calling thread, in milliseconds.</summary>
+    public double Milliseconds { get; private set; }
 
     /// <summary>Whether sprites come from the shared atlas pages (on by default; off gives each its own texture, for comparisons).</summary>
     public bool UseSpriteAtlas { get; set; } = true;
@@ -58,14 +69,18 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
             _fontError = null;
         }
 
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         CanvasRaycaster.SortedCanvases(scene, _canvases);
         DrawCalls = 0;
+        PageRowsUploaded = 0;
         if (_canvases.Count == 0)
         {
+            Milliseconds = 0;
             return;
         }
 
         _screenHeight = screenHeight;
+        PrewarmIfDue();
         Rlgl.DrawRenderBatchActive();
         _drawCalls = 0;
         _drawHasQuads = false;
@@ -87,6 +102,7 @@ public sealed partial class CanvasRenderer : IRaylibLayer, IDisposable
         Rlgl.EnableBackfaceCulling();
         _canvases.Clear();
         DrawCalls = _drawCalls;
+        Milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Swarmstrike.Engine.Raylib.UI;
 
 /// <summary>One rasterised size of the UI font: the raylib font and a codepoint → glyph table built once at load.</summary>
-internal sealed unsafe class FontAtlas : IDisposable
+internal sealed unsafe class FontAtlas : IGlyphSource, IDisposable
 {
     private readonly Dictionary<int, int> _index = new();
     private readonly int _fallback;
@@ -30,10 +30,6 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public uint TextureId => _font.Texture.Id;
 
-    public Vector2 TextureSize => new(_font.Texture.Width, _font.Texture.Height);
-
-    public float Padding => _font.GlyphPadding;
-
     public static FontAtlas? Load(string path, int pixelSize, int[] codepoints)
     {
         var font = Raylib_cs.Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
@@ -48,17 +44,20 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>raylib's built-in ASCII font, used when the UI font cannot be read so text still shows.</summary>
     public static FontAtlas BuiltIn() => new(Raylib_cs.Raylib.GetFontDefault(), Raylib_cs.Raylib.GetFontDefault().BaseSize, owned: false);
 
-    /// <summary>The glyph's atlas rect and its offset from the pen (x) and from the line top (y), in atlas pixels.</summary>
-    public void Glyph(int codepoint, out Rectangle source, out Vector2 offset)
+    public void Glyph(int codepoint, out Vector4 uv, out Vector4 box)
     {
         if (!_index.TryGetValue(codepoint, out var i))
         {
             i = _fallback;
         }
 
-        source = _font.Recs[i];
+        var src = _font.Recs[i];
         var g = _font.Glyphs[i];
-        offset = new Vector2(g.OffsetX, g.OffsetY);
+        float pad = _font.GlyphPadding;
+        float w = _font.Texture.Width;
+        float h = _font.Texture.Height;
+        uv = new Vector4((src.X - pad) / w, (src.Y - pad) / h, (src.X + src.Width + pad) / w, (src.Y + src.Height + pad) / h);
+        box = new Vector4(g.OffsetX - pad, g.OffsetY - pad, src.Width + (2 * pad), src.Height + (2 * pad));
     }
 
     public void Dispose()
