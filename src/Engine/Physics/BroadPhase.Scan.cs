@@ -9,7 +9,7 @@ namespace Swarmstrike.Engine.Physics;
 /// The pair scan's box tests: one box against a run of sorted slots, eight or four slots per step where the hardware allows.
 /// Overlapping slots are handled in slot order, so pairs come out in the same order whichever path runs.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed partial class BroadPhase
 {
     /// <summary>A vector load may read this many slots past a run's end; the box arrays keep that much slack.</summary>
     private const int BoxPad = 8;

@@ -1,0 +1,355 @@
+using System.Numerics;
+using Swarmstrike.Engine.Core;
+
+namespace Swarmstrike.Engine.Physics;
+
+/// <summary>
+/// Every enabled collider's shape for the step, packed as a <see cref="Proxy"/>: where it is (on its body's new pose),
+/// what it is, its swept box, and whether anything listens. Also which body each collider moves with, and the colliders
+/// switched on since the last gather, which join one by one. Owns its arrays, which only grow.
+/// </summary>
+internal sealed class ProxySet
+{
+    private const float Margin = 0.1f;
+
+    private Collider[] _colliders = new Collider[64];
+    private Proxy[] _proxies = new Proxy[64];
+    private Collider[] _pendingAdds = new Collider[16];
+    private int _pendingCount;
+    private int _pendingNext;
+    private int _nextId;
+    private int _topology;
+
+    public int Count { get; private set; }
+
+    public Proxy[] Items => _proxies;
+
+    public Collider[] Colliders => _colliders;
+
+    /// <summary>Bumped by every gather: a collider whose <c>ProxyEpoch</c> equals it has a proxy at <c>ProxyIndex</c>.</summary>
+    public int Epoch { get; private set; }
+
+    public int PendingCount => _pendingCount - _pendingNext;
+
+    /// <summary>Triggers moving farther than this in one step are treated as jumps and not swept.</summary>
+    public float MaxSweepDistance { get; set; } = 10f;
+
+    /// <summary>Every body switch makes every collider look for its body again (the comparison mode of the world).</summary>
+    public bool ResolveEveryBodySwitch { get; set; }
+
+    public int EnsureId(Collider c)
+    {
+        if (c.Id == 0)
+        {
+            c.Id = ++_nextId;
+        }
+
+        return c.Id;
+    }
+
+    /// <summary>The body a collider moves with: the nearest active and enabled one on its node or above, cached until a body switches.</summary>
+    public Rigidbody? ResolveBody(Collider c)
+    {
+        // A body on the collider's own node is the nearest there can be: it stands while it is enabled, whatever other
+        // bodies come and go (pooled shots switch theirs every frame).
+        var cached = c.Body;
+        if (c.BodyOnOwnNode && c.BodyTopology != -1 && !ResolveEveryBodySwitch && cached!.IsActiveAndEnabled)
+        {
+            return cached;
+        }
+
+        if (c.BodyTopology == _topology)
+        {
+            return cached;
+        }
+
+        c.Body = FindBody(c.Node, activeOnly: true);
+        c.BodyTopology = _topology;
+        c.BodyOnOwnNode = c.Body != null && ReferenceEquals(c.Body.Node, c.Node);
+        return c.Body;
+    }
+
+    public void BodySwitched(Node node)
+    {
+        _topology++;
+
+        // A second body on a collider's own node would shadow the cached one only if it came first: look again.
+        var comps = node.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider c)
+            {
+                c.BodyTopology = -1;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Builds the collider's listener arrays as its first step will want them, the body taken as the nearest enabled one
+    /// even on a node not active yet (a pooled copy is built inactive), so that first step finds them ready.
+    /// </summary>
+    public static void PrepareListeners(Collider c)
+    {
+        var body = FindBody(c.Node, activeOnly: false);
+        (c.Listeners ??= new ListenerCache()).Refresh(c.Node, body?.Node);
+    }
+
+    /// <summary>Rebuilds the set from every enabled collider, on the bodies the table holds; queued switches are dropped.</summary>
+    public void Gather(ComponentSet<Collider> set, BodyTable bodies)
+    {
+        set.Compact();
+        Reset();
+        var n = set.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = set[i];
+            if (c != null)
+            {
+                Append(c, bodies, standalone: false);
+            }
+        }
+    }
+
+    /// <summary>Empties the set as a gather does; for parts tested without a scene.</summary>
+    public void Reset()
+    {
+        Array.Clear(_pendingAdds, 0, _pendingCount);
+        _pendingCount = _pendingNext = 0;
+        Epoch++;
+        Count = 0;
+    }
+
+    /// <summary>Adds a proxy as given, for a collider that is no part of a scene; for parts tested on their own.</summary>
+    public int Add(Collider c, in Proxy p)
+    {
+        EnsureId(c);
+        var i = Grow();
+        _proxies[i] = p;
+        _colliders[i] = c;
+        c.ProxyIndex = i;
+        c.ProxyEpoch = Epoch;
+        return i;
+    }
+
+    /// <summary>A collider switched on between steps joins at the next query.</summary>
+    public void QueueAdd(Collider c)
+    {
+        if (_pendingCount == _pendingAdds.Length)
+        {
+            Array.Resize(ref _pendingAdds, _pendingCount * 2);
+        }
+
+        _pendingAdds[_pendingCount++] = c;
+    }
+
+    /// <summary>
+    /// Adds the next queued collider still enabled, placed from its node alone (its body, if any, joins the table at the
+    /// next gather); false once the queue is empty.
+    /// </summary>
+    public bool TakePending(BodyTable bodies, out int index)
+    {
+        while (_pendingNext < _pendingCount)
+        {
+            var c = _pendingAdds[_pendingNext];
+            _pendingAdds[_pendingNext++] = null!;
+            if (c.IsAlive && c.IsActiveAndEnabled && c.ProxyEpoch != Epoch && Append(c, bodies, standalone: true))
+            {
+                index = c.ProxyIndex;
+                return true;
+            }
+        }
+
+        _pendingCount = _pendingNext = 0;
+        index = -1;
+        return false;
+    }
+
+    /// <summary>Marks a switched-off collider's proxy removed; its index, or -1 when it has none in this set.</summary>
+    public int Strike(Collider c)
+    {
+        if (c.ProxyEpoch != Epoch)
+        {
+            return -1;
+        }
+
+        var i = c.ProxyIndex;
+        if (i < 0 || i >= Count || !ReferenceEquals(_colliders[i], c))
+        {
+            return -1;
+        }
+
+        _proxies[i].Removed = true;
+        c.ProxyEpoch = -1;
+        return i;
+    }
+
+    /// <summary>Puts every proxy on its body's final pose, and keeps the pose for a collider on its body's node that did not turn.</summary>
+    public void FollowBodies(BodyTable bodies)
+    {
+        var states = bodies.States;
+        var refs = bodies.Refs;
+        for (var i = 0; i < Count; i++)
+        {
+            ref var p = ref _proxies[i];
+            if (p.Body < 0)
+            {
+                continue;
+            }
+
+            ref var st = ref states[p.Body];
+            p.X = st.Pos.X + p.OffX;
+            p.Y = st.Pos.Y + p.OffY;
+            p.Z = st.Pos.Z + p.OffZ;
+
+            var body = refs[p.Body];
+            if (p.OnBodyNode && (body.FreezeRotation || body.AngularVelocity == Vector3.Zero))
+            {
+                var c = _colliders[i];
+                c.CachedCenter = new Vector3(p.X, p.Y, p.Z);
+                c.CachedNodeVersion = body.WrittenVersion;
+            }
+        }
+    }
+
+    /// <summary>Where each shape ended the step: the next step sweeps triggers from there.</summary>
+    public void RememberPositions()
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            var c = _colliders[i];
+            c.LastX = _proxies[i].X;
+            c.LastZ = _proxies[i].Z;
+            c.HasLast = true;
+        }
+    }
+
+    private static Rigidbody? FindBody(Node start, bool activeOnly)
+    {
+        for (var n = start; n != null; n = n.Parent)
+        {
+            var comps = n.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Rigidbody rb && (activeOnly ? rb.IsActiveAndEnabled : rb.Enabled))
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private int Grow()
+    {
+        if (Count == _proxies.Length)
+        {
+            Array.Resize(ref _proxies, Count * 2);
+            Array.Resize(ref _colliders, Count * 2);
+        }
+
+        return Count;
+    }
+
+    private bool Append(Collider c, BodyTable bodies, bool standalone)
+    {
+        var i = Grow();
+        if (!Fill(c, ref _proxies[i], bodies, standalone))
+        {
+            return false;
+        }
+
+        c.ProxyIndex = i;
+        c.ProxyEpoch = Epoch;
+        _colliders[i] = c;
+        Count = i + 1;
+        return true;
+    }
+
+    private bool Fill(Collider c, ref Proxy p, BodyTable bodies, bool standalone)
+    {
+        EnsureId(c);
+        var node = c.Node;
+        var body = ResolveBody(c);
+        var bodyIdx = !standalone && body != null && body.StepStamp == bodies.Stamp ? body.Index : -1;
+        var onBodyNode = bodyIdx >= 0 && ReferenceEquals(body!.Node, node);
+        var version = node.TransformVersion;
+        if (version != c.CachedNodeVersion || c.ShapeVersion != c.CachedShapeVersion || (bodyIdx >= 0 && !onBodyNode))
+        {
+            var s = node.LossyScale;
+            c.ComputeExtents(new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z)), node.Rotation);
+            c.CachedCenter = c.Center == Vector3.Zero ? node.Position : node.TransformPoint(c.Center);
+            c.CachedNodeVersion = version;
+            c.CachedShapeVersion = c.ShapeVersion;
+        }
+
+        var center = c.CachedCenter;
+        if (!float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(center.Z))
+        {
+            return false;
+        }
+
+        p.Body = bodyIdx;
+        p.Removed = false;
+        p.OnBodyNode = onBodyNode;
+        p.Circle = c.IsCircle;
+        p.R = c.ShapeRadius;
+        p.Hx = c.ShapeHalfX;
+        p.Hy = c.ShapeHalfY;
+        p.Hz = c.ShapeHalfZ;
+        p.Trigger = c.IsTrigger;
+        p.Layer = PhysicsLayers.Clamp(node.Layer);
+        p.Ignorable = c.IgnoreCount > 0;
+        var listeners = c.Listeners ??= new ListenerCache();
+        listeners.Refresh(node, body?.Node);
+        p.WantsTrigger = listeners.Triggers.Length > 0;
+        p.WantsCollision = listeners.Collisions.Length > 0;
+        var sweepFromX = center.X;
+        var sweepFromZ = center.Z;
+        if (bodyIdx >= 0)
+        {
+            ref var st = ref bodies.States[bodyIdx];
+            var off = center - st.Start;
+            p.OffX = off.X;
+            p.OffY = off.Y;
+            p.OffZ = off.Z;
+            p.Dynamic = st.Dynamic;
+            center = st.Pos + off;
+            if (!p.Trigger)
+            {
+                var bottom = off.Y - p.Hy;
+                st.Bottom = st.HasSolid ? MathF.Min(st.Bottom, bottom) : bottom;
+                st.HasSolid = true;
+            }
+        }
+        else
+        {
+            p.OffX = p.OffY = p.OffZ = 0f;
+            p.Dynamic = false;
+        }
+
+        p.X = center.X;
+        p.Y = center.Y;
+        p.Z = center.Z;
+        p.LastX = center.X;
+        p.LastZ = center.Z;
+        if (c.HasLast && !(body?.Teleported ?? false))
+        {
+            var dx = center.X - c.LastX;
+            var dz = center.Z - c.LastZ;
+            var d2 = (dx * dx) + (dz * dz);
+            var size = p.Circle ? p.R : MathF.Min(p.Hx, p.Hz);
+            if (d2 > 0.25f * size * size && d2 <= MaxSweepDistance * MaxSweepDistance)
+            {
+                p.LastX = c.LastX;
+                p.LastZ = c.LastZ;
+            }
+        }
+
+        p.MinX = MathF.Min(MathF.Min(center.X, p.LastX), sweepFromX) - p.Hx - Margin;
+        p.MaxX = MathF.Max(MathF.Max(center.X, p.LastX), sweepFromX) + p.Hx + Margin;
+        p.MinZ = MathF.Min(MathF.Min(center.Z, p.LastZ), sweepFromZ) - p.Hz - Margin;
+        p.MaxZ = MathF.Max(MathF.Max(center.Z, p.LastZ), sweepFromZ) + p.Hz + Margin;
+        return true;
+    }
+}
