@@ -126,6 +126,7 @@ internal sealed class ProxySet
         var i = Grow();
         _proxies[i] = p;
         _colliders[i] = c;
+        Count = i + 1;
         c.ProxyIndex = i;
         c.ProxyEpoch = Epoch;
         return i;
