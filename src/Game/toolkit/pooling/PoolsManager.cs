@@ -157,6 +157,7 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
         pool.usedObjets.Add(obj);
         pool.totalObjectsCount++;
         PrepareAnimationEvents(node);
+        Scene.Physics.PrepareListeners(node);
         if (startActive)
         {
             node.SetActive(true);
