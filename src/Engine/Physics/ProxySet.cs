@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Swarmstrike.Engine.Core;
 
 namespace Swarmstrike.Engine.Physics;
@@ -224,6 +226,21 @@ internal sealed class ProxySet
         }
     }
 
+    /// <summary>
+    /// Stores into a collider array without the runtime's covariance check, which walks a derived collider's type up to
+    /// <see cref="Collider"/> on every store (a few percent of a crowded step). The arrays here are all exactly Collider[].
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static void StoreCollider(Collider[] array, int index, Collider c)
+    {
+        if ((uint)index >= (uint)array.Length)
+        {
+            throw new IndexOutOfRangeException();
+        }
+
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), index) = c;
+    }
+
     private static Rigidbody? FindBody(Node start, bool activeOnly)
     {
         for (var n = start; n != null; n = n.Parent)
@@ -262,7 +279,7 @@ internal sealed class ProxySet
 
         c.ProxyIndex = i;
         c.ProxyEpoch = Epoch;
-        _colliders[i] = c;
+        StoreCollider(_colliders, i, c);
         Count = i + 1;
         return true;
     }

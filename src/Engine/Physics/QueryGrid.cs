@@ -168,7 +168,7 @@ internal sealed partial class QueryGrid
     {
         ref var p = ref _set.Items[i];
         _queryProxy[s] = i;
-        _queryColliders[s] = _set.Colliders[i];
+        ProxySet.StoreCollider(_queryColliders, s, _set.Colliders[i]);
         _qX[s] = p.X;
         _qY[s] = p.Y;
         _qZ[s] = p.Z;
