@@ -126,9 +126,20 @@ internal sealed partial class BroadPhase
                 AddCrowdPair(ref ia, ref ib);
             }
         }
-        else
+        else if (MayPair(ref ia, ref ib))
         {
             ConsiderPair(ia.Proxy, ib.Proxy);
         }
     }
+
+    /// <summary>
+    /// The cheap part of <see cref="ConsiderPair"/> from the slots' own copies, so the many pairs it would turn away (two
+    /// kinematic solids side by side in a crowd, layers apart) never touch the proxies.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool MayPair(ref PairInfo a, ref PairInfo b) =>
+        (a.Mask & b.LayerBit) != 0
+        && (a.Body != b.Body || a.Body < 0)
+        && (a.Body >= 0 || b.Body >= 0)
+        && (a.Solid && b.Solid ? a.Moves || b.Moves : a.Hears || b.Hears);
 }

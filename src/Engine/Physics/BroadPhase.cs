@@ -122,13 +122,16 @@ internal sealed partial class BroadPhase
             _boxMaxZ[s] = p.MaxZ;
             ref var info = ref _sortedInfo[s];
             info.Proxy = i;
+            info.Body = p.Body;
+            info.LayerBit = 1u << p.Layer;
+            info.Mask = _filter.MaskOf(p.Layer);
+            info.Solid = !p.Trigger;
+            info.Moves = p.Dynamic;
+            info.Hears = p.WantsTrigger;
             info.Crowd = !p.Trigger && p.Dynamic && p.Circle && !p.Ignorable && !p.WantsCollision;
             if (info.Crowd)
             {
                 ref var st = ref _bodies[p.Body];
-                info.Body = p.Body;
-                info.LayerBit = 1u << p.Layer;
-                info.Mask = _filter.MaskOf(p.Layer);
                 info.Y = st.Pos.Y + p.OffY;
                 info.Hy = p.Hy;
                 info.R = p.R;

@@ -52,10 +52,12 @@ internal sealed class ProxySet
     /// <summary>The body a collider moves with: the nearest active and enabled one on its node or above, cached until a body switches.</summary>
     public Rigidbody? ResolveBody(Collider c)
     {
-        // A body on the collider's own node is the nearest there can be: it stands while it is enabled, whatever other
-        // bodies come and go (pooled shots switch theirs every frame).
+        // A body on the collider's own node or its parent's (an enemy's hit zone under its root) stands while it is
+        // enabled and the collider stays under it, whatever other bodies come and go (pooled shots switch theirs every
+        // frame): a body switched on nearer, or beside it on that node, marks the collider (see BodySwitched).
         var cached = c.Body;
-        if (c.BodyOnOwnNode && c.BodyTopology != -1 && !ResolveEveryBodySwitch && cached!.IsActiveAndEnabled)
+        if (c.BodyNearby && c.BodyTopology != -1 && !ResolveEveryBodySwitch && cached!.IsActiveAndEnabled
+            && (ReferenceEquals(cached.Node, c.Node) || ReferenceEquals(cached.Node, c.Node.Parent)))
         {
             return cached;
         }
@@ -65,24 +67,24 @@ internal sealed class ProxySet
             return cached;
         }
 
-        c.Body = FindBody(c.Node, activeOnly: true);
+        var body = FindBody(c.Node, activeOnly: true);
+        c.Body = body;
         c.BodyTopology = _topology;
-        c.BodyOnOwnNode = c.Body != null && ReferenceEquals(c.Body.Node, c.Node);
-        return c.Body;
+        c.BodyNearby = body != null && (ReferenceEquals(body.Node, c.Node) || ReferenceEquals(body.Node, c.Node.Parent));
+        return body;
     }
 
     public void BodySwitched(Node node)
     {
         _topology++;
 
-        // A second body on a collider's own node would shadow the cached one only if it came first: look again.
-        var comps = node.Components;
-        for (var i = 0; i < comps.Count; i++)
+        // A second body on the node would shadow the cached one of the colliders on it and on its children only if it
+        // came first: they look again.
+        ForgetBodies(node);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (comps[i] is Collider c)
-            {
-                c.BodyTopology = -1;
-            }
+            ForgetBodies(children[i]);
         }
     }
 
@@ -239,6 +241,18 @@ internal sealed class ProxySet
         }
 
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), index) = c;
+    }
+
+    private static void ForgetBodies(Node node)
+    {
+        var comps = node.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider c)
+            {
+                c.BodyTopology = -1;
+            }
+        }
     }
 
     private static Rigidbody? FindBody(Node start, bool activeOnly)
