@@ -272,6 +272,27 @@ internal sealed class ProxySet
         return null;
     }
 
+    /// <summary>Computes the collider's extents and centre from <paramref name="pose"/>, its node or an ancestor with the same world pose.</summary>
+    private static void Place(Collider c, Node pose)
+    {
+        var s = pose.LossyScale;
+        c.ComputeExtents(new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z)), pose.Rotation);
+        c.CachedCenter = c.Center == Vector3.Zero ? pose.Position : pose.TransformPoint(c.Center);
+        c.CachedShapeVersion = c.ShapeVersion;
+    }
+
+    /// <summary>The nearest of the node and its ancestors whose world pose is the node's: up through every identity local pose.</summary>
+    private static Node PoseOf(Node node)
+    {
+        var n = node;
+        while (n.Parent != null && n.LocalPosition == Vector3.Zero && n.LocalRotation == Quaternion.Identity && n.LocalScale == Vector3.One)
+        {
+            n = n.Parent;
+        }
+
+        return n;
+    }
+
     private int Grow()
     {
         if (Count == _proxies.Length)
@@ -305,14 +326,22 @@ internal sealed class ProxySet
         var body = ResolveBody(c);
         var bodyIdx = !standalone && body != null && body.StepStamp == bodies.Stamp ? body.Index : -1;
         var onBodyNode = bodyIdx >= 0 && ReferenceEquals(body!.Node, node);
-        var version = node.TransformVersion;
-        if (version != c.CachedNodeVersion || c.ShapeVersion != c.CachedShapeVersion || (bodyIdx >= 0 && !onBodyNode))
+        if (bodyIdx >= 0 && !onBodyNode)
         {
-            var s = node.LossyScale;
-            c.ComputeExtents(new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z)), node.Rotation);
-            c.CachedCenter = c.Center == Vector3.Zero ? node.Position : node.TransformPoint(c.Center);
-            c.CachedNodeVersion = version;
-            c.CachedShapeVersion = c.ShapeVersion;
+            // Under its body's node the shape moves with the body every step. One at rest on its parent (an enemy's hit
+            // zone) has the parent's world matrix, read from there so its own, which nothing else needs, is not rebuilt
+            // every step; its version is not kept, so a later step without the body recomputes it.
+            Place(c, PoseOf(node));
+            c.CachedNodeVersion = int.MinValue;
+        }
+        else
+        {
+            var version = node.TransformVersion;
+            if (version != c.CachedNodeVersion || c.ShapeVersion != c.CachedShapeVersion)
+            {
+                Place(c, node);
+                c.CachedNodeVersion = version;
+            }
         }
 
         var center = c.CachedCenter;
