@@ -84,7 +84,7 @@ public sealed class PhysicsWorld
     public bool RegatherOnSwitch
     {
         get => _regatherOnSwitch;
-        set => _proxies.ResolveEveryBodySwitch = _regatherOnSwitch = value;
+        set => _proxies.Resolver.ResolveEveryBodySwitch = _regatherOnSwitch = value;
     }
 
     /// <summary>Number of contacts (trigger and solid) holding after the last step.</summary>
@@ -196,7 +196,7 @@ public sealed class PhysicsWorld
         {
             if (comps[i] is Collider c)
             {
-                ProxySet.PrepareListeners(c);
+                BodyResolver.PrepareListeners(c);
             }
         }
 
@@ -208,12 +208,12 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The body a collider moves with (cached until a body or the collider is enabled or disabled).</summary>
-    internal Rigidbody? ResolveBody(Collider c) => _proxies.ResolveBody(c);
+    internal Rigidbody? ResolveBody(Collider c) => _proxies.Resolver.ResolveBody(c);
 
     // Queries read only the shapes' last poses, which a body switched on or off does not move: no re-gather needed.
     internal void BodyTopologyChanged(Node node)
     {
-        _proxies.BodySwitched(node);
+        _proxies.Resolver.BodySwitched(node);
         _dirty |= _regatherOnSwitch;
     }
 

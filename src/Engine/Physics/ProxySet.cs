@@ -7,8 +7,8 @@ namespace Swarmstrike.Engine.Physics;
 
 /// <summary>
 /// Every enabled collider's shape for the step, packed as a <see cref="Proxy"/>: where it is (on its body's new pose),
-/// what it is, its swept box, and whether anything listens. Also which body each collider moves with, and the colliders
-/// switched on since the last gather, which join one by one. Owns its arrays, which only grow.
+/// what it is, its swept box, and whether anything listens; and the colliders switched on since the last gather, which
+/// join one by one. Owns its arrays, which only grow.
 /// </summary>
 internal sealed class ProxySet
 {
@@ -20,7 +20,6 @@ internal sealed class ProxySet
     private int _pendingCount;
     private int _pendingNext;
     private int _nextId;
-    private int _topology;
 
     public int Count { get; private set; }
 
@@ -36,8 +35,8 @@ internal sealed class ProxySet
     /// <summary>Triggers moving farther than this in one step are treated as jumps and not swept.</summary>
     public float MaxSweepDistance { get; set; } = 10f;
 
-    /// <summary>Every body switch makes every collider look for its body again (the comparison mode of the world).</summary>
-    public bool ResolveEveryBodySwitch { get; set; }
+    /// <summary>Which body each collider moves with.</summary>
+    public BodyResolver Resolver { get; } = new();
 
     public int EnsureId(Collider c)
     {
@@ -47,55 +46,6 @@ internal sealed class ProxySet
         }
 
         return c.Id;
-    }
-
-    /// <summary>The body a collider moves with: the nearest active and enabled one on its node or above, cached until a body switches.</summary>
-    public Rigidbody? ResolveBody(Collider c)
-    {
-        // A body on the collider's own node or its parent's (an enemy's hit zone under its root) stands while it is
-        // enabled and the collider stays under it, whatever other bodies come and go (pooled shots switch theirs every
-        // frame): a body switched on nearer, or beside it on that node, marks the collider (see BodySwitched).
-        var cached = c.Body;
-        if (c.BodyNearby && c.BodyTopology != -1 && !ResolveEveryBodySwitch && cached!.IsActiveAndEnabled
-            && (ReferenceEquals(cached.Node, c.Node) || ReferenceEquals(cached.Node, c.Node.Parent)))
-        {
-            return cached;
-        }
-
-        if (c.BodyTopology == _topology)
-        {
-            return cached;
-        }
-
-        var body = FindBody(c.Node, activeOnly: true);
-        c.Body = body;
-        c.BodyTopology = _topology;
-        c.BodyNearby = body != null && (ReferenceEquals(body.Node, c.Node) || ReferenceEquals(body.Node, c.Node.Parent));
-        return body;
-    }
-
-    public void BodySwitched(Node node)
-    {
-        _topology++;
-
-        // A second body on the node would shadow the cached one of the colliders on it and on its children only if it
-        // came first: they look again.
-        ForgetBodies(node);
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            ForgetBodies(children[i]);
-        }
-    }
-
-    /// <summary>
-    /// Builds the collider's listener arrays as its first step will want them, the body taken as the nearest enabled one
-    /// even on a node not active yet (a pooled copy is built inactive), so that first step finds them ready.
-    /// </summary>
-    public static void PrepareListeners(Collider c)
-    {
-        var body = FindBody(c.Node, activeOnly: false);
-        (c.Listeners ??= new ListenerCache()).Refresh(c.Node, body?.Node);
     }
 
     /// <summary>Rebuilds the set from every enabled collider, on the bodies the table holds; queued switches are dropped.</summary>
@@ -243,35 +193,6 @@ internal sealed class ProxySet
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), index) = c;
     }
 
-    private static void ForgetBodies(Node node)
-    {
-        var comps = node.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Collider c)
-            {
-                c.BodyTopology = -1;
-            }
-        }
-    }
-
-    private static Rigidbody? FindBody(Node start, bool activeOnly)
-    {
-        for (var n = start; n != null; n = n.Parent)
-        {
-            var comps = n.Components;
-            for (var i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is Rigidbody rb && (activeOnly ? rb.IsActiveAndEnabled : rb.Enabled))
-                {
-                    return rb;
-                }
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>Computes the collider's extents and centre from <paramref name="pose"/>, its node or an ancestor with the same world pose.</summary>
     private static void Place(Collider c, Node pose)
     {
@@ -323,7 +244,7 @@ internal sealed class ProxySet
     {
         EnsureId(c);
         var node = c.Node;
-        var body = ResolveBody(c);
+        var body = Resolver.ResolveBody(c);
         var bodyIdx = !standalone && body != null && body.StepStamp == bodies.Stamp ? body.Index : -1;
         var onBodyNode = bodyIdx >= 0 && ReferenceEquals(body!.Node, node);
         if (bodyIdx >= 0 && !onBodyNode)
