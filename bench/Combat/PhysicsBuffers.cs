@@ -4,7 +4,7 @@ using Swarmstrike.Engine.Physics;
 namespace Swarmstrike.Bench.Combat;
 
 /// <summary>
-/// Watches the physics world's working arrays (its own and its parts': cell grids, contact tracking), which only ever grow, doubling when a packing
+/// Watches the physics world's working arrays (its own and its parts': bodies, proxies, broadphase, solver, query grid, contacts), which only ever grow, doubling when a packing
 /// crowd needs more pairs, contacts or cells. A frame in which they grew is a high-water mark of the run, not its steady
 /// state, so the reports count it apart. Read by reflection: the engine keeps these buffers to itself.
 /// </summary>
@@ -13,6 +13,7 @@ internal sealed class PhysicsBuffers
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
 
     private readonly List<(FieldInfo Field, object Owner)> _arrays = new();
+    private readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
     private long _last;
 
     public PhysicsBuffers(PhysicsWorld world)
@@ -32,6 +33,12 @@ internal sealed class PhysicsBuffers
 
     private void Collect(object owner)
     {
+        // Parts share parts (the solver reads the broadphase's lists): each is watched once.
+        if (!_seen.Add(owner))
+        {
+            return;
+        }
+
         foreach (var field in owner.GetType().GetFields(Instance))
         {
             if (field.FieldType.IsArray)

@@ -20,7 +20,7 @@ public abstract class Collider : Component
     internal int IgnoreCount;
     internal Rigidbody? Body;
     internal int BodyTopology = -1;
-    internal bool BodyOnOwnNode;
+    internal bool BodyNearby;
     internal int CachedNodeVersion = int.MinValue;
     internal int CachedShapeVersion = -1;
     internal ListenerCache? Listeners;

@@ -91,13 +91,16 @@ internal struct ContactRecord
     public Vector3 VelB;
 }
 
-/// <summary>What the pair scan needs of a small proxy; the body fields are filled only for crowd bodies.</summary>
+/// <summary>What the pair scan needs of a small proxy; the height, size, offset and mass are filled only for crowd bodies.</summary>
 internal struct PairInfo
 {
     public int Proxy;
     public int Body;
     public uint LayerBit;
     public uint Mask;
+    public bool Solid;
+    public bool Moves;
+    public bool Hears;
     public float Y;
     public float Hy;
     public float R;

@@ -133,6 +133,33 @@ public class DynamicsTests
         AssertNear(Matrix4x4.CreateTranslation(child.LocalPosition) * expected, child.LocalToWorld);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(2f, 0f, 0f)]
+    [InlineData(0f, 0.5f, -1f)]
+    public void A_shape_on_a_child_of_a_turning_moving_body_is_found_where_the_child_is(float x, float y, float z)
+    {
+        var f = new PhysicsFixture();
+        var rb = f.Body("Enemy", Vector3.Zero);
+        rb.IsKinematic = true;
+        var zone = f.Node("Zone", Vector3.Zero, layer: TestLayers.Pickup, parent: rb.Node);
+        zone.LocalPosition = new Vector3(x, y, z);
+        var sphere = f.Sphere(zone, 0.3f, trigger: true);
+        sphere.Center = new Vector3(0f, 0f, 1f);
+        var hits = new Collider[4];
+        for (var i = 1; i <= 6; i++)
+        {
+            // Turned and moved every frame, as an enemy facing its target is.
+            rb.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f * i);
+            rb.MovePosition(new Vector3(i, 0f, -i));
+            f.Step();
+
+            var at = zone.TransformPoint(sphere.Center);
+            Assert.Equal(1, f.World.OverlapSphere(at, 0.05f, hits, 1 << TestLayers.Pickup));
+            Assert.Equal(0, f.World.OverlapSphere(at + new Vector3(0.5f, 0f, 0f), 0.05f, hits, 1 << TestLayers.Pickup));
+        }
+    }
+
     private static void AssertNear(Matrix4x4 want, Matrix4x4 got)
     {
         for (var r = 0; r < 4; r++)

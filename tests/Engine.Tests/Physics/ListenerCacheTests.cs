@@ -37,6 +37,33 @@ public class ListenerCacheTests
         Assert.Equal([own], cache.Triggers);
     }
 
+    [Fact]
+    public void A_copy_prepared_while_inactive_has_its_listeners_ready_and_its_first_steps_keep_those_arrays()
+    {
+        var f = new PhysicsFixture();
+        var shot = f.Node("Shot", System.Numerics.Vector3.Zero);
+        shot.SetActive(false);
+        shot.AddComponent<Rigidbody>();
+        var onBody = shot.AddComponent<Listener>();
+        var hitbox = f.Node("Hitbox", System.Numerics.Vector3.Zero, parent: shot);
+        var collider = f.Sphere(hitbox, 0.2f, trigger: true);
+        var own = hitbox.AddComponent<Listener>();
+        f.Wall("Wall", System.Numerics.Vector3.Zero, new System.Numerics.Vector3(1f, 1f, 1f));
+
+        f.World.PrepareListeners(shot);
+        var prepared = collider.Listeners;
+        Assert.NotNull(prepared);
+        var triggers = prepared.Triggers;
+        Assert.Equal([own, onBody], triggers);
+
+        shot.SetActive(true);
+        f.Step(2);
+
+        Assert.Same(prepared, collider.Listeners);
+        Assert.Same(triggers, collider.Listeners!.Triggers);
+        Assert.Same(shot.GetComponent<Rigidbody>(), collider.AttachedRigidbody);
+    }
+
     private sealed class Quiet : Component
     {
     }

@@ -198,13 +198,21 @@ public class QueryTests
 
         f.Step(3);
         var buffer = new Collider[64];
-        f.World.OverlapSphere(Vector3.Zero, 4f, buffer);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var total = 0;
-        for (var i = 0; i < 100; i++)
+        int Queries()
         {
-            total += f.World.OverlapSphere(new Vector3(i % 20, 0f, i % 10), 4f, buffer, PhysicsLayers.MaskOf(TestLayers.Enemy));
+            var total = 0;
+            for (var i = 0; i < 100; i++)
+            {
+                total += f.World.OverlapSphere(new Vector3(i % 20, 0f, i % 10), 4f, buffer, PhysicsLayers.MaskOf(TestLayers.Enemy));
+            }
+
+            return total;
         }
+
+        // The same loop once first: the runtime's own first-call work (tiering) is not the query's.
+        Queries();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var total = Queries();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(total > 0);

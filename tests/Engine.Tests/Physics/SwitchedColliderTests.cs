@@ -178,4 +178,35 @@ public class SwitchedColliderTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_zone_under_its_body_keeps_it_while_others_switch_and_follows_a_body_switched_on_nearer_or_beside()
+    {
+        var f = new PhysicsFixture();
+        var root = f.Node("Enemy", Vector3.Zero);
+        var first = root.AddComponent<Rigidbody>();
+        var zone = f.Node("Zone", Vector3.Zero, parent: root);
+        var trigger = f.Sphere(zone, 0.5f, trigger: true);
+        var shot = f.Body("Shot", new Vector3(5f, 0f, 0f));
+        f.Step();
+        Assert.Same(first, trigger.AttachedRigidbody);
+
+        // Pooled shots switching their bodies elsewhere leave the zone's body as it was.
+        shot.Enabled = false;
+        shot.Enabled = true;
+        Assert.Same(first, trigger.AttachedRigidbody);
+
+        var own = zone.AddComponent<Rigidbody>();
+        Assert.Same(own, trigger.AttachedRigidbody);
+        own.Enabled = false;
+        Assert.Same(first, trigger.AttachedRigidbody);
+
+        // A second body on the root comes after the first, until the first is switched off.
+        var second = root.AddComponent<Rigidbody>();
+        Assert.Same(first, trigger.AttachedRigidbody);
+        first.Enabled = false;
+        Assert.Same(second, trigger.AttachedRigidbody);
+        first.Enabled = true;
+        Assert.Same(first, trigger.AttachedRigidbody);
+    }
 }

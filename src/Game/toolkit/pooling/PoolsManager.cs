@@ -158,6 +158,7 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
         pool.Reserve();
         pool.usedObjets.Add(obj);
         PrepareAnimationEvents(node);
+        Scene.Physics.PrepareListeners(node);
         if (startActive)
         {
             node.SetActive(true);

@@ -9,7 +9,7 @@ namespace Swarmstrike.Engine.Physics;
 /// The pair scan's box tests: one box against a run of sorted slots, eight or four slots per step where the hardware allows.
 /// Overlapping slots are handled in slot order, so pairs come out in the same order whichever path runs.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed partial class BroadPhase
 {
     /// <summary>A vector load may read this many slots past a run's end; the box arrays keep that much slack.</summary>
     private const int BoxPad = 8;
@@ -126,9 +126,20 @@ public sealed partial class PhysicsWorld
                 AddCrowdPair(ref ia, ref ib);
             }
         }
-        else
+        else if (MayPair(ref ia, ref ib))
         {
             ConsiderPair(ia.Proxy, ib.Proxy);
         }
     }
+
+    /// <summary>
+    /// The cheap part of <see cref="ConsiderPair"/> from the slots' own copies, so the many pairs it would turn away (two
+    /// kinematic solids side by side in a crowd, layers apart) never touch the proxies.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool MayPair(ref PairInfo a, ref PairInfo b) =>
+        (a.Mask & b.LayerBit) != 0
+        && (a.Body != b.Body || a.Body < 0)
+        && (a.Body >= 0 || b.Body >= 0)
+        && (a.Solid && b.Solid ? a.Moves || b.Moves : a.Hears || b.Hears);
 }

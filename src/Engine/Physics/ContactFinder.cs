@@ -3,28 +3,47 @@ using System.Numerics;
 namespace Swarmstrike.Engine.Physics;
 
 /// <summary>
-/// Contact detection: which of the step's pairs touch (triggers swept over the step, solids within the contact offset),
-/// with a solid contact's point, normal and velocities. <see cref="ContactTracker"/> turns them into exits and enters.
+/// Contact detection: which of the broadphase's pairs touch at the end of the step (triggers swept over the step, solids
+/// within the contact offset), with a solid contact's point, normal and velocities, handed to its
+/// <see cref="ContactTracker"/>, which turns them into exits and enters.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed class ContactFinder
 {
-    private readonly ContactTracker _contacts = new();
+    private readonly ProxySet _set;
+    private readonly BodyTable _table;
+    private readonly BroadPhase _broad;
 
-    private void DetectContacts(float dt)
+    public ContactFinder(ProxySet set, BodyTable table, BroadPhase broad)
     {
-        _contacts.BeginStep();
-        for (var k = 0; k < _pairCount; k++)
+        _set = set;
+        _table = table;
+        _broad = broad;
+    }
+
+    public ContactTracker Tracker { get; } = new();
+
+    /// <summary>Solid shapes closer than this still count as touching.</summary>
+    public float ContactOffset { get; set; } = 0.02f;
+
+    /// <summary>Hands this step's touching pairs to the tracker (after the bodies and proxies took their final poses).</summary>
+    public void Detect(float dt)
+    {
+        Tracker.BeginStep();
+        var pairs = _broad.Pairs;
+        var pairCount = _broad.PairCount;
+        var proxies = _set.Items;
+        for (var k = 0; k < pairCount; k++)
         {
-            ref var pair = ref _pairs[k];
-            ref var pa = ref _proxies[pair.A];
-            ref var pb = ref _proxies[pair.B];
+            ref var pair = ref pairs[k];
+            ref var pa = ref proxies[pair.A];
+            ref var pb = ref proxies[pair.B];
             var trigger = !pair.Solid;
             if (trigger ? !pa.WantsTrigger && !pb.WantsTrigger : !pa.WantsCollision && !pb.WantsCollision)
             {
                 continue;
             }
 
-            if (!YOverlap(ref pa, ref pb, trigger ? 0f : ContactOffset))
+            if (!_table.YOverlap(ref pa, ref pb, trigger ? 0f : ContactOffset))
             {
                 continue;
             }
@@ -43,14 +62,6 @@ public sealed partial class PhysicsWorld
             {
                 AddContact(pair.A, pair.B, trigger, dt);
             }
-        }
-
-        for (var i = 0; i < _proxyCount; i++)
-        {
-            var c = _colliders[i];
-            c.LastX = _proxies[i].X;
-            c.LastZ = _proxies[i].Z;
-            c.HasLast = true;
         }
     }
 
@@ -73,19 +84,19 @@ public sealed partial class PhysicsWorld
 
     private void AddContact(int a, int b, bool trigger, float dt)
     {
-        var ca = _colliders[a];
-        var cb = _colliders[b];
+        var ca = _set.Colliders[a];
+        var cb = _set.Colliders[b];
         if (ca.Id > cb.Id)
         {
             (a, b) = (b, a);
             (ca, cb) = (cb, ca);
         }
 
-        ref var rec = ref _contacts.Add(ca, cb, trigger);
+        ref var rec = ref Tracker.Add(ca, cb, trigger);
         if (!trigger)
         {
-            ref var pa = ref _proxies[a];
-            ref var pb = ref _proxies[b];
+            ref var pa = ref _set.Items[a];
+            ref var pb = ref _set.Items[b];
             ContactGeometry(ref pa, ref pb, out rec.Point, out rec.NormalA);
             rec.VelA = BodyVelocity(ref pa, dt);
             rec.VelB = BodyVelocity(ref pb, dt);
@@ -128,10 +139,10 @@ public sealed partial class PhysicsWorld
 
         if (p.Dynamic)
         {
-            return _bodyRefs[p.Body].Velocity;
+            return _table.Refs[p.Body].Velocity;
         }
 
-        ref var st = ref _bodies[p.Body];
+        ref var st = ref _table.States[p.Body];
         return dt > 0f ? (st.Pos - st.Start) / dt : Vector3.Zero;
     }
 }

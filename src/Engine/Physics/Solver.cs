@@ -3,20 +3,43 @@ using System.Runtime.CompilerServices;
 
 namespace Swarmstrike.Engine.Physics;
 
-/// <summary>Wall sweeps for fast bodies, crowd separation and writing bodies back to their nodes.</summary>
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Moves the step's bodies out of each other: fast bodies stopped at walls, then solids pushed apart over the broadphase's
+/// pairs. Owns its packed copy of the bodies' plane positions; reads the proxies and writes the body table.
+/// </summary>
+internal sealed class Solver
 {
     private const int CrowdStride = 8;
 
+    private readonly ProxySet _set;
+    private readonly BodyTable _table;
+    private readonly BroadPhase _broad;
     private Vector2[] _solve = new Vector2[64];
+    private int _iterations = 3;
+
+    public Solver(ProxySet set, BodyTable table, BroadPhase broad)
+    {
+        _set = set;
+        _table = table;
+        _broad = broad;
+    }
+
+    /// <summary>Separation passes per step (1..8).</summary>
+    public int Iterations
+    {
+        get => _iterations;
+        set => _iterations = Math.Clamp(value, 1, 8);
+    }
 
     /// <summary>Stops dynamic bodies that would cross a static or kinematic solid within one step, then slides them along it.</summary>
-    private void SolveContinuous()
+    public void SolveContinuous()
     {
         var any = false;
-        for (var k = 0; k < _pairCount; k++)
+        var pairs = _broad.Pairs;
+        var pairCount = _broad.PairCount;
+        for (var k = 0; k < pairCount; k++)
         {
-            ref var pair = ref _pairs[k];
+            ref var pair = ref pairs[k];
             if (!pair.Solid)
             {
                 continue;
@@ -30,9 +53,10 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        for (var i = 0; i < _bodyCount; i++)
+        var bodies = _table.States;
+        for (var i = 0; i < _table.Count; i++)
         {
-            ref var st = ref _bodies[i];
+            ref var st = ref bodies[i];
             if (st.HitT >= 1f)
             {
                 continue;
@@ -57,14 +81,15 @@ public sealed partial class PhysicsWorld
 
     private bool SweepAgainst(int mover, int obstacle)
     {
-        ref var pm = ref _proxies[mover];
-        ref var po = ref _proxies[obstacle];
+        var proxies = _set.Items;
+        ref var pm = ref proxies[mover];
+        ref var po = ref proxies[obstacle];
         if (!pm.Dynamic || !pm.Circle || po.Dynamic)
         {
             return false;
         }
 
-        ref var st = ref _bodies[pm.Body];
+        ref var st = ref _table.States[pm.Body];
         var dx = st.Pos.X - st.Start.X;
         var dz = st.Pos.Z - st.Start.Z;
         if ((dx * dx) + (dz * dz) <= 0.25f * pm.R * pm.R)
@@ -72,13 +97,13 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        if (!YOverlap(ref pm, ref po, 0f))
+        if (!_table.YOverlap(ref pm, ref po, 0f))
         {
             return false;
         }
 
-        var sx = st.Start.X + pm.OffX - CenterX(ref po);
-        var sz = st.Start.Z + pm.OffZ - CenterZ(ref po);
+        var sx = st.Start.X + pm.OffX - _table.CenterX(ref po);
+        var sz = st.Start.Z + pm.OffZ - _table.CenterZ(ref po);
         float t, nx, nz;
         var hit = po.Circle
             ? ShapeMath.SegmentCircleEntry(sx, sz, dx, dz, pm.R + po.R, out t, out nx, out nz)
@@ -95,20 +120,22 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Pushes solids apart in <see cref="SolverIterations"/> Gauss-Seidel passes of mass-weighted position correction on a
+    /// Pushes solids apart in <see cref="Iterations"/> Gauss-Seidel passes of mass-weighted position correction on a
     /// packed copy of the bodies' plane positions: crowd pairs first, then pairs with walls and other shapes, so walls have
     /// the last word in every pass.
     /// </summary>
-    private void Separate()
+    public void Separate()
     {
-        if (_solve.Length < _bodyCount)
+        var bodies = _table.States;
+        var bodyCount = _table.Count;
+        if (_solve.Length < bodyCount)
         {
-            _solve = new Vector2[Math.Max(_bodyCount, _solve.Length * 2)];
+            _solve = new Vector2[Math.Max(bodyCount, _solve.Length * 2)];
         }
 
-        for (var i = 0; i < _bodyCount; i++)
+        for (var i = 0; i < bodyCount; i++)
         {
-            _solve[i] = new Vector2(_bodies[i].Pos.X, _bodies[i].Pos.Z);
+            _solve[i] = new Vector2(bodies[i].Pos.X, bodies[i].Pos.Z);
         }
 
         for (var it = 0; it < _iterations; it++)
@@ -117,9 +144,9 @@ public sealed partial class PhysicsWorld
             SeparateMixed();
         }
 
-        for (var i = 0; i < _bodyCount; i++)
+        for (var i = 0; i < bodyCount; i++)
         {
-            ref var st = ref _bodies[i];
+            ref var st = ref bodies[i];
             st.Pos.X = _solve[i].X;
             st.Pos.Z = _solve[i].Y;
         }
@@ -131,8 +158,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SeparateCrowd()
     {
-        var pos = new Span<Vector2>(_solve, 0, _bodyCount);
-        var pairs = new ReadOnlySpan<CrowdPair>(_crowd, 0, _crowdCount);
+        var pos = new Span<Vector2>(_solve, 0, _table.Count);
+        var pairs = new ReadOnlySpan<CrowdPair>(_broad.Crowd, 0, _broad.CrowdCount);
         for (var o = 0; o < CrowdStride; o++)
         {
             for (var k = o; k < pairs.Length; k += CrowdStride)
@@ -175,20 +202,24 @@ public sealed partial class PhysicsWorld
 
     private void SeparateMixed()
     {
-        for (var k = 0; k < _pairCount; k++)
+        var pairs = _broad.Pairs;
+        var pairCount = _broad.PairCount;
+        var proxies = _set.Items;
+        var bodies = _table.States;
+        for (var k = 0; k < pairCount; k++)
         {
-            ref var pair = ref _pairs[k];
+            ref var pair = ref pairs[k];
             if (!pair.Solid || pair.Crowd)
             {
                 continue;
             }
 
-            ref var pa = ref _proxies[pair.A];
-            ref var pb = ref _proxies[pair.B];
-            var wa = pa.Dynamic ? _bodies[pa.Body].InvMass : 0f;
-            var wb = pb.Dynamic ? _bodies[pb.Body].InvMass : 0f;
+            ref var pa = ref proxies[pair.A];
+            ref var pb = ref proxies[pair.B];
+            var wa = pa.Dynamic ? bodies[pa.Body].InvMass : 0f;
+            var wb = pb.Dynamic ? bodies[pb.Body].InvMass : 0f;
             var w = wa + wb;
-            if (w <= 0f || !YOverlap(ref pa, ref pb, 0f))
+            if (w <= 0f || !_table.YOverlap(ref pa, ref pb, 0f))
             {
                 continue;
             }
@@ -217,103 +248,4 @@ public sealed partial class PhysicsWorld
             }
         }
     }
-
-    private void FinishBodies(float dt)
-    {
-        var inv = dt > 0f ? 1f / dt : 0f;
-        for (var i = 0; i < _bodyCount; i++)
-        {
-            var rb = _bodyRefs[i];
-            ref var st = ref _bodies[i];
-            if (st.Dynamic)
-            {
-                var v = rb.Velocity;
-                rb.IsGrounded = false;
-                if (rb.FreeFlight && rb.LandOnGround && st.HasSolid && st.Pos.Y + st.Bottom < GroundHeight)
-                {
-                    st.Pos.Y = GroundHeight - st.Bottom;
-                    v.Y = MathF.Max(0f, v.Y);
-                    rb.IsGrounded = true;
-                }
-
-                // The step's true displacement, walls and pushes included, is the velocity the next step starts from,
-                // but never faster than the body was going: separation may turn and slow a body, not fling it.
-                var vx = (st.Pos.X - st.Start.X) * inv;
-                var vz = (st.Pos.Z - st.Start.Z) * inv;
-                var had = (v.X * v.X) + (v.Z * v.Z);
-                var got = (vx * vx) + (vz * vz);
-                if (got > had)
-                {
-                    var k = got > 0f ? MathF.Sqrt(had / got) : 0f;
-                    vx *= k;
-                    vz *= k;
-                }
-
-                v.X = vx;
-                v.Z = vz;
-                rb.Velocity = v;
-                if (!rb.FreezeRotation && rb.AngularVelocity != Vector3.Zero)
-                {
-                    Spin(rb, dt);
-                }
-            }
-
-            rb.Teleported = false;
-            var node = rb.Node;
-            if (node.TransformVersion != rb.WrittenVersion || st.Pos != rb.CachedPosition)
-            {
-                node.SetPositionFast(st.Pos);
-                rb.CachedPosition = st.Pos;
-                rb.WrittenVersion = node.TransformVersion;
-            }
-        }
-
-        for (var i = 0; i < _proxyCount; i++)
-        {
-            ref var p = ref _proxies[i];
-            if (p.Body < 0)
-            {
-                continue;
-            }
-
-            ref var st = ref _bodies[p.Body];
-            p.X = st.Pos.X + p.OffX;
-            p.Y = st.Pos.Y + p.OffY;
-            p.Z = st.Pos.Z + p.OffZ;
-
-            var body = _bodyRefs[p.Body];
-            if (p.OnBodyNode && (body.FreezeRotation || body.AngularVelocity == Vector3.Zero))
-            {
-                var c = _colliders[i];
-                c.CachedCenter = new Vector3(p.X, p.Y, p.Z);
-                c.CachedNodeVersion = body.WrittenVersion;
-            }
-        }
-    }
-
-    private static void Spin(Rigidbody rb, float dt)
-    {
-        var w = rb.AngularVelocity;
-        if (rb.AngularDrag > 0f)
-        {
-            w /= 1f + (rb.AngularDrag * dt);
-            rb.AngularVelocity = w;
-        }
-
-        var angle = w.Length() * dt;
-        if (angle > 0f && float.IsFinite(angle))
-        {
-            var dq = Quaternion.CreateFromAxisAngle(Vector3.Normalize(w), angle);
-            rb.Node.Rotation = Quaternion.Normalize(Quaternion.Concatenate(rb.Node.Rotation, dq));
-        }
-    }
-
-    private float CenterX(ref Proxy p) => p.Body >= 0 ? _bodies[p.Body].Pos.X + p.OffX : p.X;
-
-    private float CenterZ(ref Proxy p) => p.Body >= 0 ? _bodies[p.Body].Pos.Z + p.OffZ : p.Z;
-
-    private float CenterY(ref Proxy p) => p.Body >= 0 ? _bodies[p.Body].Pos.Y + p.OffY : p.Y;
-
-    private bool YOverlap(ref Proxy a, ref Proxy b, float slop) =>
-        MathF.Abs(CenterY(ref a) - CenterY(ref b)) <= a.Hy + b.Hy + slop;
 }

@@ -2,38 +2,14 @@ using System.Numerics;
 
 namespace Swarmstrike.Engine.Physics;
 
-/// <summary>
-/// Overlap and ray queries against the shapes of the last step (plus colliders enabled since). They write into the
-/// caller's buffer and allocate nothing.
-/// </summary>
-public sealed partial class PhysicsWorld
+/// <summary>Overlap and ray queries over the grid; they write into the caller's buffer and allocate nothing.</summary>
+internal sealed partial class QueryGrid
 {
     /// <summary>
-    /// Fills <paramref name="results"/> with colliders on <paramref name="layerMask"/> whose shape meets the sphere:
-    /// the circles or boxes overlap on the ground plane and the vertical extents overlap. Returns how many were written,
-    /// at most the buffer's length (further hits are dropped). Touching counts as overlapping.
+    /// Adds to <paramref name="results"/> (or only counts, when null) the shapes on <paramref name="layerMask"/> that meet
+    /// the sphere, until the buffer (or one hit, when null) is full. The grid must be valid.
     /// </summary>
-    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = PhysicsLayers.AllMask, bool includeTriggers = true)
-    {
-        if (results == null || results.Length == 0)
-        {
-            return 0;
-        }
-
-        var count = 0;
-        Overlap(center, radius, layerMask, includeTriggers, results, ref count);
-        return count;
-    }
-
-    /// <summary>Whether any collider on <paramref name="layerMask"/> meets the sphere (see <see cref="OverlapSphere"/>).</summary>
-    public bool CheckSphere(Vector3 center, float radius, int layerMask = PhysicsLayers.AllMask, bool includeTriggers = true)
-    {
-        var count = 0;
-        Overlap(center, radius, layerMask, includeTriggers, null, ref count);
-        return count > 0;
-    }
-
-    private void Overlap(Vector3 c, float r, int layerMask, bool includeTriggers, Collider[]? results, ref int count)
+    public void Overlap(Vector3 c, float r, int layerMask, bool includeTriggers, Collider[]? results, ref int count)
     {
         if (!float.IsFinite(c.X) || !float.IsFinite(c.Y) || !float.IsFinite(c.Z) || !float.IsFinite(r))
         {
@@ -41,9 +17,8 @@ public sealed partial class PhysicsWorld
         }
 
         r = MathF.Max(0f, r);
-        EnsureQueryable();
         var cap = results?.Length ?? 1;
-        var grid = QueryGrid;
+        var grid = Grid;
         var reach = r + _queryReach;
         grid.Columns(c.X - reach, c.X + reach, out var x0, out var x1);
         grid.Rows(c.Z - reach, c.Z + reach, out var z0, out var z1);
@@ -96,7 +71,7 @@ public sealed partial class PhysicsWorld
 
     private void TryAccept(int index, Vector3 c, float r, int layerMask, bool includeTriggers, Collider[]? results, ref int count)
     {
-        ref var p = ref _proxies[index];
+        ref var p = ref _set.Items[index];
         if ((layerMask & (1 << p.Layer)) == 0 || (p.Trigger && !includeTriggers) || p.Removed)
         {
             return;
@@ -127,7 +102,7 @@ public sealed partial class PhysicsWorld
 
         if (results != null)
         {
-            results[count] = _colliders[index];
+            results[count] = _set.Colliders[index];
         }
 
         count++;
@@ -138,7 +113,7 @@ public sealed partial class PhysicsWorld
     /// reports the nearest shape on <paramref name="layerMask"/> whose vertical extent holds the origin's height.
     /// A ray starting inside a shape hits it at distance 0.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = 1000f, int layerMask = PhysicsLayers.AllMask, bool includeTriggers = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers)
     {
         hit = default;
         var dir = new Vector2(direction.X, direction.Z);
@@ -148,14 +123,13 @@ public sealed partial class PhysicsWorld
         }
 
         dir = Vector2.Normalize(dir);
-        EnsureQueryable();
         var dx = dir.X * maxDistance;
         var dz = dir.Y * maxDistance;
         var best = float.MaxValue;
         var bestIndex = -1;
         var bestNx = 0f;
         var bestNz = 0f;
-        var grid = QueryGrid;
+        var grid = Grid;
         grid.Columns(MathF.Min(origin.X, origin.X + dx) - _queryReach, MathF.Max(origin.X, origin.X + dx) + _queryReach, out var x0, out var x1);
         grid.Rows(MathF.Min(origin.Z, origin.Z + dz) - _queryReach, MathF.Max(origin.Z, origin.Z + dz) + _queryReach, out var z0, out var z1);
         var start = grid.Start;
@@ -179,7 +153,7 @@ public sealed partial class PhysicsWorld
         }
 
         var dist = best * maxDistance;
-        hit.Collider = _colliders[bestIndex];
+        hit.Collider = _set.Colliders[bestIndex];
         hit.Distance = dist;
         hit.Point = new Vector3(origin.X + (dir.X * dist), origin.Y, origin.Z + (dir.Y * dist));
         hit.Normal = new Vector3(bestNx, 0f, bestNz);
@@ -188,7 +162,7 @@ public sealed partial class PhysicsWorld
 
     private void RayTest(int index, Vector3 o, float dx, float dz, int layerMask, bool includeTriggers, ref float best, ref int bestIndex, ref float bestNx, ref float bestNz)
     {
-        ref var p = ref _proxies[index];
+        ref var p = ref _set.Items[index];
         if ((layerMask & (1 << p.Layer)) == 0 || (p.Trigger && !includeTriggers) || p.Removed || MathF.Abs(o.Y - p.Y) > p.Hy)
         {
             return;

@@ -1,17 +1,23 @@
 namespace Swarmstrike.Engine.Physics;
 
 /// <summary>
-/// Broadphase: proxies whose swept box fits in a cell go into a dense grid by box centre, so a pair of them lies in the
-/// same or a neighbouring cell; each cell is tested against itself and its four forward neighbours only. Bigger proxies
-/// walk the cells their box covers and test each other directly. Crowd pairs (two dynamic circles) go to a compact list.
+/// The broadphase: proxies whose swept box fits in a cell go into a dense grid by box centre, so a pair of them lies in
+/// the same or a neighbouring cell; each cell is tested against itself and its four forward neighbours only. Bigger
+/// proxies walk the cells their box covers and test each other directly. Pairs that may push or report go to a list;
+/// crowd pairs (two dynamic circles) to a compact one for the solver. Owns the grid and the lists, which only grow.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed partial class BroadPhase
 {
     /// <summary>A small proxy's box is at most this share of a cell wide, so float rounding cannot put a touching pair two cells apart.</summary>
     private const float SmallShare = 0.49f;
     private const int CrowdPairsPerBody = 8;
 
+    private readonly ProxySet _set;
+    private readonly BodyTable _table;
+    private readonly CollisionFilter _filter;
     private readonly CellGrid _pairGrid = new();
+    private Proxy[] _proxies = [];
+    private BodyState[] _bodies = [];
     private float[] _keyX = new float[64];
     private float[] _keyZ = new float[64];
     private int[] _smallProxy = new int[64];
@@ -30,14 +36,57 @@ public sealed partial class PhysicsWorld
     private CrowdPair[] _crowd = new CrowdPair[256];
     private int _crowdCount;
 
-    private void BuildPairGrid()
+    public BroadPhase(ProxySet set, BodyTable table, CollisionFilter filter)
     {
-        EnsureKeyCapacity(_proxyCount);
-        var limit = _cellSize * SmallShare;
+        _set = set;
+        _table = table;
+        _filter = filter;
+    }
+
+    /// <summary>The grid of the small proxies, in slot order (the query grid reuses it after the step).</summary>
+    public CellGrid Grid => _pairGrid;
+
+    /// <summary>Small proxies in the grid; slot s holds proxy <see cref="SortedProxy"/>[s].</summary>
+    public int SmallCount => _smallCount;
+
+    public int[] SortedProxy => _sortedProxy;
+
+    /// <summary>The swept box of slot s, one array per edge.</summary>
+    public float[] BoxMinX => _boxMinX;
+
+    public float[] BoxMaxX => _boxMaxX;
+
+    public float[] BoxMinZ => _boxMinZ;
+
+    public float[] BoxMaxZ => _boxMaxZ;
+
+    /// <summary>Proxies too big for a cell, tested against everything they cover.</summary>
+    public int[] Large => _large;
+
+    public int LargeCount => _largeCount;
+
+    /// <summary>Pairs that may push or report, in the order found.</summary>
+    public ProxyPair[] Pairs => _pairs;
+
+    public int PairCount => _pairCount;
+
+    /// <summary>Crowd pairs for the solver, in the order found.</summary>
+    public CrowdPair[] Crowd => _crowd;
+
+    public int CrowdCount => _crowdCount;
+
+    /// <summary>Sorts the set's proxies into the grid by swept box, with cells of at least <paramref name="cellSize"/>.</summary>
+    public void Build(float cellSize)
+    {
+        _proxies = _set.Items;
+        _bodies = _table.States;
+        var proxyCount = _set.Count;
+        EnsureKeyCapacity(proxyCount);
+        var limit = cellSize * SmallShare;
         _smallCount = 0;
         _largeCount = 0;
         _smallReach = 0f;
-        for (var i = 0; i < _proxyCount; i++)
+        for (var i = 0; i < proxyCount; i++)
         {
             ref var p = ref _proxies[i];
             var ex = (p.MaxX - p.MinX) * 0.5f;
@@ -60,7 +109,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        _pairGrid.Build(_keyX, _keyZ, _smallCount, _cellSize);
+        _pairGrid.Build(_keyX, _keyZ, _smallCount, cellSize);
         var order = _pairGrid.Order;
         for (var s = 0; s < _smallCount; s++)
         {
@@ -73,13 +122,16 @@ public sealed partial class PhysicsWorld
             _boxMaxZ[s] = p.MaxZ;
             ref var info = ref _sortedInfo[s];
             info.Proxy = i;
+            info.Body = p.Body;
+            info.LayerBit = 1u << p.Layer;
+            info.Mask = _filter.MaskOf(p.Layer);
+            info.Solid = !p.Trigger;
+            info.Moves = p.Dynamic;
+            info.Hears = p.WantsTrigger;
             info.Crowd = !p.Trigger && p.Dynamic && p.Circle && !p.Ignorable && !p.WantsCollision;
             if (info.Crowd)
             {
                 ref var st = ref _bodies[p.Body];
-                info.Body = p.Body;
-                info.LayerBit = 1u << p.Layer;
-                info.Mask = _filter.MaskOf(p.Layer);
                 info.Y = st.Pos.Y + p.OffY;
                 info.Hy = p.Hy;
                 info.R = p.R;
@@ -109,16 +161,18 @@ public sealed partial class PhysicsWorld
         _sortedInfo = new PairInfo[size];
     }
 
-    private void FindPairs()
+    /// <summary>Finds every pair whose swept boxes touch and that the filter, kinds and bodies let push or report.</summary>
+    public void FindPairs()
     {
         _pairCount = 0;
         _crowdCount = 0;
 
         // A packed crowd has up to six neighbours per body; reserving eight pairs up front keeps the buffer from growing
         // (and allocating) mid-fight the first time a crowd packs tight.
-        if (_crowd.Length < _bodyCount * CrowdPairsPerBody)
+        var bodyCount = _table.Count;
+        if (_crowd.Length < bodyCount * CrowdPairsPerBody)
         {
-            _crowd = new CrowdPair[_bodyCount * CrowdPairsPerBody];
+            _crowd = new CrowdPair[bodyCount * CrowdPairsPerBody];
         }
 
         var grid = _pairGrid;
@@ -199,7 +253,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (pa.Ignorable && pb.Ignorable && _filter.IsIgnored(_colliders[a].Id, _colliders[b].Id))
+        if (pa.Ignorable && pb.Ignorable && _filter.IsIgnored(_set.Colliders[a].Id, _set.Colliders[b].Id))
         {
             return;
         }
@@ -207,7 +261,7 @@ public sealed partial class PhysicsWorld
         var crowd = solid && pa.Dynamic && pb.Dynamic && pa.Circle && pb.Circle;
         if (crowd)
         {
-            if (YOverlap(ref pa, ref pb, 0f))
+            if (_table.YOverlap(ref pa, ref pb, 0f))
             {
                 var ia = CrowdInfo(a, ref pa);
                 var ib = CrowdInfo(b, ref pb);

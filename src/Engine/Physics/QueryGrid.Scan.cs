@@ -6,7 +6,7 @@ using System.Runtime.Intrinsics;
 namespace Swarmstrike.Engine.Physics;
 
 /// <summary>The overlap test over one row of query slots, eight or four slots per step where the hardware allows.</summary>
-public sealed partial class PhysicsWorld
+internal sealed partial class QueryGrid
 {
     /// <summary>
     /// Tests slots [lo, hi) against the sphere and writes the hits in slot order until the buffer is full. A slot meets
