@@ -29,6 +29,15 @@ public sealed class LocalizedText : Component
 
     protected override void Awake() => text = GetComponent<TextWrapper>();
 
+    // Written as the node comes on, not at its first Start (the next frame): a text switched on mid-frame showed its key.
+    protected override void OnEnable()
+    {
+        if (!string.IsNullOrEmpty(key))
+        {
+            ApplyLocalization();
+        }
+    }
+
     protected override void Start()
     {
         ApplyLocalization();

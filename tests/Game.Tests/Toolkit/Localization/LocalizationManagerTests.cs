@@ -179,6 +179,31 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_bound_text_switched_on_mid_frame_shows_its_text_in_that_frame()
+    {
+        // A button that appears at the end of a level (the lift-out) showed its raw key for the frame it came on in.
+        Manager(true, _chinese);
+        var label = _t.Node("Label");
+        label.SetActive(false);
+        var shown = label.AddComponent<Text>();
+        label.AddComponent<TextWrapper>().text = "play";
+        label.AddComponent(new LocalizedText { key = "play" });
+        _t.Node("Switch").AddComponent(new SwitchOnInUpdate { target = label });
+
+        _t.Step();
+
+        Assert.True(label.ActiveSelf);
+        Assert.Equal("开始游戏", shown.Content);
+    }
+
+    private sealed class SwitchOnInUpdate : Component, IUpdate
+    {
+        public Node? target;
+
+        public void Update() => target?.SetActive(true);
+    }
+
+    [Fact]
     public void A_bound_text_without_a_wrapper_stays_silent()
     {
         Manager(true, _chinese);
