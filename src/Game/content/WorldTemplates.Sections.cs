@@ -14,12 +14,13 @@ public static partial class WorldTemplates
     /// <summary>
     /// Registers the world templates, reads every layout of <paramref name="sectionsDirectory"/> and registers a section
     /// template for each, named after its file. Content errors throw <see cref="ContentException"/>. <paramref name="checks"/>
-    /// lets the reader skip the walk of a file that passed it before.
+    /// lets the reader skip the walk of a file that passed it before; a folder read before in this process is not read again
+    /// (<see cref="SectionLayoutMemo"/>).
     /// </summary>
     public static SectionLayoutCatalog RegisterAll(TemplateRegistry templates, string sectionsDirectory, float tileSize = DefaultTileSize, Dictionary<string, Material>? materials = null, SectionCheckCache? checks = null)
     {
         var looks = Register(templates, tileSize, materials);
-        return RegisterSections(templates, SectionLayoutLoader.LoadDirectory(sectionsDirectory, templates, tileSize, checks), tileSize, looks);
+        return RegisterSections(templates, SectionLayoutMemo.LoadDirectory(sectionsDirectory, templates, tileSize, checks), tileSize, looks);
     }
 
     /// <summary>Registers one section template per layout; hazard and decoration names are resolved now, so a bad name fails at load.</summary>

@@ -13,7 +13,6 @@ namespace Swarmstrike.Game.Tests.Content;
 [Collection(nameof(PoolsCollection))]
 public sealed class ContentLintTests
 {
-    private static readonly Lazy<FxSounds> s_sounds = new(() => new FxSounds(SoundBank.Build()));
     private static string Shipped => Path.Combine(RepoPaths.Root(), "content");
 
     [Fact]
@@ -105,7 +104,7 @@ public sealed class ContentLintTests
             var errors = new ErrorSink();
             scene.Log.AddSink(errors);
 
-            var game = GameScene.Build(scene, copy.FullName, new Engine.Storage.DataDirectory(data.FullName), s_sounds.Value.Bank);
+            var game = GameScene.Build(scene, copy.FullName, new Engine.Storage.DataDirectory(data.FullName), TestSounds.Bank);
 
             // Its singletons are the process's until the game is destroyed: later tests build their own.
             game.Root.Destroy();
@@ -140,14 +139,14 @@ public sealed class ContentLintTests
         var context = new ContentContext(scene.Templates, scene.Resources);
         try
         {
-            var content = GameContent.RegisterAll(context, root, new SectionCatalog(scene), s_sounds.Value);
+            var content = GameContent.RegisterAll(context, root, new SectionCatalog(scene), new FxSounds(TestSounds.Bank));
             GameContent.LoadMeta(context, root, content.Weapons);
         }
         catch (ContentException)
         {
         }
 
-        var clips = s_sounds.Value.Bank.All.Select(c => c.Name).ToList();
+        var clips = TestSounds.Bank.All.Select(c => c.Name).ToList();
         if (extraClip != null)
         {
             clips.Add(extraClip);

@@ -18,7 +18,6 @@ public sealed class ContentMutationTests
     private const int Huge = 1_000_000_000;
 
     private static readonly TimeSpan s_cap = TimeSpan.FromSeconds(20);
-    private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
 
     /// <summary>A change to one file; a null edit deletes it. <paramref name="Failing"/> is the file the error names, when not <paramref name="File"/>.</summary>
     public sealed record Mutation(string Name, string File, string JsonPath, Func<JsonNode, JsonNode>? Edit, string? Failing = null)
@@ -65,7 +64,7 @@ public sealed class ContentMutationTests
     [MemberData(nameof(Mutations))]
     public async Task A_faulty_content_folder_is_refused_at_load_naming_the_file_and_the_path(Mutation mutation)
     {
-        var sounds = s_sounds.Value;
+        var sounds = TestSounds.Bank;
         var dir = Directory.CreateTempSubdirectory("swarmstrike-mutated-");
         try
         {

@@ -11,8 +11,6 @@ namespace Swarmstrike.Game.Tests.Core;
 [Collection(nameof(AppControllerCollection))]
 public class AppControllerScenarioTests
 {
-    private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
-
     private static string ContentRoot => Path.Combine(RepoPaths.Root(), "content");
 
     [Fact]
@@ -71,7 +69,7 @@ public class AppControllerScenarioTests
                 prefs.Save();
             }
 
-            Game = GameScene.Build(Test.Scene, ContentRoot, data, s_sounds.Value, temporaryStart: true);
+            Game = GameScene.Build(Test.Scene, ContentRoot, data, TestSounds.Bank, temporaryStart: true);
             Host = new HeadlessHost(Test.Scene);
         }
 

@@ -16,7 +16,6 @@ namespace Swarmstrike.Game.Tests.Scenarios;
 /// </summary>
 internal sealed class BossRun : IDisposable
 {
-    private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
     private static readonly Vector2 Finger = new(270f, 300f);
 
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("swarmstrike-boss-");
@@ -28,7 +27,7 @@ internal sealed class BossRun : IDisposable
         var prefs = new PreferencesStore(new DataDirectory(_data.FullName), new Engine.Logging.Log());
         prefs.SetString(PublisherSdk.CohortKey, "Control");
         prefs.Save();
-        Game = GameScene.Build(Test.Scene, RunScene.ContentRoot, new DataDirectory(_data.FullName), s_sounds.Value, temporaryStart: true);
+        Game = GameScene.Build(Test.Scene, RunScene.ContentRoot, new DataDirectory(_data.FullName), TestSounds.Bank, temporaryStart: true);
         Host = new HeadlessHost(Test.Scene);
         Host.Step();
         ScreenTaps.WaitForHome(Game, Host);

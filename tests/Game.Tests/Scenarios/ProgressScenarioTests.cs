@@ -16,8 +16,6 @@ namespace Swarmstrike.Game.Tests.Scenarios;
 [Collection(nameof(PoolsCollection))]
 public sealed class ProgressScenarioTests : IDisposable
 {
-    private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
-
     private const int FightSeed = 1;
 
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("swarmstrike-progress-");
@@ -196,7 +194,7 @@ public sealed class ProgressScenarioTests : IDisposable
 
         public Run(DataDirectory data)
         {
-            Game = GameScene.Build(Test.Scene, RunScene.ContentRoot, data, s_sounds.Value, temporaryStart: true);
+            Game = GameScene.Build(Test.Scene, RunScene.ContentRoot, data, TestSounds.Bank, temporaryStart: true);
             Host = new HeadlessHost(Test.Scene);
         }
 

@@ -24,9 +24,6 @@ internal sealed class RunScene : IDisposable
     /// <summary>The cohort in no A/B test.</summary>
     public const string ControlCohort = "Control";
 
-    // Synthesizing every clip takes a while; the scenes of a test run share one bank.
-    private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
-
     public static readonly Vector2 StickCentre = new(270f, 300f);
 
     // Within the joystick's full-speed radius (0.07 × 960 px) and inside the radius where the reference starts trailing.
@@ -53,7 +50,7 @@ internal sealed class RunScene : IDisposable
             }
         }
 
-        Game = GameScene.Build(Test.Scene, ContentRoot, data, s_sounds.Value, temporaryStart);
+        Game = GameScene.Build(Test.Scene, ContentRoot, data, TestSounds.Bank, temporaryStart);
         Host = new HeadlessHost(Test.Scene);
         if (temporaryStart)
         {

@@ -10,6 +10,12 @@ public sealed class SectionsSolvableRule : ILintRule
 
     public void Check(LintInput input, List<LintViolation> report)
     {
+        // The game's own reading of this folder, earlier in the process, made these very checks on the files as they are.
+        if (SectionLayoutMemo.Passed(Path.Combine(input.ContentRoot, LintInput.SectionsFolder), WorldTemplates.DefaultTileSize))
+        {
+            return;
+        }
+
         foreach (var file in input.Files(LintInput.SectionsFolder))
         {
             try

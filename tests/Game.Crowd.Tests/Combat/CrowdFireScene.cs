@@ -23,9 +23,6 @@ internal sealed class CrowdFireScene : IDisposable
     // A killed runner's place is taken again this long after: the next one of the crowd stepping up.
     public const float RefillDelay = 0.3f;
 
-    // Synthesizing every clip takes a while; the scenes of a test run share one bank.
-    private static readonly Lazy<SoundBank> s_sounds = new(() => SoundBank.Build());
-
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("swarmstrike-crowd-");
     private readonly List<Damageable> _placed = new();
     private readonly List<Slot> _slots = new();
@@ -33,7 +30,7 @@ internal sealed class CrowdFireScene : IDisposable
 
     public CrowdFireScene(string bulletName, int skillSeed = 1)
     {
-        Game = GameScene.Build(Test.Scene, RunScene.ContentRoot, new DataDirectory(_data.FullName), s_sounds.Value, temporaryStart: true);
+        Game = GameScene.Build(Test.Scene, RunScene.ContentRoot, new DataDirectory(_data.FullName), TestSounds.Bank, temporaryStart: true);
         Host = new HeadlessHost(Test.Scene);
         Game.Progress!.Skills.random = new GameRandom(skillSeed);
 
