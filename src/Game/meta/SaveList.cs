@@ -5,6 +5,9 @@ namespace Swarmstrike.Game.Meta;
 /// <summary>A list written as a JSON array. A null item slipped in by a caller is left out rather than blocking every later save.</summary>
 public sealed class SaveList<TItem> : SaveValue<List<TItem>>
 {
+    // Only references can be null; asking a value type would box it in unoptimised builds (every save, every item).
+    private static readonly bool ItemsCanBeNull = !typeof(TItem).IsValueType;
+
     private readonly SaveValue<TItem> _item;
 
     public SaveList(SaveValue<TItem> item) => _item = item;
@@ -18,7 +21,7 @@ public sealed class SaveList<TItem> : SaveValue<List<TItem>>
         for (var i = 0; i < value.Count; i++)
         {
             var item = value[i];
-            if (item is not null)
+            if (!ItemsCanBeNull || item is not null)
             {
                 _item.Write(writer, item);
             }
