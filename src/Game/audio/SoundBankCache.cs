@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Swarmstrike.Engine.Audio;
 using Swarmstrike.Engine.Audio.Synth;
+using Swarmstrike.Engine.Storage;
 
 namespace Swarmstrike.Game.Audio;
 
@@ -82,26 +83,7 @@ public static class SoundBankCache
     public static bool TryWrite(string path, SoundBank bank, ulong seed)
     {
         ArgumentNullException.ThrowIfNull(bank);
-        var temp = path + "." + Environment.ProcessId + ".tmp";
-        try
-        {
-            File.WriteAllBytes(temp, Serialize(bank, seed));
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Left for the next write to replace.
-            }
-
-            return false;
-        }
+        return CacheFile.TryReplace(path, temp => File.WriteAllBytes(temp, Serialize(bank, seed)));
     }
 
     internal static byte[] Serialize(SoundBank bank, ulong seed)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Swarmstrike.Engine.Storage;
 
 namespace Swarmstrike.Game.Content;
 
@@ -105,26 +106,7 @@ public sealed class SectionCheckCache
             text = Serialize(_build, _seen);
         }
 
-        var temp = _path + "." + Environment.ProcessId + ".tmp";
-        try
-        {
-            File.WriteAllText(temp, text, Encoding.ASCII);
-            File.Move(temp, _path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Left for the next write to replace.
-            }
-
-            return false;
-        }
+        return CacheFile.TryReplace(_path, temp => File.WriteAllText(temp, text, Encoding.ASCII));
     }
 
     internal static string Serialize(Guid build, IEnumerable<string> keys)
