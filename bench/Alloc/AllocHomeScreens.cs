@@ -64,7 +64,7 @@ internal sealed class AllocHomeScreens(GameScene game, HeadlessHost host, Action
         GoHome();
         if (Home.CurrentPage != page && Home.autoAdaptButtonSize is { } bar && page < bar.childs.Count)
         {
-            AllocTaps.TapWhenReady(host, bar.childs[page].Node);
+            BenchTaps.TapWhenReady(host, bar.childs[page].Node);
         }
 
         host.RunUntil(() => OnPage(page, exitShown: false), SettleSeconds);
@@ -106,13 +106,13 @@ internal sealed class AllocHomeScreens(GameScene game, HeadlessHost host, Action
         host.RunSeconds(1f);
         Core.Win();
         var victory = Screens.victory!;
-        host.RunUntil(() => victory.IsUp && victory.claimButton!.IsInteractable() && AllocTaps.IsUnderFinger(host, victory.claimButton.Node), SettleSeconds);
+        host.RunUntil(() => victory.IsUp && victory.claimButton!.IsInteractable() && BenchTaps.IsUnderFinger(host.Scene, victory.claimButton.Node), SettleSeconds);
         if (victory.toggle is { } toggle && host.RunUntil(() => toggle.Node.ActiveInHierarchy, 1f) && toggle.IsOn)
         {
-            AllocTaps.TapWhenReady(host, toggle.Node);
+            BenchTaps.TapWhenReady(host, toggle.Node);
         }
 
-        AllocTaps.TapWhenReady(host, victory.claimButton!.Node);
+        BenchTaps.TapWhenReady(host, victory.claimButton!.Node);
         SkipAdverts(() => Reward.IsUp && Shown() == null);
     }
 
@@ -146,7 +146,7 @@ internal sealed class AllocHomeScreens(GameScene game, HeadlessHost host, Action
         {
             if (Shown() is { skipButton: { } skip })
             {
-                AllocTaps.TapWhenReady(host, skip);
+                BenchTaps.TapWhenReady(host, skip);
                 continue;
             }
 
