@@ -48,6 +48,8 @@ public sealed class ErrorWindow
             return false;
         }
 
+        GlLibraryPin.Hold();
+
         SetTargetFPS(30);
         var fonts = new List<Font>();
         try

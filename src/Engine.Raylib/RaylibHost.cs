@@ -51,6 +51,8 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
             throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
         }
 
+        GlLibraryPin.Hold();
+
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(KeyboardKey.Null);
 
