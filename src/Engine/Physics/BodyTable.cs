@@ -24,7 +24,7 @@ internal sealed class BodyTable
     public Rigidbody[] Refs => _refs;
 
     /// <summary>Fills the table from the scene's bodies; with <paramref name="integrate"/> each dynamic body moves by its velocity over <paramref name="dt"/>.</summary>
-    public void Gather(ComponentSet<Rigidbody> set, float dt, bool integrate, Vector3 gravity, Log log)
+    public void Gather(LiveList<Rigidbody> set, float dt, bool integrate, Vector3 gravity, Log log)
     {
         Stamp++;
         set.Compact();

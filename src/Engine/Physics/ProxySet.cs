@@ -20,6 +20,10 @@ internal sealed class ProxySet
     private int _pendingCount;
     private int _pendingNext;
     private int _nextId;
+    private float[] _endX = new float[64];
+    private float[] _endZ = new float[64];
+    private int _stepId;
+    private int _rememberedStep = -1;
 
     public int Count { get; private set; }
 
@@ -49,17 +53,23 @@ internal sealed class ProxySet
     }
 
     /// <summary>Rebuilds the set from every enabled collider, on the bodies the table holds; queued switches are dropped.</summary>
-    public void Gather(ComponentSet<Collider> set, BodyTable bodies)
+    public void Gather(LiveList<Collider> set, BodyTable bodies, bool forStep = true)
     {
         set.Compact();
         Reset();
+        if (forStep)
+        {
+            _stepId++;
+        }
+
         var n = set.Count;
         for (var i = 0; i < n; i++)
         {
             var c = set[i];
-            if (c != null)
+            if (c != null && Append(c, bodies, standalone: false) && forStep)
             {
-                Append(c, bodies, standalone: false);
+                c.RememberIndex = Count - 1;
+                c.RememberStep = _stepId;
             }
         }
     }
@@ -166,16 +176,26 @@ internal sealed class ProxySet
         }
     }
 
-    /// <summary>Where each shape ended the step: the next step sweeps triggers from there.</summary>
+    /// <summary>
+    /// Where each shape ended the step: the next step sweeps triggers from there. Kept here by proxy index, not written to
+    /// every collider, which the next gather reads anyway (see <see cref="TakeRemembered"/>).
+    /// </summary>
     public void RememberPositions()
     {
+        if (_endX.Length < Count)
+        {
+            var size = Math.Max(Count, _endX.Length * 2);
+            _endX = new float[size];
+            _endZ = new float[size];
+        }
+
         for (var i = 0; i < Count; i++)
         {
-            var c = _colliders[i];
-            c.LastX = _proxies[i].X;
-            c.LastZ = _proxies[i].Z;
-            c.HasLast = true;
+            _endX[i] = _proxies[i].X;
+            _endZ[i] = _proxies[i].Z;
         }
+
+        _rememberedStep = _stepId;
     }
 
     /// <summary>
@@ -240,9 +260,22 @@ internal sealed class ProxySet
         return true;
     }
 
+    /// <summary>A collider in the last step's remembered set takes its end position from there (once: a switch or a reset clears it).</summary>
+    private void TakeRemembered(Collider c)
+    {
+        if (c.RememberStep == _rememberedStep && _rememberedStep >= 0)
+        {
+            c.LastX = _endX[c.RememberIndex];
+            c.LastZ = _endZ[c.RememberIndex];
+            c.HasLast = true;
+            c.RememberStep = -1;
+        }
+    }
+
     private bool Fill(Collider c, ref Proxy p, BodyTable bodies, bool standalone)
     {
         EnsureId(c);
+        TakeRemembered(c);
         var node = c.Node;
         var body = Resolver.ResolveBody(c);
         var bodyIdx = !standalone && body != null && body.StepStamp == bodies.Stamp ? body.Index : -1;
@@ -282,10 +315,9 @@ internal sealed class ProxySet
         p.Trigger = c.IsTrigger;
         p.Layer = PhysicsLayers.Clamp(node.Layer);
         p.Ignorable = c.IgnoreCount > 0;
-        var listeners = c.Listeners ??= new ListenerCache();
-        listeners.Refresh(node, body?.Node);
-        p.WantsTrigger = listeners.Triggers.Length > 0;
-        p.WantsCollision = listeners.Collisions.Length > 0;
+        c.Listeners.Refresh(node, body?.Node);
+        p.WantsTrigger = c.Listeners.Triggers.Count > 0;
+        p.WantsCollision = c.Listeners.Collisions.Count > 0;
         var sweepFromX = center.X;
         var sweepFromZ = center.Z;
         if (bodyIdx >= 0)
