@@ -28,6 +28,7 @@ internal sealed partial class BroadPhase
     private float[] _boxMaxZ = new float[64];
     private int[] _sortedProxy = new int[64];
     private PairInfo[] _sortedInfo = new PairInfo[64];
+    private int[] _slotKind = new int[64];
     private float _smallReach;
     private int[] _large = new int[16];
     private int _largeCount;
@@ -129,6 +130,7 @@ internal sealed partial class BroadPhase
             info.Moves = p.Dynamic;
             info.Hears = p.WantsTrigger;
             info.Crowd = !p.Trigger && p.Dynamic && p.Circle && !p.Ignorable && !p.WantsCollision;
+            _slotKind[s] = KindBit(info.Solid, info.Moves, info.Hears);
             if (info.Crowd)
             {
                 ref var st = ref _bodies[p.Body];
@@ -159,6 +161,7 @@ internal sealed partial class BroadPhase
         _boxMaxZ = new float[size];
         _sortedProxy = new int[size];
         _sortedInfo = new PairInfo[size];
+        _slotKind = new int[size];
     }
 
     /// <summary>Finds every pair whose swept boxes touch and that the filter, kinds and bodies let push or report.</summary>
