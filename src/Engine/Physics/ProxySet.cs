@@ -13,6 +13,7 @@ namespace Swarmstrike.Engine.Physics;
 internal sealed class ProxySet
 {
     private const float Margin = 0.1f;
+    private const int PrefetchAhead = 8;
 
     private Collider[] _colliders = new Collider[64];
     private Proxy[] _proxies = new Proxy[64];
@@ -65,6 +66,18 @@ internal sealed class ProxySet
         var n = set.Count;
         for (var i = 0; i < n; i++)
         {
+            // Two stages ahead: the collider first, then (once it has arrived) its node and body.
+            if (i + (2 * PrefetchAhead) < n)
+            {
+                Prefetch.Lines(set[i + (2 * PrefetchAhead)], 4);
+            }
+
+            if (i + PrefetchAhead < n && set[i + PrefetchAhead] is { } ahead)
+            {
+                Prefetch.Lines(ahead.Node, 5);
+                Prefetch.Lines(ahead.Body, 2);
+            }
+
             var c = set[i];
             if (c != null && Append(c, bodies, standalone: false) && forStep)
             {
