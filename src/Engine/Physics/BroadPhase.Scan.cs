@@ -21,6 +21,12 @@ internal sealed partial class BroadPhase
     /// </summary>
     private static readonly int[] s_accept = AcceptTable();
 
+    /// <summary>Kinds of an unheard trigger (an enemy's zone): it pairs only with shapes that hear.</summary>
+    private static readonly int s_quietKinds = KindBit(false, false, false) | KindBit(false, true, false);
+
+    /// <summary>Kinds that hear triggers.</summary>
+    private static readonly int s_hearingKinds = KindBit(false, false, true) | KindBit(false, true, true) | KindBit(true, false, true) | KindBit(true, true, true);
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int KindBit(bool solid, bool moves, bool hears) => 1 << ((solid ? 1 : 0) | (moves ? 2 : 0) | (hears ? 4 : 0));
 
@@ -47,7 +53,16 @@ internal sealed partial class BroadPhase
     {
         if (hi > lo)
         {
-            ScanBoxes(_boxMinX[s], _boxMaxX[s], _boxMinZ[s], _boxMaxZ[s], s_accept[BitOperations.TrailingZeroCount(_slotKind[s])], lo, hi, s, -1);
+            ScanBoxes(_boxMinX[s], _boxMaxX[s], _boxMinZ[s], _boxMaxZ[s], s_accept[BitOperations.TrailingZeroCount(_slotKind[s])], lo, hi, s, -1, behind: false);
+        }
+    }
+
+    /// <summary>Tests hearing slot <paramref name="s"/> against the unheard triggers in slots [lo, hi) behind it, which skip their own scans.</summary>
+    private void ScanQuietBehind(int s, int lo, int hi)
+    {
+        if (hi > lo)
+        {
+            ScanBoxes(_boxMinX[s], _boxMaxX[s], _boxMinZ[s], _boxMaxZ[s], s_quietKinds, lo, hi, s, -1, behind: true);
         }
     }
 
@@ -57,12 +72,12 @@ internal sealed partial class BroadPhase
         if (hi > lo)
         {
             var kind = BitOperations.TrailingZeroCount(KindBit(!a.Trigger, a.Dynamic, a.WantsTrigger));
-            ScanBoxes(a.MinX, a.MaxX, a.MinZ, a.MaxZ, s_accept[kind], lo, hi, -1, proxy);
+            ScanBoxes(a.MinX, a.MaxX, a.MinZ, a.MaxZ, s_accept[kind], lo, hi, -1, proxy, behind: false);
         }
     }
 
     /// <summary>Finds the slots in [lo, hi) whose box touches the given one and whose kind it accepts; hands each to the small slot or the large proxy.</summary>
-    private void ScanBoxes(float minX, float maxX, float minZ, float maxZ, int accept, int lo, int hi, int slot, int large)
+    private void ScanBoxes(float minX, float maxX, float minZ, float maxZ, int accept, int lo, int hi, int slot, int large, bool behind)
     {
         ref var bMinX = ref MemoryMarshal.GetArrayDataReference(_boxMinX);
         ref var bMaxX = ref MemoryMarshal.GetArrayDataReference(_boxMaxX);
@@ -94,7 +109,7 @@ internal sealed partial class BroadPhase
                 {
                     var j = b + BitOperations.TrailingZeroCount(found);
                     found &= found - 1;
-                    BoxesTouch(slot, large, j);
+                    BoxesTouch(slot, large, j, behind);
                 }
             }
 
@@ -126,7 +141,7 @@ internal sealed partial class BroadPhase
                 {
                     var j = b + BitOperations.TrailingZeroCount(found);
                     found &= found - 1;
-                    BoxesTouch(slot, large, j);
+                    BoxesTouch(slot, large, j, behind);
                 }
             }
 
@@ -137,13 +152,13 @@ internal sealed partial class BroadPhase
         {
             if (!((maxX < Unsafe.Add(ref bMinX, j)) | (Unsafe.Add(ref bMaxX, j) < minX) | (maxZ < Unsafe.Add(ref bMinZ, j)) | (Unsafe.Add(ref bMaxZ, j) < minZ) | ((Unsafe.Add(ref kinds, j) & accept) == 0)))
             {
-                BoxesTouch(slot, large, j);
+                BoxesTouch(slot, large, j, behind);
             }
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void BoxesTouch(int slot, int large, int j)
+    private void BoxesTouch(int slot, int large, int j, bool behind)
     {
         if (slot < 0)
         {
@@ -153,6 +168,17 @@ internal sealed partial class BroadPhase
 
         ref var ia = ref _sortedInfo[slot];
         ref var ib = ref _sortedInfo[j];
+        if (behind)
+        {
+            // The unheard trigger comes first in slot order: the pair reads as its own forward scan would have found it.
+            if (MayPair(ref ib, ref ia))
+            {
+                ConsiderPair(ib.Proxy, ia.Proxy);
+            }
+
+            return;
+        }
+
         if (ia.Crowd && ib.Crowd)
         {
             if (ia.Body != ib.Body && (ia.Mask & ib.LayerBit) != 0 && MathF.Abs(ia.Y - ib.Y) <= ia.Hy + ib.Hy)

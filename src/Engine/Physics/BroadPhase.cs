@@ -196,14 +196,31 @@ internal sealed partial class BroadPhase
                 }
 
                 // Own cell and the one to the right are one run of slots; so are the three cells in the row above.
+                var left = cx > 0 ? cx - 1 : 0;
                 var right = cx + 1 < w ? cx + 1 : cx;
                 var sameEnd = start[row + right + 1];
-                var upStart = cz + 1 < h ? start[up + (cx > 0 ? cx - 1 : 0)] : 0;
+                var upStart = cz + 1 < h ? start[up + left] : 0;
                 var upEnd = cz + 1 < h ? start[up + right + 1] : 0;
+                var downStart = cz > 0 ? start[row - w + left] : 0;
+                var downEnd = cz > 0 ? start[row - w + right + 1] : 0;
                 for (var s = first; s < last; s++)
                 {
+                    // An unheard trigger pairs only with shapes that hear; they find it from their side (the mirror of
+                    // its forward scan: the slots before them in their cell and the cell to the left, and the row
+                    // below), so the many quiet zones of a crowd scan nothing.
+                    var kind = _slotKind[s];
+                    if ((kind & s_quietKinds) != 0)
+                    {
+                        continue;
+                    }
+
                     Scan(s, s + 1, sameEnd);
                     Scan(s, upStart, upEnd);
+                    if ((kind & s_hearingKinds) != 0)
+                    {
+                        ScanQuietBehind(s, start[row + left], s);
+                        ScanQuietBehind(s, downStart, downEnd);
+                    }
                 }
             }
         }

@@ -23,7 +23,7 @@ public class PairSearchTests
             var x = (float)Math.Round((rng.NextDouble() * 16) - 8, i % 3 == 0 ? 0 : 3);
             var z = (float)Math.Round((rng.NextDouble() * 16) - 8, i % 3 == 0 ? 0 : 3);
             var zone = f.Circle(x, z, 0.3f + (float)(rng.NextDouble() * 0.4), mass: 1f + (i % 3), trigger: i % 5 == 0);
-            f.Set.Items[zone].WantsTrigger = i % 10 == 0;
+            f.Set.Items[zone].WantsTrigger = i % 7 == 0;
         }
 
         f.Box(0f, 8.5f, 9f, 0.5f);
