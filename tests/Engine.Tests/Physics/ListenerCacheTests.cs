@@ -44,7 +44,7 @@ public class ListenerCacheTests
     }
 
     [Fact]
-    public void A_copy_prepared_while_inactive_has_its_listeners_ready_and_its_first_steps_keep_those_arrays()
+    public void A_copy_prepared_while_inactive_has_its_listeners_ready_and_its_first_steps_keep_them()
     {
         var f = new PhysicsFixture();
         var shot = f.Node("Shot", System.Numerics.Vector3.Zero);
