@@ -58,11 +58,14 @@ public static class CombatBench
             var soakEnemies = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1000;
             using var soaked = Build(soakEnemies, shots: true, player: true);
             var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6000;
+            var pairs = new PairCounts(soaked.Scene.Physics);
             for (var f = 0; f < frames; f++)
             {
                 soaked.Step();
+                pairs.Sample();
             }
 
+            Console.Error.WriteLine(pairs.Report(soakEnemies));
             return 0;
         }
 

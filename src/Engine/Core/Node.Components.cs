@@ -3,6 +3,11 @@ namespace Swarmstrike.Engine.Core;
 /// <summary>Components of a node: adding them, and lookups on the node, its ancestors and its descendants.</summary>
 public sealed partial class Node
 {
+    private int _componentsVersion;
+
+    /// <summary>Changes whenever a component is added to or removed from this node (physics keeps listener look-ups by it).</summary>
+    internal int ComponentsVersion => _componentsVersion;
+
     /// <summary>Adds a new component of type <typeparamref name="T"/>. If the node is active, its <c>Awake</c> and <c>OnEnable</c> run before this returns.</summary>
     public T AddComponent<T>()
         where T : Component, new()
@@ -29,13 +34,18 @@ public sealed partial class Node
 
         c.AttachTo(this);
         _components.Add(c);
+        _componentsVersion++;
         if (_activeInHierarchy)
         {
             c.HandleHierarchyActivated();
         }
     }
 
-    internal void DetachComponent(Component c) => _components.Remove(c);
+    internal void DetachComponent(Component c)
+    {
+        _components.Remove(c);
+        _componentsVersion++;
+    }
 
     public T? GetComponent<T>()
         where T : class

@@ -59,7 +59,7 @@ internal sealed class BodyResolver
     public static void PrepareListeners(Collider c)
     {
         var body = FindBody(c.Node, activeOnly: false);
-        (c.Listeners ??= new ListenerCache()).Refresh(c.Node, body?.Node);
+        c.Listeners.Refresh(c.Node, body?.Node);
     }
 
     private static void ForgetBodies(Node node)

@@ -11,6 +11,8 @@ namespace Swarmstrike.Engine.Physics;
 /// </summary>
 internal sealed class BodyTable
 {
+    private const int PrefetchAhead = 4;
+
     private Rigidbody[] _refs = new Rigidbody[64];
     private BodyState[] _states = new BodyState[64];
 
@@ -24,7 +26,7 @@ internal sealed class BodyTable
     public Rigidbody[] Refs => _refs;
 
     /// <summary>Fills the table from the scene's bodies; with <paramref name="integrate"/> each dynamic body moves by its velocity over <paramref name="dt"/>.</summary>
-    public void Gather(ComponentSet<Rigidbody> set, float dt, bool integrate, Vector3 gravity, Log log)
+    public void Gather(LiveList<Rigidbody> set, float dt, bool integrate, Vector3 gravity, Log log)
     {
         Stamp++;
         set.Compact();
@@ -32,6 +34,17 @@ internal sealed class BodyTable
         var n = set.Count;
         for (var i = 0; i < n; i++)
         {
+            // Two stages ahead, as the proxy set does: the body, then its node.
+            if (i + (2 * PrefetchAhead) < n)
+            {
+                Prefetch.Lines(set[i + (2 * PrefetchAhead)], 2);
+            }
+
+            if (i + PrefetchAhead < n && set[i + PrefetchAhead] is { } ahead)
+            {
+                Prefetch.Lines(ahead.Node, 5);
+            }
+
             var rb = set[i];
             if (rb == null)
             {
@@ -93,6 +106,26 @@ internal sealed class BodyTable
         var inv = dt > 0f ? 1f / dt : 0f;
         for (var i = 0; i < Count; i++)
         {
+            if (i + (2 * PrefetchAhead) < Count)
+            {
+                Prefetch.Lines(_refs[i + (2 * PrefetchAhead)], 2);
+            }
+
+            if (i + PrefetchAhead < Count)
+            {
+                Prefetch.Lines(_refs[i + PrefetchAhead].Node, 5);
+            }
+
+            // Writing a node marks its children: they are the third stage.
+            if (i + 2 < Count)
+            {
+                var children = _refs[i + 2].Node.Children;
+                for (var k = 0; k < children.Count; k++)
+                {
+                    Prefetch.Lines(children[k], 2);
+                }
+            }
+
             var rb = _refs[i];
             ref var st = ref _states[i];
             if (st.Dynamic)

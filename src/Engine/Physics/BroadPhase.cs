@@ -28,6 +28,7 @@ internal sealed partial class BroadPhase
     private float[] _boxMaxZ = new float[64];
     private int[] _sortedProxy = new int[64];
     private PairInfo[] _sortedInfo = new PairInfo[64];
+    private int[] _slotKind = new int[64];
     private float _smallReach;
     private int[] _large = new int[16];
     private int _largeCount;
@@ -129,6 +130,7 @@ internal sealed partial class BroadPhase
             info.Moves = p.Dynamic;
             info.Hears = p.WantsTrigger;
             info.Crowd = !p.Trigger && p.Dynamic && p.Circle && !p.Ignorable && !p.WantsCollision;
+            _slotKind[s] = KindBit(info.Solid, info.Moves, info.Hears);
             if (info.Crowd)
             {
                 ref var st = ref _bodies[p.Body];
@@ -159,6 +161,7 @@ internal sealed partial class BroadPhase
         _boxMaxZ = new float[size];
         _sortedProxy = new int[size];
         _sortedInfo = new PairInfo[size];
+        _slotKind = new int[size];
     }
 
     /// <summary>Finds every pair whose swept boxes touch and that the filter, kinds and bodies let push or report.</summary>
@@ -193,14 +196,31 @@ internal sealed partial class BroadPhase
                 }
 
                 // Own cell and the one to the right are one run of slots; so are the three cells in the row above.
+                var left = cx > 0 ? cx - 1 : 0;
                 var right = cx + 1 < w ? cx + 1 : cx;
                 var sameEnd = start[row + right + 1];
-                var upStart = cz + 1 < h ? start[up + (cx > 0 ? cx - 1 : 0)] : 0;
+                var upStart = cz + 1 < h ? start[up + left] : 0;
                 var upEnd = cz + 1 < h ? start[up + right + 1] : 0;
+                var downStart = cz > 0 ? start[row - w + left] : 0;
+                var downEnd = cz > 0 ? start[row - w + right + 1] : 0;
                 for (var s = first; s < last; s++)
                 {
+                    // An unheard trigger pairs only with shapes that hear; they find it from their side (the mirror of
+                    // its forward scan: the slots before them in their cell and the cell to the left, and the row
+                    // below), so the many quiet zones of a crowd scan nothing.
+                    var kind = _slotKind[s];
+                    if ((kind & s_quietKinds) != 0)
+                    {
+                        continue;
+                    }
+
                     Scan(s, s + 1, sameEnd);
                     Scan(s, upStart, upEnd);
+                    if ((kind & s_hearingKinds) != 0)
+                    {
+                        ScanQuietBehind(s, start[row + left], s);
+                        ScanQuietBehind(s, downStart, downEnd);
+                    }
                 }
             }
         }

@@ -9,7 +9,7 @@ namespace Swarmstrike.Engine.Physics;
 /// without one it is static. Its layer is its node's <see cref="Node.Layer"/>. Shapes, contacts and queries are refreshed
 /// at each physics step; between steps queries see the poses of the last step (see <see cref="PhysicsWorld.SyncTransforms"/>).
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ILiveSlot
 {
     private Vector3 _center;
     private bool _isTrigger;
@@ -23,9 +23,10 @@ public abstract class Collider : Component
     internal bool BodyNearby;
     internal int CachedNodeVersion = int.MinValue;
     internal int CachedShapeVersion = -1;
-    internal ListenerCache? Listeners;
+    internal ListenerCache Listeners;
     internal int ProxyIndex = -1;
     internal int ProxyEpoch = -1;
+    private int _liveSlot = -1;
 
     internal bool IsCircle;
     internal float ShapeRadius;
@@ -37,6 +38,10 @@ public abstract class Collider : Component
     internal float LastX;
     internal float LastZ;
     internal bool HasLast;
+
+    // Where the collider ended a step is kept by the proxy set, by this index, until the collider's next gather takes it.
+    internal int RememberIndex;
+    internal int RememberStep = -1;
 
     /// <summary>Centre of the shape in the node's local space.</summary>
     public Vector3 Center
@@ -67,6 +72,12 @@ public abstract class Collider : Component
         }
     }
 
+    int ILiveSlot.LiveSlot
+    {
+        get => _liveSlot;
+        set => _liveSlot = value;
+    }
+
     /// <summary>Physics layer (0..31), the node's layer.</summary>
     public int Layer => PhysicsLayers.Clamp(Node.Layer);
 
@@ -74,7 +85,11 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody => Scene.Physics.ResolveBody(this);
 
     /// <summary>Forgets the last position so the next step does not sweep from it (call after teleporting the node).</summary>
-    public void ResetSweep() => HasLast = false;
+    public void ResetSweep()
+    {
+        HasLast = false;
+        RememberStep = -1;
+    }
 
     /// <summary>Computes the shape's world half extents and radius from the node's scale and rotation.</summary>
     internal abstract void ComputeExtents(Vector3 absScale, Quaternion rotation);
@@ -93,6 +108,7 @@ public abstract class Collider : Component
     {
         Epoch++;
         HasLast = false;
+        RememberStep = -1;
         BodyTopology = -1;
         Scene.Physics.ColliderEnabled(this);
     }

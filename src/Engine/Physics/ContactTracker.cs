@@ -152,13 +152,9 @@ internal sealed class ContactTracker
 
     private static void DeliverTrigger(Collider self, Collider other, bool enter, Log log)
     {
-        var listeners = self.Listeners?.Triggers;
-        if (listeners == null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < listeners.Length; i++)
+        // A snapshot: a callback that changes the collider's listeners does not change whom this delivery reaches.
+        var listeners = self.Listeners.Triggers;
+        for (var i = 0; i < listeners.Count; i++)
         {
             var l = listeners[i];
             if (!CanHear(l))
@@ -186,13 +182,8 @@ internal sealed class ContactTracker
 
     private static void DeliverCollision(Collider self, Collision collision, bool enter, Log log)
     {
-        var listeners = self.Listeners?.Collisions;
-        if (listeners == null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < listeners.Length; i++)
+        var listeners = self.Listeners.Collisions;
+        for (var i = 0; i < listeners.Count; i++)
         {
             var l = listeners[i];
             if (!CanHear(l))

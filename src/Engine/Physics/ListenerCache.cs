@@ -4,15 +4,14 @@ namespace Swarmstrike.Engine.Physics;
 
 /// <summary>
 /// The contact listeners of one collider: components on its node, then on its body's node. Rebuilt only when either node's
-/// component list or the body changes, so steady contacts cost two comparisons per node.
+/// component list or the body changes (each node counts its component changes), so a steady collider costs one
+/// comparison per node. Each collider holds one in place (no object of its own to fetch in a crowded step), and one or
+/// two listeners of a kind are held without an array, so a collider's first step or query allocates nothing.
 /// </summary>
-internal sealed class ListenerCache
+internal struct ListenerCache
 {
-    private static readonly ITriggerListener[] NoTriggers = [];
-    private static readonly ICollisionListener[] NoCollisions = [];
-
     // Scratch lists of the thread's scenes: a rebuild that finds the listeners it had (a body switched off and on
-    // again around a pooled shot's collider) keeps its arrays and allocates nothing.
+    // again around a pooled shot's collider) keeps its lists.
     [ThreadStatic]
     private static List<ITriggerListener>? t_triggers;
 
@@ -21,14 +20,12 @@ internal sealed class ListenerCache
 
     private Node? _node;
     private Node? _bodyNode;
-    private int _nodeCount = -1;
-    private Component? _nodeLast;
-    private int _bodyCount = -1;
-    private Component? _bodyLast;
+    private int _nodeVersion;
+    private int _bodyVersion;
 
-    public ITriggerListener[] Triggers { get; private set; } = NoTriggers;
+    public ListenerList<ITriggerListener> Triggers { readonly get; private set; }
 
-    public ICollisionListener[] Collisions { get; private set; } = NoCollisions;
+    public ListenerList<ICollisionListener> Collisions { readonly get; private set; }
 
     public void Refresh(Node node, Node? bodyNode)
     {
@@ -37,19 +34,15 @@ internal sealed class ListenerCache
             bodyNode = null;
         }
 
-        if (node == _node && bodyNode == _bodyNode && Matches(node, _nodeCount, _nodeLast) && (bodyNode == null || Matches(bodyNode, _bodyCount, _bodyLast)))
+        if (node == _node && bodyNode == _bodyNode && node.ComponentsVersion == _nodeVersion && (bodyNode == null || bodyNode.ComponentsVersion == _bodyVersion))
         {
             return;
         }
 
         _node = node;
         _bodyNode = bodyNode;
-        Remember(node, out _nodeCount, out _nodeLast);
-        if (bodyNode != null)
-        {
-            Remember(bodyNode, out _bodyCount, out _bodyLast);
-        }
-
+        _nodeVersion = node.ComponentsVersion;
+        _bodyVersion = bodyNode?.ComponentsVersion ?? 0;
         var triggers = t_triggers ??= new List<ITriggerListener>();
         var collisions = t_collisions ??= new List<ICollisionListener>();
         Collect(node, triggers, collisions);
@@ -58,42 +51,18 @@ internal sealed class ListenerCache
             Collect(bodyNode, triggers, collisions);
         }
 
-        Triggers = Same(Triggers, triggers) ? Triggers : triggers.Count == 0 ? NoTriggers : triggers.ToArray();
-        Collisions = Same(Collisions, collisions) ? Collisions : collisions.Count == 0 ? NoCollisions : collisions.ToArray();
+        if (!Triggers.SameAs(triggers))
+        {
+            Triggers = ListenerList<ITriggerListener>.Of(triggers);
+        }
+
+        if (!Collisions.SameAs(collisions))
+        {
+            Collisions = ListenerList<ICollisionListener>.Of(collisions);
+        }
+
         triggers.Clear();
         collisions.Clear();
-    }
-
-    private static bool Same<T>(T[] had, List<T> found)
-        where T : class
-    {
-        if (had.Length != found.Count)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < had.Length; i++)
-        {
-            if (!ReferenceEquals(had[i], found[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private static bool Matches(Node node, int count, Component? last)
-    {
-        var comps = node.Components;
-        return comps.Count == count && (count == 0 || ReferenceEquals(comps[count - 1], last));
-    }
-
-    private static void Remember(Node node, out int count, out Component? last)
-    {
-        var comps = node.Components;
-        count = comps.Count;
-        last = count == 0 ? null : comps[count - 1];
     }
 
     private static void Collect(Node node, List<ITriggerListener> triggers, List<ICollisionListener> collisions)

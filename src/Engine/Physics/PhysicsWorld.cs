@@ -14,8 +14,8 @@ namespace Swarmstrike.Engine.Physics;
 public sealed class PhysicsWorld
 {
     private readonly Scene _scene;
-    private readonly ComponentSet<Collider> _colliderSet;
-    private readonly ComponentSet<Rigidbody> _bodySet;
+    private readonly LiveList<Collider> _colliderSet = new();
+    private readonly LiveList<Rigidbody> _bodySet = new();
     private readonly CollisionFilter _filter = new();
     private readonly BodyTable _bodies = new();
     private readonly ProxySet _proxies = new();
@@ -31,8 +31,28 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Scene scene)
     {
         _scene = scene;
-        _colliderSet = scene.Track<Collider>();
-        _bodySet = scene.Track<Rigidbody>();
+
+        // Created on first use, maybe by a collider or body being enabled: those already enabled join in tree order.
+        var colliders = new List<Collider>();
+        scene.FindComponents(colliders);
+        foreach (var c in colliders)
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                _colliderSet.Add(c);
+            }
+        }
+
+        var bodies = new List<Rigidbody>();
+        scene.FindComponents(bodies);
+        foreach (var rb in bodies)
+        {
+            if (rb.IsActiveAndEnabled)
+            {
+                _bodySet.Add(rb);
+            }
+        }
+
         _broad = new BroadPhase(_proxies, _bodies, _filter);
         _solver = new Solver(_proxies, _bodies, _broad);
         _contacts = new ContactFinder(_proxies, _bodies, _broad);
@@ -210,11 +230,16 @@ public sealed class PhysicsWorld
     /// <summary>The body a collider moves with (cached until a body or the collider is enabled or disabled).</summary>
     internal Rigidbody? ResolveBody(Collider c) => _proxies.Resolver.ResolveBody(c);
 
-    // Queries read only the shapes' last poses, which a body switched on or off does not move: no re-gather needed.
-    internal void BodyTopologyChanged(Node node)
+    internal void BodyEnabled(Rigidbody rb)
     {
-        _proxies.Resolver.BodySwitched(node);
-        _dirty |= _regatherOnSwitch;
+        _bodySet.Add(rb);
+        BodyTopologyChanged(rb.Node);
+    }
+
+    internal void BodyDisabled(Rigidbody rb)
+    {
+        _bodySet.Remove(rb);
+        BodyTopologyChanged(rb.Node);
     }
 
     internal void MarkDirty() => _dirty = true;
@@ -222,6 +247,7 @@ public sealed class PhysicsWorld
     /// <summary>One switched on between steps joins the query set at the next query, from its pose then.</summary>
     internal void ColliderEnabled(Collider c)
     {
+        _colliderSet.Add(c);
         _dirty |= _regatherOnSwitch;
         if (!_dirty)
         {
@@ -232,6 +258,7 @@ public sealed class PhysicsWorld
     /// <summary>One switched off is struck from the query set at once; the next step gathers everything afresh.</summary>
     internal void ColliderDisabled(Collider c)
     {
+        _colliderSet.Remove(c);
         _dirty |= _regatherOnSwitch;
         if (!_dirty)
         {
@@ -241,6 +268,13 @@ public sealed class PhysicsWorld
                 _query.Strike(i);
             }
         }
+    }
+
+    // Queries read only the shapes' last poses, which a body switched on or off does not move: no re-gather needed.
+    private void BodyTopologyChanged(Node node)
+    {
+        _proxies.Resolver.BodySwitched(node);
+        _dirty |= _regatherOnSwitch;
     }
 
     private void EnsureQueryable()
@@ -266,7 +300,7 @@ public sealed class PhysicsWorld
     private void Rebuild()
     {
         _bodies.Gather(_bodySet, 0f, integrate: false, Gravity, _scene.Log);
-        _proxies.Gather(_colliderSet, _bodies);
+        _proxies.Gather(_colliderSet, _bodies, forStep: false);
         _dirty = false;
         _query.Invalidate();
     }

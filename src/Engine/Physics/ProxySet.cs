@@ -10,9 +10,10 @@ namespace Swarmstrike.Engine.Physics;
 /// what it is, its swept box, and whether anything listens; and the colliders switched on since the last gather, which
 /// join one by one. Owns its arrays, which only grow.
 /// </summary>
-internal sealed class ProxySet
+internal sealed partial class ProxySet
 {
     private const float Margin = 0.1f;
+    private const int PrefetchAhead = 8;
 
     private Collider[] _colliders = new Collider[64];
     private Proxy[] _proxies = new Proxy[64];
@@ -20,6 +21,10 @@ internal sealed class ProxySet
     private int _pendingCount;
     private int _pendingNext;
     private int _nextId;
+    private float[] _endX = new float[64];
+    private float[] _endZ = new float[64];
+    private int _stepId;
+    private int _rememberedStep = -1;
 
     public int Count { get; private set; }
 
@@ -49,17 +54,35 @@ internal sealed class ProxySet
     }
 
     /// <summary>Rebuilds the set from every enabled collider, on the bodies the table holds; queued switches are dropped.</summary>
-    public void Gather(ComponentSet<Collider> set, BodyTable bodies)
+    public void Gather(LiveList<Collider> set, BodyTable bodies, bool forStep = true)
     {
         set.Compact();
         Reset();
+        if (forStep)
+        {
+            _stepId++;
+        }
+
         var n = set.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = set[i];
-            if (c != null)
+            // Two stages ahead: the collider first, then (once it has arrived) its node and body.
+            if (i + (2 * PrefetchAhead) < n)
             {
-                Append(c, bodies, standalone: false);
+                Prefetch.Lines(set[i + (2 * PrefetchAhead)], 4);
+            }
+
+            if (i + PrefetchAhead < n && set[i + PrefetchAhead] is { } ahead)
+            {
+                Prefetch.Lines(ahead.Node, 5);
+                Prefetch.Lines(ahead.Body, 2);
+            }
+
+            var c = set[i];
+            if (c != null && Append(c, bodies, standalone: false) && forStep)
+            {
+                c.RememberIndex = Count - 1;
+                c.RememberStep = _stepId;
             }
         }
     }
@@ -166,16 +189,26 @@ internal sealed class ProxySet
         }
     }
 
-    /// <summary>Where each shape ended the step: the next step sweeps triggers from there.</summary>
+    /// <summary>
+    /// Where each shape ended the step: the next step sweeps triggers from there. Kept here by proxy index, not written to
+    /// every collider, which the next gather reads anyway (see <see cref="TakeRemembered"/>).
+    /// </summary>
     public void RememberPositions()
     {
+        if (_endX.Length < Count)
+        {
+            var size = Math.Max(Count, _endX.Length * 2);
+            _endX = new float[size];
+            _endZ = new float[size];
+        }
+
         for (var i = 0; i < Count; i++)
         {
-            var c = _colliders[i];
-            c.LastX = _proxies[i].X;
-            c.LastZ = _proxies[i].Z;
-            c.HasLast = true;
+            _endX[i] = _proxies[i].X;
+            _endZ[i] = _proxies[i].Z;
         }
+
+        _rememberedStep = _stepId;
     }
 
     /// <summary>
@@ -191,27 +224,6 @@ internal sealed class ProxySet
         }
 
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), index) = c;
-    }
-
-    /// <summary>Computes the collider's extents and centre from <paramref name="pose"/>, its node or an ancestor with the same world pose.</summary>
-    private static void Place(Collider c, Node pose)
-    {
-        var s = pose.LossyScale;
-        c.ComputeExtents(new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z)), pose.Rotation);
-        c.CachedCenter = c.Center == Vector3.Zero ? pose.Position : pose.TransformPoint(c.Center);
-        c.CachedShapeVersion = c.ShapeVersion;
-    }
-
-    /// <summary>The nearest of the node and its ancestors whose world pose is the node's: up through every identity local pose.</summary>
-    private static Node PoseOf(Node node)
-    {
-        var n = node;
-        while (n.Parent != null && n.LocalPosition == Vector3.Zero && n.LocalRotation == Quaternion.Identity && n.LocalScale == Vector3.One)
-        {
-            n = n.Parent;
-        }
-
-        return n;
     }
 
     private int Grow()
@@ -237,101 +249,6 @@ internal sealed class ProxySet
         c.ProxyEpoch = Epoch;
         StoreCollider(_colliders, i, c);
         Count = i + 1;
-        return true;
-    }
-
-    private bool Fill(Collider c, ref Proxy p, BodyTable bodies, bool standalone)
-    {
-        EnsureId(c);
-        var node = c.Node;
-        var body = Resolver.ResolveBody(c);
-        var bodyIdx = !standalone && body != null && body.StepStamp == bodies.Stamp ? body.Index : -1;
-        var onBodyNode = bodyIdx >= 0 && ReferenceEquals(body!.Node, node);
-        if (bodyIdx >= 0 && !onBodyNode)
-        {
-            // Under its body's node the shape moves with the body every step. One at rest on its parent (an enemy's hit
-            // zone) has the parent's world matrix, read from there so its own, which nothing else needs, is not rebuilt
-            // every step; its version is not kept, so a later step without the body recomputes it.
-            Place(c, PoseOf(node));
-            c.CachedNodeVersion = int.MinValue;
-        }
-        else
-        {
-            var version = node.TransformVersion;
-            if (version != c.CachedNodeVersion || c.ShapeVersion != c.CachedShapeVersion)
-            {
-                Place(c, node);
-                c.CachedNodeVersion = version;
-            }
-        }
-
-        var center = c.CachedCenter;
-        if (!float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(center.Z))
-        {
-            return false;
-        }
-
-        p.Body = bodyIdx;
-        p.Removed = false;
-        p.OnBodyNode = onBodyNode;
-        p.Circle = c.IsCircle;
-        p.R = c.ShapeRadius;
-        p.Hx = c.ShapeHalfX;
-        p.Hy = c.ShapeHalfY;
-        p.Hz = c.ShapeHalfZ;
-        p.Trigger = c.IsTrigger;
-        p.Layer = PhysicsLayers.Clamp(node.Layer);
-        p.Ignorable = c.IgnoreCount > 0;
-        var listeners = c.Listeners ??= new ListenerCache();
-        listeners.Refresh(node, body?.Node);
-        p.WantsTrigger = listeners.Triggers.Length > 0;
-        p.WantsCollision = listeners.Collisions.Length > 0;
-        var sweepFromX = center.X;
-        var sweepFromZ = center.Z;
-        if (bodyIdx >= 0)
-        {
-            ref var st = ref bodies.States[bodyIdx];
-            var off = center - st.Start;
-            p.OffX = off.X;
-            p.OffY = off.Y;
-            p.OffZ = off.Z;
-            p.Dynamic = st.Dynamic;
-            center = st.Pos + off;
-            if (!p.Trigger)
-            {
-                var bottom = off.Y - p.Hy;
-                st.Bottom = st.HasSolid ? MathF.Min(st.Bottom, bottom) : bottom;
-                st.HasSolid = true;
-            }
-        }
-        else
-        {
-            p.OffX = p.OffY = p.OffZ = 0f;
-            p.Dynamic = false;
-        }
-
-        p.X = center.X;
-        p.Y = center.Y;
-        p.Z = center.Z;
-        p.LastX = center.X;
-        p.LastZ = center.Z;
-        if (c.HasLast && !(body?.Teleported ?? false))
-        {
-            var dx = center.X - c.LastX;
-            var dz = center.Z - c.LastZ;
-            var d2 = (dx * dx) + (dz * dz);
-            var size = p.Circle ? p.R : MathF.Min(p.Hx, p.Hz);
-            if (d2 > 0.25f * size * size && d2 <= MaxSweepDistance * MaxSweepDistance)
-            {
-                p.LastX = c.LastX;
-                p.LastZ = c.LastZ;
-            }
-        }
-
-        p.MinX = MathF.Min(MathF.Min(center.X, p.LastX), sweepFromX) - p.Hx - Margin;
-        p.MaxX = MathF.Max(MathF.Max(center.X, p.LastX), sweepFromX) + p.Hx + Margin;
-        p.MinZ = MathF.Min(MathF.Min(center.Z, p.LastZ), sweepFromZ) - p.Hz - Margin;
-        p.MaxZ = MathF.Max(MathF.Max(center.Z, p.LastZ), sweepFromZ) + p.Hz + Margin;
         return true;
     }
 }

@@ -9,7 +9,7 @@ namespace Swarmstrike.Engine.Physics;
 /// A body stays at its height on the ground plane unless it flies free (<see cref="FreeFlight"/>), then gravity applies.
 /// Colliders on its node and its descendants belong to it.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, ILiveSlot
 {
     private float _mass = 1f;
     private float _drag;
@@ -22,6 +22,13 @@ public sealed class Rigidbody : Component
     internal int Index = -1;
     internal int StepStamp = -1;
     internal bool Teleported;
+    private int _liveSlot = -1;
+
+    int ILiveSlot.LiveSlot
+    {
+        get => _liveSlot;
+        set => _liveSlot = value;
+    }
 
     /// <summary>Must be positive; bad values fall back to 1.</summary>
     public float Mass
@@ -105,11 +112,11 @@ public sealed class Rigidbody : Component
         }
     }
 
-    protected override void OnEnable() => Scene.Physics.BodyTopologyChanged(Node);
+    protected override void OnEnable() => Scene.Physics.BodyEnabled(this);
 
     protected override void OnDisable()
     {
         Index = -1;
-        Scene.Physics.BodyTopologyChanged(Node);
+        Scene.Physics.BodyDisabled(this);
     }
 }

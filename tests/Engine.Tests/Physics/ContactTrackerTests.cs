@@ -80,7 +80,6 @@ public class ContactTrackerTests
         var collider = node.AddComponent<SphereCollider>();
         node.AddComponent(new Recorder(_events));
         collider.Id = id;
-        collider.Listeners = new ListenerCache();
         collider.Listeners.Refresh(node, null);
         return collider;
     }

@@ -6,7 +6,7 @@ namespace Swarmstrike.Engine.Tests.Physics;
 public class ListenerCacheTests
 {
     [Fact]
-    public void A_rebuild_that_finds_the_same_listeners_keeps_its_arrays_and_a_new_listener_or_body_node_is_heard()
+    public void Listeners_follow_component_changes_on_the_node_and_the_body_node_and_a_steady_refresh_allocates_nothing()
     {
         var scene = new Scene();
         var body = scene.CreateNode("Body");
@@ -14,31 +14,37 @@ public class ListenerCacheTests
         var own = shot.AddComponent<Listener>();
         var cache = new ListenerCache();
         cache.Refresh(shot, null);
-        var had = cache.Triggers;
+        Assert.Equal([own], cache.Triggers.ToArray());
 
-        // Another component on the node makes the cache look again; the listeners are the same, so are the arrays.
-        shot.AddComponent<Quiet>();
-        cache.Refresh(shot, null);
-        Assert.Same(had, cache.Triggers);
+        // Another component on the node makes the cache look again; it finds the same listeners without allocating.
         shot.AddComponent<Quiet>();
         var before = GC.GetAllocatedBytesForCurrentThread();
         cache.Refresh(shot, null);
+        cache.Refresh(shot, null);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Same(had, cache.Triggers);
         Assert.Equal(0, bytes);
+        Assert.Equal([own], cache.Triggers.ToArray());
 
         var onBody = body.AddComponent<Listener>();
         cache.Refresh(shot, body);
-        Assert.Equal([own, onBody], cache.Triggers);
-        Assert.Equal([own, onBody], cache.Collisions);
+        Assert.Equal([own, onBody], cache.Triggers.ToArray());
+        Assert.Equal([own, onBody], cache.Collisions.ToArray());
+
+        // A listener added or destroyed on the body node is seen at the next refresh, and so is a third of a kind.
+        var third = body.AddComponent<Listener>();
+        cache.Refresh(shot, body);
+        Assert.Equal([own, onBody, third], cache.Triggers.ToArray());
+        onBody.DestroySelf();
+        scene.Step(0.02f);
+        cache.Refresh(shot, body);
+        Assert.Equal([own, third], cache.Collisions.ToArray());
 
         cache.Refresh(shot, null);
-        Assert.Equal([own], cache.Triggers);
+        Assert.Equal([own], cache.Triggers.ToArray());
     }
 
     [Fact]
-    public void A_copy_prepared_while_inactive_has_its_listeners_ready_and_its_first_steps_keep_those_arrays()
+    public void A_copy_prepared_while_inactive_has_its_listeners_ready_and_its_first_steps_keep_them()
     {
         var f = new PhysicsFixture();
         var shot = f.Node("Shot", System.Numerics.Vector3.Zero);
@@ -51,16 +57,12 @@ public class ListenerCacheTests
         f.Wall("Wall", System.Numerics.Vector3.Zero, new System.Numerics.Vector3(1f, 1f, 1f));
 
         f.World.PrepareListeners(shot);
-        var prepared = collider.Listeners;
-        Assert.NotNull(prepared);
-        var triggers = prepared.Triggers;
-        Assert.Equal([own, onBody], triggers);
+        Assert.Equal([own, onBody], collider.Listeners.Triggers.ToArray());
 
         shot.SetActive(true);
         f.Step(2);
 
-        Assert.Same(prepared, collider.Listeners);
-        Assert.Same(triggers, collider.Listeners!.Triggers);
+        Assert.Equal([own, onBody], collider.Listeners.Triggers.ToArray());
         Assert.Same(shot.GetComponent<Rigidbody>(), collider.AttachedRigidbody);
     }
 

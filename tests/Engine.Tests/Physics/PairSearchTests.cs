@@ -16,12 +16,14 @@ public class PairSearchTests
         var f = new PartFixture();
         var rng = new Random(seed);
 
-        // A packed crowd (many pairs per cell, keys right on cell edges), walls longer than a cell, small posts.
+        // A packed crowd (many pairs per cell, keys right on cell edges) with zones among it, some heard and some not,
+        // walls longer than a cell, small posts.
         for (var i = 0; i < crowd; i++)
         {
             var x = (float)Math.Round((rng.NextDouble() * 16) - 8, i % 3 == 0 ? 0 : 3);
             var z = (float)Math.Round((rng.NextDouble() * 16) - 8, i % 3 == 0 ? 0 : 3);
-            f.Circle(x, z, 0.3f + (float)(rng.NextDouble() * 0.4), mass: 1f + (i % 3));
+            var zone = f.Circle(x, z, 0.3f + (float)(rng.NextDouble() * 0.4), mass: 1f + (i % 3), trigger: i % 5 == 0);
+            f.Set.Items[zone].WantsTrigger = i % 7 == 0;
         }
 
         f.Box(0f, 8.5f, 9f, 0.5f);
@@ -73,7 +75,8 @@ public class PairSearchTests
                 ref var pa = ref items[a];
                 ref var pb = ref items[b];
                 var touch = !(pa.MaxX < pb.MinX || pb.MaxX < pa.MinX || pa.MaxZ < pb.MinZ || pb.MaxZ < pa.MinZ);
-                if (touch && (pa.Dynamic || pb.Dynamic))
+                var solid = !pa.Trigger && !pb.Trigger;
+                if (touch && (solid ? pa.Dynamic || pb.Dynamic : pa.WantsTrigger || pb.WantsTrigger))
                 {
                     expected.Add((a, b));
                 }

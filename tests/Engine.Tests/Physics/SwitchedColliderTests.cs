@@ -43,6 +43,26 @@ public class SwitchedColliderTests
         }
     }
 
+    /// <summary>Counts its trigger enters without allocating.</summary>
+    private sealed class EnterCounter : Component, ITriggerListener, ICollisionListener
+    {
+        public int Enters;
+
+        public void OnTriggerEnter(Collider other) => Enters++;
+
+        public void OnTriggerExit(Collider other)
+        {
+        }
+
+        public void OnCollisionEnter(Collision collision)
+        {
+        }
+
+        public void OnCollisionExit(Collision collision)
+        {
+        }
+    }
+
     private static List<Node> Pool(PhysicsFixture f, int count)
     {
         var pool = new List<Node>();
@@ -177,6 +197,55 @@ public class SwitchedColliderTests
                 Round();
             }
         }));
+    }
+
+    [Fact]
+    public void A_copy_never_prepared_allocates_nothing_at_its_first_query_or_its_first_contacts()
+    {
+        // Copies built inactive outside a pool: nothing built their listener look-up before their first use in play.
+        var f = new PhysicsFixture();
+        for (var i = 0; i < 20; i++)
+        {
+            f.Body($"E{i}", new Vector3(i * 2f, 0f, 0f), kinematic: true);
+        }
+
+        var copies = new List<Node>();
+        for (var i = 0; i < 3; i++)
+        {
+            var shot = f.Node($"Shot{i}", new Vector3(0f, 0f, 50f), TestLayers.Pickup);
+            shot.SetActive(false);
+            shot.AddComponent<Rigidbody>().IsKinematic = true;
+            f.Sphere(shot, 0.3f, trigger: true);
+            shot.AddComponent<EnterCounter>();
+            var quiet = f.Node($"Spark{i}", new Vector3(0f, 0f, 60f), TestLayers.Pickup);
+            quiet.SetActive(false);
+            f.Sphere(quiet, 0.3f);
+            copies.Add(shot);
+            copies.Add(quiet);
+        }
+
+        var buffer = new Collider[64];
+        long Use(int copy, int step)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            copies[copy].SetActive(true);
+            copies[copy].Position = new Vector3(step * 2f, 0f, 0f);
+            var hits = f.World.OverlapSphere(copies[copy].Position, 0.5f, buffer, PhysicsLayers.AllMask);
+            f.Step();
+            copies[copy].SetActive(false);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(2, hits);
+            return bytes;
+        }
+
+        // The first pair warms the code and the world's buffers; the others meet the world for the first time.
+        Use(0, 1);
+        Use(1, 2);
+        f.Step();
+        Assert.Equal(1, copies[0].GetComponent<EnterCounter>()!.Enters);
+        Assert.Equal(0, Use(2, 3));
+        Assert.Equal(0, Use(3, 4));
+        Assert.Equal(1, copies[2].GetComponent<EnterCounter>()!.Enters);
     }
 
     [Fact]
