@@ -16,6 +16,9 @@ public sealed partial class GameScene
     /// <summary>Copies of the player's shot kept ready: a fast weapon keeps about a dozen in flight.</summary>
     public const int ShotsPreloaded = 24;
 
+    /// <summary>Sleeping sound voices kept ready: a boss fight's busiest moments sound about twenty at once.</summary>
+    public const int VoicesPrepared = 32;
+
     private static readonly (string Template, int Count)[] s_preloads =
     [
         (FxTemplates.HitSparks, 8),
@@ -49,6 +52,15 @@ public sealed partial class GameScene
                         copy.Node.AddComponent<PickupAutoCatcher>();
                     }
                 }
+            }
+
+            AudioManager.Instance?.PrepareVoices(VoicesPrepared);
+
+            // The weapons this level's boxes may hand out, asleep in the player's arms (their shots are topped up below).
+            if (core.PlayerWeapons is { } weapons)
+            {
+                weapons.PrepareWeapons(core.unlockedWeaponsDef);
+                weapons.PrepareWeapons([core.lastRewardWeaponDef]);
             }
 
             // The shot depends on the weapon and the bullet skin of this level's player.
