@@ -1,4 +1,5 @@
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
@@ -31,6 +32,9 @@ public sealed partial class GameScene
 
     private static void PreloadPools(Scene scene, PoolsManager pools, CoreController core)
     {
+        // The scene starts tracking its cameras now: the first look for the main camera (a coin's first flight to the
+        // HUD) would otherwise walk every component of the scene into a new list mid-fight (66 KB).
+        scene.Track<Camera>();
         var launchers = new List<ProjectileLauncher>();
         core.onWarmup += () =>
         {
