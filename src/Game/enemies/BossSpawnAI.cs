@@ -59,6 +59,9 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
         // Looked up at every set-up: a boss copy set up in another section must not keep the last section's ground.
         ground = FindGround() ?? ground;
 
+        // The shared source of wave positions is made at the first look at it: now, not at the first wave.
+        _ = SharedRandom;
+
         // The host of its newcomers, with room for as many waves as overlap, is made now rather than at the first wave.
         (Node.Parent ?? Node).GetOrAddComponent<BossSpawnRoutines>().Reserve(NewcomersAtOnce());
     }
