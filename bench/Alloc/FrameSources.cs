@@ -150,7 +150,7 @@ internal sealed class FrameSources
             core.PlayerWeapons?.weaponHandlers is [{ weapon: { } w }, ..] ? w : null,
             core.PlayerSpecialAttack?.Attacking ?? false,
             newcomers,
-            core.IsLevelCleared());
+            core.hasNotifiedLevelCleared);
     }
 
     private readonly record struct Snapshot(int Kills, int Coins, object? Weapon, bool Special, int Newcomers, bool Cleared);
