@@ -96,6 +96,6 @@ internal sealed class CapacityWatch
 
     // The engine's own bookkeeping types (registries, component sets); not the scene's objects nor the routines.
     private static bool IsPart(Type type) =>
-        type.IsClass && type.Assembly == typeof(Scene).Assembly && type.Name.StartsWith("OrderedRegistry", StringComparison.Ordinal)
-        || (type.IsClass && type.Assembly == typeof(Scene).Assembly && type.Name.StartsWith("ComponentSet", StringComparison.Ordinal));
+        type.IsClass && type.Assembly == typeof(Scene).Assembly
+        && (type.Name.StartsWith("OrderedRegistry", StringComparison.Ordinal) || type.Name.StartsWith("ComponentSet", StringComparison.Ordinal));
 }
