@@ -6,7 +6,7 @@ namespace Swarmstrike.Game.Toolkit;
 
 public sealed partial class AudioManager
 {
-    /// <summary>Room kept for voices at once: the idle stack and the list of plays never grow below it.</summary>
+    /// <summary>Voices at once the idle stack and the list of plays have room for from the start; they grow only past it.</summary>
     public const int VoiceRoom = 64;
 
     // Plays started here, one entry per voice still sounding its clip; stale entries go on each look-up.
