@@ -36,9 +36,10 @@ public static class AllocBench
             var host = new HeadlessHost(scene, FrameDt);
             host.StepFrames(2);
             var play = new AllocScenes(game, host, new Random(7));
+            var measure = new AllocMeasure(play, new FrameSources(game), Environment.GetEnvironmentVariable("ALLOC_DETAIL") == "1");
             Console.WriteLine($"alloc: {frames} measured frames per scene after {WarmupFrames} of warm-up");
-            Console.WriteLine("| scene | frames allocating | bytes | bytes per frame | largest frame (B) | re-entries | pool growth: frames, bytes | physics buffer growth: frames, bytes | section changes and exits (not counted): frames, bytes | enemies alive at the end |");
-            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+            var rows = new List<string>();
+            var others = new List<string>();
             using var sampler = new AllocationSampler();
             foreach (var s in play.All)
             {
@@ -47,10 +48,18 @@ public static class AllocBench
                     continue;
                 }
 
-                Measure(play, s, WarmupFrames, record: false);
-                var r = Measure(play, s, frames, record: true);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {s.Name} | {r.Allocating} of {frames} | {r.Bytes} | {(double)r.Bytes / frames:0.##} | {r.Largest} | {r.Entries} | {r.PoolGrowth}, {r.PoolBytes} | {r.Growth}, {r.GrowthBytes} | {r.Transitions}, {r.TransitionBytes} | {play.Enemies} |"));
+                measure.Run(s, WarmupFrames, record: false);
+                var r = measure.Run(s, frames, record: true);
+                rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {s.Name} | {r.Allocating} of {frames} | {r.Bytes} | {r.Largest} | {r.SourcesText()} | {r.Entries} | {r.PoolGrowth}, {r.PoolBytes} | {r.Growth}, {r.GrowthBytes} | {r.Transitions}, {r.TransitionBytes} | {play.Enemies} |"));
+                others.AddRange(r.Others.Select(o => $"  {s.Name} {o}"));
             }
+
+            // Steady frames that allocated are split by what the bench saw grow in them; "other" lists the frame's game events.
+            Console.WriteLine("| scene | steady frames allocating | bytes | largest frame (B) | by source: frames, bytes | re-entries | pool growth: frames, bytes | physics buffer growth: frames, bytes | section changes and exits (not counted): frames, bytes | enemies alive at the end |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+            rows.ForEach(Console.WriteLine);
+            Console.WriteLine(others.Count == 0 ? "no steady frame allocated without a list reaching a new high-water mark" : "steady frames that allocated without a list reaching a new high-water mark:");
+            others.ForEach(Console.WriteLine);
 
             // The samples are delivered late, on another thread: they include the bench's own pilot, so they only hint.
             Console.WriteLine("sampled types over the whole run, the bench's own included (about one sample per 100 KB):");
@@ -65,85 +74,5 @@ public static class AllocBench
         {
             dataDir.Delete(recursive: true);
         }
-    }
-
-    private static Result Measure(AllocScenes play, AllocScenes.Screen screen, int frames, bool record)
-    {
-        var result = new Result();
-        var measured = 0;
-        play.PoolGrowth();
-        play.Buffers.TakeGrew();
-        var guard = 0;
-        while (measured < frames && guard++ < frames * 20)
-        {
-            if (!screen.IsOn())
-            {
-                screen.Enter();
-                result.Entries++;
-                continue;
-            }
-
-            screen.Drive();
-            var steady = screen.Steady();
-            var state = play.StateName;
-            var saves = play.Saves;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            play.Host.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (!steady || !screen.Steady() || play.StateName != state)
-            {
-                // A section's end and the next one's assembly, or the frame that leaves the screen: not steady play.
-                result.Transitions++;
-                result.TransitionBytes += bytes;
-                continue;
-            }
-
-            measured++;
-            var grew = play.Buffers.TakeGrew();
-            var pools = play.PoolGrowth();
-            if (bytes > 0 && Environment.GetEnvironmentVariable("ALLOC_DETAIL") == "1" && record)
-            {
-                Console.WriteLine($"  {screen.Name} frame {measured}: {bytes} B, state {state}, saves {play.Saves - saves}{(grew ? ", physics buffers grew" : "")}{(pools.Length > 0 ? ", pools grew: " + pools : "")}");
-            }
-
-            if (pools.Length > 0)
-            {
-                // A crowd larger than the pool ever held: new copies, counted apart (a boss's waves pile up on an immune player).
-                result.PoolGrowth++;
-                result.PoolBytes += bytes;
-                continue;
-            }
-
-            if (grew)
-            {
-                // The physics world's arrays only grow, doubling past a crowd's high-water mark (see the combat bench).
-                result.Growth++;
-                result.GrowthBytes += bytes;
-                continue;
-            }
-
-            if (bytes > 0)
-            {
-                result.Allocating++;
-                result.Bytes += bytes;
-                result.Largest = Math.Max(result.Largest, bytes);
-            }
-        }
-
-        return result;
-    }
-
-    private sealed class Result
-    {
-        public int Allocating;
-        public long Bytes;
-        public long Largest;
-        public int Entries;
-        public int Transitions;
-        public int Growth;
-        public int PoolGrowth;
-        public long PoolBytes;
-        public long GrowthBytes;
-        public long TransitionBytes;
     }
 }

@@ -1,4 +1,5 @@
 using Swarmstrike.Engine.Core;
+using Swarmstrike.Engine.Rendering;
 using Swarmstrike.Game.Combat;
 using Swarmstrike.Game.Content;
 using Swarmstrike.Game.Core;
@@ -16,6 +17,9 @@ public sealed partial class GameScene
     /// <summary>Copies of the player's shot kept ready: a fast weapon keeps about a dozen in flight.</summary>
     public const int ShotsPreloaded = 24;
 
+    /// <summary>Sleeping sound voices kept ready: a boss fight's busiest moments sound about twenty at once.</summary>
+    public const int VoicesPrepared = 32;
+
     private static readonly (string Template, int Count)[] s_preloads =
     [
         (FxTemplates.HitSparks, 8),
@@ -28,6 +32,9 @@ public sealed partial class GameScene
 
     private static void PreloadPools(Scene scene, PoolsManager pools, CoreController core)
     {
+        // The scene starts tracking its cameras now: the first look for the main camera (a coin's first flight to the
+        // HUD) would otherwise walk every component of the scene into a new list mid-fight (66 KB).
+        scene.Track<Camera>();
         var launchers = new List<ProjectileLauncher>();
         core.onWarmup += () =>
         {
@@ -49,6 +56,15 @@ public sealed partial class GameScene
                         copy.Node.AddComponent<PickupAutoCatcher>();
                     }
                 }
+            }
+
+            AudioManager.Instance?.PrepareVoices(VoicesPrepared);
+
+            // The weapons this level's boxes may hand out, asleep in the player's arms (their shots are topped up below).
+            if (core.PlayerWeapons is { } weapons)
+            {
+                weapons.PrepareWeapons(core.unlockedWeaponsDef);
+                weapons.PrepareWeapons([core.lastRewardWeaponDef]);
             }
 
             // The shot depends on the weapon and the bullet skin of this level's player.

@@ -16,6 +16,9 @@ public sealed partial class Animator
     private float _fadeDuration;
     private int _playSerial;
 
+    // Clip events' receivers are found at the first evaluation of a compiled controller, not at an event's first firing.
+    private bool _eventsPrepared;
+
     // Bumped by every playback reset: a state's binding made before looks its targets up again, into its own arrays.
     private int _bindSerial;
 
@@ -67,6 +70,13 @@ public sealed partial class Animator
         {
             return;
         }
+
+        if (!_eventsPrepared)
+        {
+            _eventsPrepared = true;
+            PrepareEvents();
+        }
+
         var windows = 0;
         Advance(ref _current, dt, ref windows);
         if (_inTransition)
@@ -118,6 +128,7 @@ public sealed partial class Animator
     private void OnCompiled()
     {
         _bindings = new StateBinding?[_compiled!.States.Length];
+        _eventsPrepared = false;
         ResetPlayback();
     }
 

@@ -108,8 +108,9 @@ public sealed partial class Animator
         var states = _controller.States;
         for (var s = 0; s < states.Count; s++)
         {
-            var events = states[s].Clip?.Events;
-            for (var i = 0; events != null && i < events.Count; i++)
+            // The sorted list the playback walks is made now too, not at the clip's first event.
+            var events = states[s].Clip?.SortedEvents;
+            for (var i = 0; events != null && i < events.Length; i++)
             {
                 _events.Prepare(Node, events[i]);
             }

@@ -27,6 +27,12 @@ public sealed class AudioSystem
     {
         _scene = scene;
         _listeners = scene.Track<AudioListener>();
+
+        // Every voice the system may hold at once is made now, so a busy moment never builds one mid-frame.
+        for (var i = 0; i < MaxVoices; i++)
+        {
+            _pool.Push(new AudioVoice());
+        }
     }
 
     public AudioMixer Mixer { get; } = new();

@@ -139,7 +139,7 @@ public sealed partial class ParticleSystem
         p.Velocity = Vector3.Transform(dir, rot) * StartSpeed.Lerp(Next01());
         p.Age = 0f;
         p.Lifetime = MathF.Max(1e-3f, StartLifetime.Lerp(Next01()));
-        p.StartSize = StartSize.Lerp(Next01());
+        p.StartSize = StartSize.Lerp(Next01()) * StartSizeScale;
         p.StartColor = StartColorRandom?.Evaluate(Next01()) ?? StartColor;
         UpdateLook(ref p);
     }

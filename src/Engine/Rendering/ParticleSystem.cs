@@ -58,6 +58,9 @@ public sealed partial class ParticleSystem : Component, ILateUpdate
     /// <summary>Diameter in world units.</summary>
     public FloatRange StartSize { get; set; } = 1f;
 
+    /// <summary>Multiplies <see cref="StartSize"/> for particles emitted from now on (an effect played larger or smaller), 1 by default.</summary>
+    public float StartSizeScale { get; set; } = 1f;
+
     public Color StartColor { get; set; } = Color.White;
 
     /// <summary>When set, each particle's start colour is this gradient at a random point (overrides <see cref="StartColor"/>).</summary>

@@ -30,10 +30,8 @@ public sealed class SpecialWave : CoreBehaviour, IFixedUpdate
     public SpecialWaveDef? currentDef;
     public FX? fx;
     public Collider[] results = new Collider[BufferSize];
-    public HashSet<Collider> alreadyHit = new();
-
-    // Effect copies come back from their pool already scaled by their last wave: sizes scale from the authored ones.
-    private readonly Dictionary<ParticleSystem, FloatRange> _authoredSizes = new();
+    // Room for a full buffer of enemies, so a wave sweeping a large crowd does not grow it mid-fight.
+    public HashSet<Collider> alreadyHit = new(BufferSize);
 
     public event Action? onDone;
 
@@ -151,7 +149,8 @@ public sealed class SpecialWave : CoreBehaviour, IFixedUpdate
         fx = null;
     }
 
-    private void ScaleEffect(FX? effect, float ratio)
+    // The sizes scale from the authored ones: a copy back from its pool keeps its last wave's scale, never builds on it.
+    private static void ScaleEffect(FX? effect, float ratio)
     {
         if (effect == null)
         {
@@ -161,19 +160,10 @@ public sealed class SpecialWave : CoreBehaviour, IFixedUpdate
         var emitters = effect.particlesArray;
         for (var i = 0; i < emitters.Length; i++)
         {
-            var ps = emitters[i];
-            if (ps == null)
+            if (emitters[i] is { } ps)
             {
-                continue;
+                ps.StartSizeScale = ratio;
             }
-
-            if (!_authoredSizes.TryGetValue(ps, out var size))
-            {
-                size = ps.StartSize;
-                _authoredSizes[ps] = size;
-            }
-
-            ps.StartSize = new FloatRange(size.Min * ratio, size.Max * ratio);
         }
     }
 }

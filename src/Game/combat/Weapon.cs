@@ -42,6 +42,13 @@ public sealed class Weapon : Component
         aim?.SetAimDef(aimDef);
     }
 
+    /// <summary>As a fresh copy: no shot fired yet, none counted.</summary>
+    public void ResetShots()
+    {
+        LastShotTime = float.MinValue;
+        ShotsFiredLastFrame = 0;
+    }
+
     public int ResetShotsFiredLastFrame()
     {
         var n = ShotsFiredLastFrame;

@@ -14,7 +14,7 @@ namespace Swarmstrike.Game.Combat;
 /// pinned to <see cref="constraintSource"/> and moves with the animation; an arm with nothing to shoot at relaxes into it
 /// after <see cref="PlayerDef.armStopAimDelay"/>. Each frame it updates the aim, eases the weapon back to its rest pose and fires.
 /// </summary>
-public sealed class WeaponHandler : CoreBehaviour, IUpdate
+public sealed partial class WeaponHandler : CoreBehaviour, IUpdate
 {
     public const float ThrownLifetime = 2f;
 
@@ -35,32 +35,22 @@ public sealed class WeaponHandler : CoreBehaviour, IUpdate
 
     private PlayerDef PlayerTuning => _playerDef ??= CoreDef?.player ?? s_defaultPlayerDef;
 
-    /// <summary>Replaces the held weapon with a copy of <paramref name="weaponPrefab"/> (nothing when null), in the free pose.</summary>
+    /// <summary>
+    /// Takes a copy of <paramref name="weaponPrefab"/> in hand (nothing when null), in the free pose. The weapon put down
+    /// goes to sleep under the arm and is woken again the next time its template is asked for.
+    /// </summary>
     public void SetWeapon(Template? weaponPrefab)
     {
-        if (weapon != null && !weapon.Node.IsDestroying)
-        {
-            weapon.Node.Destroy();
-        }
-
+        PutDown();
         weapon = null;
         weaponRotationConstraint = null;
         positionContraint = null;
-        if (weaponPrefab != null)
+        if (weaponPrefab != null && (TakeCopy(weaponPrefab) ?? BuildCopy(weaponPrefab)) is { } held)
         {
-            var copy = weaponPrefab.Instantiate(weaponCont ?? Node);
-            weapon = copy.GetComponent<Weapon>();
-            if (weapon == null)
-            {
-                Log.Warning($"Weapon template '{weaponPrefab.Name}' has no Weapon component", this);
-                copy.Destroy();
-            }
-            else
-            {
-                weapon.SetAim(aim);
-                positionContraint = copy.AddComponent(new PositionConstraint { source = constraintSource });
-                weaponRotationConstraint = copy.AddComponent(new RotationConstraint { source = constraintSource });
-            }
+            weapon = held.Weapon;
+            positionContraint = held.Position;
+            weaponRotationConstraint = held.Rotation;
+            weapon.SetAim(aim);
         }
 
         Unconstrain();
@@ -136,6 +126,7 @@ public sealed class WeaponHandler : CoreBehaviour, IUpdate
 
         var thrown = weapon;
         weapon = null;
+        Forget(thrown);
         thrown.shooting = false;
         if (positionContraint != null)
         {

@@ -11,8 +11,9 @@ namespace Swarmstrike.Game.Combat;
 
 /// <summary>
 /// The player's weapons: an unlimited base weapon and special weapons with limited ammunition, one of them in every arm
-/// at a time. Selecting re-clones the weapon in each arm and raises <see cref="onWeaponChanged"/>; ammunition is spent
-/// once a frame from the shots of all arms, and an emptied special weapon gives way to the base weapon.
+/// at a time. Selecting puts each arm's weapon down (asleep, woken when selected again), takes the new one in hand and
+/// raises <see cref="onWeaponChanged"/>; ammunition is spent once a frame from the shots of all arms, and an emptied
+/// special weapon gives way to the base weapon.
 /// </summary>
 public sealed partial class WeaponMultiHandler : CoreBehaviour, IPlayerWeapons, IShotTimeSource
 {
@@ -110,6 +111,21 @@ public sealed partial class WeaponMultiHandler : CoreBehaviour, IPlayerWeapons, 
         }
 
         SelectWeapon(i, false);
+    }
+
+    /// <summary>
+    /// Builds every arm's copy of each of <paramref name="weapons"/> ahead, asleep (the weapons a level's boxes may hand
+    /// out), so that taking one in hand mid-fight wakes a copy instead of building it.
+    /// </summary>
+    public void PrepareWeapons(IReadOnlyList<WeaponDef?> weapons)
+    {
+        for (var w = 0; w < weapons.Count; w++)
+        {
+            for (var i = 0; i < weaponHandlers.Length; i++)
+            {
+                weaponHandlers[i]?.Prepare(weapons[w]?.prefab);
+            }
+        }
     }
 
     /// <summary>Removes special slot <paramref name="index"/> and goes back to the base weapon; out of range, nothing changes and null comes back.</summary>

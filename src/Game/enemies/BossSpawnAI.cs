@@ -58,6 +58,24 @@ public sealed partial class BossSpawnAI : CoreBehaviour, IUpdate
 
         // Looked up at every set-up: a boss copy set up in another section must not keep the last section's ground.
         ground = FindGround() ?? ground;
+
+        // The shared source of wave positions is made at the first look at it: now, not at the first wave.
+        _ = SharedRandom;
+
+        // The host of its newcomers, with room for as many waves as overlap, is made now rather than at the first wave.
+        (Node.Parent ?? Node).GetOrAddComponent<BossSpawnRoutines>().Reserve(NewcomersAtOnce());
+    }
+
+    /// <summary>
+    /// The most newcomers of this boss on their way at once: each stays <see cref="warningDelay"/> plus
+    /// <see cref="SpawnProtectionDuration"/> seconds, and a wave comes every <see cref="spawnCooldown"/>.
+    /// </summary>
+    public int NewcomersAtOnce()
+    {
+        const float MostWaves = 64f;
+        var stay = (float.IsFinite(warningDelay) ? Math.Max(0f, warningDelay) : 0f) + SpawnProtectionDuration;
+        var waves = spawnCooldown > 0f ? Math.Min(MathF.Ceiling(stay / spawnCooldown) + 1f, MostWaves) : MostWaves;
+        return (int)waves * Math.Clamp(numberOfAIsToSpawn, 0, 64);
     }
 
     /// <summary>Relays a hit on the boss to the level's health bar.</summary>

@@ -15,6 +15,20 @@ public sealed class BossSpawnRoutines : Component, IUpdate
     /// <summary>Newcomers on their way or still harmless.</summary>
     public int Pending => _live.Count;
 
+    /// <summary>Newcomers this host can bring in at once without making room (entries made ahead and reused).</summary>
+    public int Room => _live.Count + _free.Count;
+
+    /// <summary>Makes entries ahead until <paramref name="count"/> newcomers can be on their way at once.</summary>
+    public void Reserve(int count)
+    {
+        _live.EnsureCapacity(count);
+        _free.EnsureCapacity(count);
+        for (var n = Room; n < count; n++)
+        {
+            _free.Push(new BossSpawnAI.Arrival());
+        }
+    }
+
     internal void Add(BossSpawnAI boss, Node? warning, System.Numerics.Vector3 pos)
     {
         var a = _free.Count > 0 ? _free.Pop() : new BossSpawnAI.Arrival();

@@ -6,8 +6,37 @@ namespace Swarmstrike.Game.Toolkit;
 
 public sealed partial class AudioManager
 {
-    private readonly Dictionary<AudioClip, List<(SFXInstance Voice, int Use)>> _voicesByClip = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<SFXInstance> _idleVoices = new();
+    /// <summary>Voices at once the idle stack and the list of plays have room for from the start; they grow only past it.</summary>
+    public const int VoiceRoom = 64;
+
+    // Plays started here, one entry per voice still sounding its clip; stale entries go on each look-up.
+    private readonly List<(AudioClip Clip, SFXInstance Voice, int Use)> _playing = new(VoiceRoom);
+    private readonly Stack<SFXInstance> _idleVoices = new(VoiceRoom);
+    private readonly List<SFXInstance> _madeVoices = new(VoiceRoom);
+
+    /// <summary>Voices this manager made that still exist (awake or asleep).</summary>
+    public int VoiceCount
+    {
+        get
+        {
+            _madeVoices.RemoveAll(static v => !v.IsAlive);
+            return _madeVoices.Count;
+        }
+    }
+
+    /// <summary>
+    /// Builds sleeping voices until this manager has <paramref name="count"/> of them, so that a fight's first sounds
+    /// (a coin, a spark, a boss's warning) take a voice made ahead instead of building one mid-frame.
+    /// </summary>
+    public void PrepareVoices(int count)
+    {
+        for (var made = VoiceCount; made < count; made++)
+        {
+            var voice = NewVoice(Node);
+            voice.Node.SetActive(false);
+            ReturnVoice(voice);
+        }
+    }
 
     /// <summary>
     /// Plays <paramref name="sfx"/> under <paramref name="parent"/> (this manager's node when null) at a random pitch in its
@@ -27,20 +56,16 @@ public sealed partial class AudioManager
         }
 
         var limit = sfx.maxVoices > 0 ? sfx.maxVoices : defaultMaxVoicesPerClip;
-        List<(SFXInstance, int)>? voices = null;
-        if (sfx.clip != null && limit > 0)
+        var limited = sfx.clip != null && limit > 0;
+        if (limited && ActiveVoices(sfx.clip!) >= limit)
         {
-            voices = VoicesOf(sfx.clip);
-            if (voices.Count >= limit)
-            {
-                return null;
-            }
+            return null;
         }
 
         var instance = sfx.Play(target, RandomPitch(sfx.pitchMin, sfx.pitchMax), this);
-        if (instance != null && voices != null)
+        if (instance != null && limited)
         {
-            voices.Add((instance, instance.Uses));
+            _playing.Add((sfx.clip!, instance, instance.Uses));
         }
 
         return instance;
@@ -59,7 +84,26 @@ public sealed partial class AudioManager
     }
 
     /// <summary>How many plays of <paramref name="clip"/> started here still sound.</summary>
-    public int ActiveVoices(AudioClip clip) => VoicesOf(clip).Count;
+    public int ActiveVoices(AudioClip clip)
+    {
+        // Ended plays, and voices since reused for another play, are dropped here, so the list never outgrows the voices.
+        var n = 0;
+        for (var i = _playing.Count - 1; i >= 0; i--)
+        {
+            var (played, voice, use) = _playing[i];
+            if (voice.Uses != use || !voice.IsSounding || !ReferenceEquals(voice.audioSource!.Clip, played))
+            {
+                _playing[i] = _playing[^1];
+                _playing.RemoveAt(_playing.Count - 1);
+            }
+            else if (ReferenceEquals(played, clip))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
 
     /// <summary>A pitch in [min, max] (the bounds in either order); a bad range gives 1.</summary>
     public float RandomPitch(float min, float max)
@@ -100,12 +144,7 @@ public sealed partial class AudioManager
             return voice;
         }
 
-        var created = SFX.createDefaultInstance(parent);
-        created.recycler = this;
-
-        // Each play sets its clip and starts it; waking must not replay the previous one.
-        created.audioSource!.PlayOnEnable = false;
-        return created;
+        return NewVoice(parent);
     }
 
     /// <summary>An ended voice, asleep, waits here for the next play.</summary>
@@ -119,24 +158,14 @@ public sealed partial class AudioManager
         }
     }
 
-    // Ended voices, and voices since reused for another play, are dropped on each look-up, so the lists never outgrow the limit.
-    private List<(SFXInstance Voice, int Use)> VoicesOf(AudioClip clip)
+    private SFXInstance NewVoice(Node parent)
     {
-        if (!_voicesByClip.TryGetValue(clip, out var list))
-        {
-            list = new List<(SFXInstance, int)>(defaultMaxVoicesPerClip);
-            _voicesByClip.Add(clip, list);
-        }
+        var created = SFX.createDefaultInstance(parent);
+        created.recycler = this;
 
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            var (v, use) = list[i];
-            if (v.Uses != use || !v.IsSounding || !ReferenceEquals(v.audioSource!.Clip, clip))
-            {
-                list.RemoveAt(i);
-            }
-        }
-
-        return list;
+        // Each play sets its clip and starts it; waking must not replay the previous one.
+        created.audioSource!.PlayOnEnable = false;
+        _madeVoices.Add(created);
+        return created;
     }
 }

@@ -8,8 +8,9 @@ namespace Swarmstrike.Game.Toolkit;
 /// <summary>Recolours an effect's particles and meshes for one play (hit sparks take the colour of the target's remaining health).</summary>
 public sealed class FXTint : Component
 {
-    private readonly List<ParticleSystem> _particles = new();
-    private readonly List<MeshRenderer> _meshes = new();
+    // Room made with the copy (built ahead by its pool), so the copy's first tint mid-fight finds it.
+    private readonly List<ParticleSystem> _particles = new(8);
+    private readonly List<MeshRenderer> _meshes = new(8);
 
     /// <summary>Plays <paramref name="fx"/> as <see cref="FX.TryPlayInstance"/> does, tinted with <paramref name="color"/> before its first particles are emitted.</summary>
     public static FX? TryPlayTinted(Template? fx, Node? spawnerObj, Node? otherParent, Color color)

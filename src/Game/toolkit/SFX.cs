@@ -41,6 +41,9 @@ public sealed class SFX
         this.pitchMin = pitchMin;
         this.pitchMax = pitchMax;
         this.maxVoices = maxVoices;
+
+        // Named now, where the sound is made with the content, rather than at its first play mid-fight.
+        InstanceName(clip);
     }
 
     /// <summary>Plays at pitch 1 under <paramref name="parent"/>; null when there is neither template nor clip.</summary>

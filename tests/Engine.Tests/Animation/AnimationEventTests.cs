@@ -90,6 +90,40 @@ public class AnimationEventTests
         Assert.Equal(0, bytes[^1]);
     }
 
+    // A screen's animator idles for a long time before a state with an event plays (a victory banner in the middle of a run).
+    [Fact]
+    public void AnEventOfAStateEnteredLaterFindsItsReceiversAtTheFirstEvaluationSoItsFirstFiringAllocatesNothing()
+    {
+        static (AnimatorFixture, Recorder) ShowAfterIdle()
+        {
+            var c = new AnimatorController("Banner").AddTrigger("Show");
+            c.AddState("Idle", new AnimationClip("Idle", 1f), loop: true);
+            c.AddState("Show", new AnimationClip("Show", 1f).AddEvent(0.5f, "Hit"));
+            c.AddAnyStateTransition("Show", 0f).WhenTrigger("Show");
+            var f = new AnimatorFixture(c);
+            var rec = f.Root.AddComponent<Recorder>();
+            f.Animator.Evaluate(0.1f);
+            f.Animator.SetTrigger("Show");
+            f.Animator.Evaluate(0.1f);
+            return (f, rec);
+        }
+
+        // The first fixture teaches the process which method answers "Hit"; each try then fires a fresh animator's first event.
+        var (warm, _) = ShowAfterIdle();
+        warm.Animator.Evaluate(1f);
+        var least = long.MaxValue;
+        for (var attempt = 0; attempt < 3 && least != 0; attempt++)
+        {
+            var (f, rec) = ShowAfterIdle();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.Animator.Evaluate(1f);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(1, rec.Hits);
+        }
+
+        Assert.Equal(0, least);
+    }
+
     [Fact]
     public void UnknownMethodWarnsOnceAndPlaybackGoesOn()
     {

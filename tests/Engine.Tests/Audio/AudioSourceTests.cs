@@ -249,4 +249,37 @@ public class AudioSourceTests
         src.Time = 99f;
         Assert.Equal(HalfSecond.Length, src.Time);
     }
+
+    // Each try is a fresh scene: the burst is the first of its size there, when a system making voices on demand makes them all.
+    [Fact]
+    public void A_fresh_scene_plays_as_many_voices_at_once_as_it_allows_without_making_one()
+    {
+        var least = long.MaxValue;
+        for (var attempt = 0; attempt < 3 && least != 0; attempt++)
+        {
+            var scene = new Scene();
+            scene.CreateNode("ears").AddComponent<AudioListener>();
+            var sources = new AudioSource[AudioSystem.MaxVoices];
+            for (var i = 0; i < sources.Length; i++)
+            {
+                sources[i] = scene.CreateNode("speaker").AddComponent(new AudioSource { PlayOnEnable = false, Clip = HalfSecond });
+            }
+
+            sources[0].Play();
+            sources[0].Stop();
+            scene.Step(Frame);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var s in sources)
+            {
+                s.Play();
+            }
+
+            scene.Step(Frame);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(AudioSystem.MaxVoices, scene.Audio.Voices.Count);
+        }
+
+        Assert.Equal(0, least);
+    }
 }

@@ -145,6 +145,30 @@ public class ParticleSystemTests
         Assert.InRange(p.Color.R, 0.4f, 0.6f);
     }
 
+    // An effect played at several sizes in turn (a pooled copy): each play's scale applies to the authored size.
+    [Theory]
+    [InlineData(new[] { 0.5f }, 1f)]
+    [InlineData(new[] { 0.5f, 2f }, 4f)]
+    [InlineData(new[] { 3f, 0.25f, 1f }, 2f)]
+    public void The_start_size_scale_multiplies_the_authored_size_of_particles_emitted_after_it(float[] scales, float expected)
+    {
+        var (_, ps) = Make(p =>
+        {
+            p.StartSize = 2f;
+            p.EmissionRate = 0f;
+        });
+
+        foreach (var scale in scales)
+        {
+            ps.StartSizeScale = scale;
+            ps.Emit(1);
+        }
+
+        Assert.Equal(2f, ps.StartSize.Min);
+        Assert.Equal(expected, ps.Particles[ps.ParticleCount - 1].Size, 4);
+        Assert.Equal(2f * scales[0], ps.Particles[0].Size, 4);
+    }
+
     [Theory]
     [InlineData(ParticleShape.Sphere)]
     [InlineData(ParticleShape.Circle)]

@@ -48,6 +48,25 @@ public sealed class BossSpawnAITests : IDisposable
         boss.runtimeSpawnCooldown = 0f;
     }
 
+    // Each newcomer stays its warning plus 1.2 s harmless: waves closer than that overlap on the host.
+    [Theory]
+    [InlineData(5f, 0.5f, 2, 4)]
+    [InlineData(1f, 0.5f, 2, 6)]
+    [InlineData(0.5f, 1f, 3, 18)]
+    [InlineData(0f, 1f, 3, 192)]
+    [InlineData(5f, float.NaN, 3, 6)]
+    public void Set_up_makes_room_for_every_newcomer_of_overlapping_waves(float cooldown, float warning, int perWave, int room)
+    {
+        var boss = Boss(cooldown: cooldown);
+        boss.warningDelay = warning;
+        boss.numberOfAIsToSpawn = perWave;
+
+        boss.Setup(_w.Target, _arena);
+
+        Assert.Equal(room, boss.NewcomersAtOnce());
+        Assert.Equal(room, _section.GetComponent<BossSpawnRoutines>()!.Room);
+    }
+
     [Fact]
     public void Waves_start_every_cooldown_after_set_up_whatever_is_alive()
     {
@@ -57,15 +76,17 @@ public sealed class BossSpawnAITests : IDisposable
         boss.Setup(_w.Target, _arena);
         var waveTimes = new List<float>();
         var last = 0;
+        var pending = 0;
         while (Now < setupAt + 16f)
         {
             _w.Step();
-            var host = _section.GetComponent<BossSpawnRoutines>();
-            var started = boss.runtimeSpawnCooldown > boss.spawnCooldown - 0.02f && host != null;
-            if (started && (waveTimes.Count == 0 || Now - waveTimes[^1] > 1f))
+            var now = _section.GetComponent<BossSpawnRoutines>()?.Pending ?? 0;
+            if (now > pending && (waveTimes.Count == 0 || Now - waveTimes[^1] > 1f))
             {
                 waveTimes.Add(Now - setupAt);
             }
+
+            pending = now;
 
             last = _w.Manager.allAis.Count;
         }

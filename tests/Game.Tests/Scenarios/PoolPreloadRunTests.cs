@@ -33,4 +33,15 @@ public sealed class PoolPreloadRunTests : IDisposable
         Assert.True(core.AiKilledLevel > 0 && core.currenciesController.CurrenciesWon > 0, "the fight killed nothing or dropped no coin");
         Assert.Equal(before, (Made(shot.Name), Made(FxTemplates.HitSparks), Made(PickupTemplates.PickupCoin)));
     }
+
+    [Fact]
+    public void The_warm_up_builds_the_levels_weapons_in_every_arm_and_its_sound_voices()
+    {
+        _run.Play(6, frozenEnemies: true);
+
+        var core = _run.Core;
+        Assert.NotEmpty(core.unlockedWeaponsDef);
+        Assert.All(core.PlayerWeapons!.weaponHandlers, h => Assert.All(core.unlockedWeaponsDef, w => Assert.True(h.HasCopy(w.prefab!), w.Name)));
+        Assert.True(Swarmstrike.Game.Toolkit.AudioManager.Instance!.VoiceCount >= GameScene.VoicesPrepared);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmstrike.Engine.Core;
 using Swarmstrike.Engine.Logging;
 using Swarmstrike.Engine.Templates;
 using Swarmstrike.Game.Toolkit;
@@ -245,6 +246,36 @@ public sealed class PoolsManagerTests
         }
 
         Assert.False(copy.Used);
+    }
+
+    // A boss or a box is not pooled: its release destroys it at the end of the frame after its copies went back.
+    [Fact]
+    public void Releasing_unpooled_trees_frame_after_frame_sweeps_their_copies_back_without_allocating()
+    {
+        var bullet = PoolScene.Poolable("Bullet");
+        using var p = new PoolScene(new PoolsManager.PreloadPrefab(bullet, 2));
+        Node Tree()
+        {
+            var tree = p.T.Node("Boss", p.Game);
+            p.Manager.GetObjectFromPrefab(bullet, tree, startActive: true);
+            return tree;
+        }
+
+        PoolsManager.ReleaseObject(Tree());
+        p.T.Step();
+        var bytes = new List<long>();
+        for (var i = 0; i < 3; i++)
+        {
+            var tree = Tree();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            PoolsManager.ReleaseObject(tree);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            p.T.Step();
+            Assert.True(tree.IsDestroyed);
+        }
+
+        Assert.Equal(2, p.Manager.GetPoolFromPrefab(bullet).freeObjects.Count);
+        Assert.Equal(0, bytes.Min());
     }
 
     [Fact]

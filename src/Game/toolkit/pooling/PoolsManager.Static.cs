@@ -8,6 +8,9 @@ namespace Swarmstrike.Game.Toolkit;
 /// <summary>The release and instantiate entry points every caller uses; each falls back to plain copies and destruction without a manager.</summary>
 public sealed partial class PoolsManager
 {
+    [ThreadStatic]
+    private static Stack<List<PooledObject>>? t_childLists;
+
     /// <summary>
     /// A copy of <paramref name="prefab"/> under <paramref name="parent"/>, reached through its <typeparamref name="T"/>
     /// (or the copy's node when T is <see cref="Node"/>): from the pool when the template is poolable and a manager runs
@@ -80,14 +83,25 @@ public sealed partial class PoolsManager
     /// <summary>Releases every handed-out copy on <paramref name="parent"/> and beneath it, inactive ones included.</summary>
     public static void ReleaseAllPooledChildren(Node parent)
     {
-        var all = parent.GetComponentsInChildren<PooledObject>(includeInactive: true);
-        for (var i = 0; i < all.Count; i++)
+        // Lists are reused; a release inside may release another tree, which takes a list of its own.
+        var lists = t_childLists ??= new Stack<List<PooledObject>>();
+        var all = lists.Count > 0 ? lists.Pop() : new List<PooledObject>();
+        try
         {
-            // Releasing an owner may already have released copies spawned inside it.
-            if (all[i].used && !all[i].IsDestroyed)
+            parent.GetComponentsInChildren(all, includeInactive: true);
+            for (var i = 0; i < all.Count; i++)
             {
-                ReleasePooledObject(all[i]);
+                // Releasing an owner may already have released copies spawned inside it.
+                if (all[i].used && !all[i].IsDestroyed)
+                {
+                    ReleasePooledObject(all[i]);
+                }
             }
+        }
+        finally
+        {
+            all.Clear();
+            lists.Push(all);
         }
     }
 

@@ -22,7 +22,9 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
 
     // Trees released for destruction this frame; copies handed out beneath them later in the frame go back before they die.
     private readonly List<Node> _doomed = new();
-    private bool _sweepPending;
+
+    // Runs at the end of every frame once a tree was first doomed, rather than a routine started for each one.
+    private Routine? _sweeper;
 
     protected override void AwakeInstance()
     {
@@ -42,7 +44,7 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
     protected override void OnDisable()
     {
         _doomed.Clear();
-        _sweepPending = false;
+        _sweeper = null;
     }
 
     protected override void OnDestroy()
@@ -224,27 +226,29 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
         }
 
         _doomed.Add(doomed);
-        if (!_sweepPending)
+        if (_sweeper is not { IsRunning: true })
         {
-            _sweepPending = true;
-            StartRoutine(SweepAtEndOfFrame());
+            _sweeper = StartRoutine(SweepAtEndOfEveryFrame());
         }
     }
 
-    private IEnumerator SweepAtEndOfFrame()
+    private IEnumerator SweepAtEndOfEveryFrame()
     {
-        yield return WaitForEndOfFrame.Instance;
-        // Releasing may doom more trees; they join this same pass.
-        for (var i = 0; i < _doomed.Count; i++)
+        while (true)
         {
-            if (!_doomed[i].IsDestroyed)
-            {
-                ReleaseAllPooledChildren(_doomed[i]);
-            }
-        }
+            yield return WaitForEndOfFrame.Instance;
 
-        _doomed.Clear();
-        _sweepPending = false;
+            // Releasing may doom more trees; they join this same pass.
+            for (var i = 0; i < _doomed.Count; i++)
+            {
+                if (!_doomed[i].IsDestroyed)
+                {
+                    ReleaseAllPooledChildren(_doomed[i]);
+                }
+            }
+
+            _doomed.Clear();
+        }
     }
 
     private static PooledObject? TakeFree(Pool pool)
