@@ -44,7 +44,8 @@ public sealed partial class GameScene
         exit.closeAdvert = adverts.Close;
         exit.flushSaves = () => FlushSaves(services, growth);
 
-        var settings = UISettingsBuilder.Build(home.Pages[UIHomePanel.SettingsPage], services.Settings, exit.Open, () => RatingManager.TryOpenRating(scene.Log));
+        var settings = UISettingsBuilder.Build(home.Pages[UIHomePanel.SettingsPage], services.Settings, exit.Open, () => RatingManager.TryOpenRating(scene.Log),
+            () => RatingManager.Instance is { IsAlive: true } rating && rating.Scene == scene && rating.HasPage);
         settings.versionText = () => VersionUtils.GetVersionData(scene.Resources)?.GetVersionLongName();
         mainMenu.settings = settings;
         panel.playerInfo = playerInfo;

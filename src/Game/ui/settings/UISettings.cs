@@ -27,6 +27,11 @@ public sealed class UISettings : UIMenu
     public Toggle? imitationAdsToggle;
     public AppSettings? settings;
 
+    /// <summary>The rate button, shown while <see cref="hasRatingPage"/> answers true (always without the question).</summary>
+    public Node? rateButton;
+
+    public Func<bool>? hasRatingPage;
+
     /// <summary>The version as major.minor.build; null hides the line.</summary>
     public Func<string?>? versionText;
 
@@ -68,6 +73,7 @@ public sealed class UISettings : UIMenu
         }
 
         gdprButton?.SetActive(false);
+        rateButton?.SetActive(hasRatingPage?.Invoke() ?? true);
         Refresh();
     }
 
