@@ -16,6 +16,9 @@ public sealed class UISettings : UIMenu
 {
     public const string VersionKey = "settings_version";
 
+    /// <summary>How far the rate and exit buttons sit left and right of the centre when both show.</summary>
+    public const float ButtonOffset = 220f;
+
     public TextWrapper? version;
     public Toggle? vibrationToggle;
     public Toggle? soundsToggle;
@@ -31,6 +34,9 @@ public sealed class UISettings : UIMenu
     public Node? rateButton;
 
     public Func<bool>? hasRatingPage;
+
+    /// <summary>The exit button: beside the rate button, or centred alone when that is hidden.</summary>
+    public RectTransform? exitButton;
 
     /// <summary>The version as major.minor.build; null hides the line.</summary>
     public Func<string?>? versionText;
@@ -73,7 +79,12 @@ public sealed class UISettings : UIMenu
         }
 
         gdprButton?.SetActive(false);
-        rateButton?.SetActive(hasRatingPage?.Invoke() ?? true);
+        var rate = hasRatingPage?.Invoke() ?? true;
+        rateButton?.SetActive(rate);
+        if (exitButton != null)
+        {
+            exitButton.AnchoredPosition = new System.Numerics.Vector2(rate ? ButtonOffset : 0f, exitButton.AnchoredPosition.Y);
+        }
         Refresh();
     }
 

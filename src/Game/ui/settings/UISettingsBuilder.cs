@@ -36,14 +36,15 @@ public static class UISettingsBuilder
         menu.imitationAdsToggle = SwitchRow(card.Node, "ImitationAds", "settings_imitation_ads", ref y);
 
         var bottom = -270f - cardHeight;
-        var exit = UIKit.PillButton(page, "Exit", "settings_exit", UIButtonStyle.Danger, new Vector2(0.5f, 1f), new Vector2(400f, 130f), new Vector2(220f, bottom - 130f));
+        var exit = UIKit.PillButton(page, "Exit", "settings_exit", UIButtonStyle.Danger, new Vector2(0.5f, 1f), new Vector2(400f, 130f), new Vector2(UISettings.ButtonOffset, bottom - 130f));
         exit.Button.onClick += () => openExit?.Invoke();
 
         // The game's page opens in the browser only on this click.
-        var rate = UIKit.PillButton(page, "Rate", "settings_rate", UIButtonStyle.Secondary, new Vector2(0.5f, 1f), new Vector2(400f, 130f), new Vector2(-220f, bottom - 130f), IconShape.Star);
+        var rate = UIKit.PillButton(page, "Rate", "settings_rate", UIButtonStyle.Secondary, new Vector2(0.5f, 1f), new Vector2(400f, 130f), new Vector2(-UISettings.ButtonOffset, bottom - 130f), IconShape.Star);
         rate.Button.onClick += () => openRating?.Invoke();
         rate.Node.SetActive(openRating != null);
         menu.rateButton = rate.Node;
+        menu.exitButton = exit.Rect;
         menu.hasRatingPage = openRating == null ? () => false : hasRatingPage;
 
         var version = UIKit.Rect(page, "Version", new Vector2(0.5f, 1f), new Vector2(700f, 60f), new Vector2(0f, bottom - 250f)).Node;

@@ -55,7 +55,7 @@ public sealed class UISettingsTests : IDisposable
     [InlineData(true, false, false)]
     [InlineData(false, null, false)]
     [InlineData(false, true, false)]
-    public void The_rating_page_opens_only_from_its_button_and_the_button_shows_only_with_a_page_to_open(bool action, bool? platformHasPage, bool shown)
+    public void The_rating_page_opens_only_from_its_button_which_shows_only_with_a_page_to_open_and_the_exit_button_is_centred_alone(bool action, bool? platformHasPage, bool shown)
     {
         var opened = 0;
         var page = Page(openRating: action ? () => opened++ : null, hasRatingPage: platformHasPage is { } has ? () => has : null);
@@ -63,6 +63,7 @@ public sealed class UISettingsTests : IDisposable
 
         Assert.Equal(0, opened);
         Assert.Equal(shown, rate.ActiveSelf);
+        Assert.Equal(shown ? UISettings.ButtonOffset : 0f, page.Node.FindDeep("Exit")!.GetComponent<RectTransform>()!.AnchoredPosition.X);
         if (shown)
         {
             rate.GetComponent<Button>()!.Press();
