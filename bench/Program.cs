@@ -10,6 +10,8 @@ public static class Program
                 return Audio.AudioExport.Run(args);
             case "balance":
                 return Balance.BalanceBench.Run(args);
+            case "economy":
+                return Balance.EconomyRun.Run(args);
             case "balance-shots":
                 return Balance.BalanceShots.Run(args);
             case "combat":
@@ -46,7 +48,7 @@ public static class Program
                 return SideBySide.SideBySideBench.Run(args[1..]);
             default:
                 Console.WriteLine("usage: dotnet run --project bench -c Release -- <benchmark>");
-                Console.WriteLine("benchmarks: balance, balance-shots, physics, enemies, combat, render, drawcalls, audio-export, ui-shot, platform-shots, home-shots, home-preview, shots, shots-skill, soak, startup, alloc, stalls, sidebyside");
+                Console.WriteLine("benchmarks: balance, balance-shots, economy, physics, enemies, combat, render, drawcalls, audio-export, ui-shot, platform-shots, home-shots, home-preview, shots, shots-skill, soak, startup, alloc, stalls, sidebyside");
                 return 0;
         }
     }

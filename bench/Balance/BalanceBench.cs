@@ -123,7 +123,7 @@ public static class BalanceBench
     }
 
     // The checkout's content folder (the one being tuned), else the copy next to the executable.
-    private static string ContentRoot()
+    internal static string ContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

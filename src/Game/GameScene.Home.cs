@@ -43,8 +43,14 @@ public sealed partial class GameScene
         exit.openAdvert = placement => adverts.Open(placement);
         exit.closeAdvert = adverts.Close;
         exit.flushSaves = () => FlushSaves(services, growth);
+        adverts.onRewardedWatched += () =>
+        {
+            growth?.missions?.SuccessWatchedVideo();
+            growth?.achievements?.SuccessWatchedVideo();
+        };
 
-        var settings = UISettingsBuilder.Build(home.Pages[UIHomePanel.SettingsPage], services.Settings, exit.Open, () => RatingManager.TryOpenRating(scene.Log));
+        var settings = UISettingsBuilder.Build(home.Pages[UIHomePanel.SettingsPage], services.Settings, exit.Open, () => RatingManager.TryOpenRating(scene.Log),
+            () => RatingManager.Instance is { IsAlive: true } rating && rating.Scene == scene && rating.HasPage);
         settings.versionText = () => VersionUtils.GetVersionData(scene.Resources)?.GetVersionLongName();
         mainMenu.settings = settings;
         panel.playerInfo = playerInfo;

@@ -115,6 +115,13 @@ public class CustomizableController<Def, Data>
     /// <summary>Pushes the current item (the forced one too) into the game again, and saves it as current.</summary>
     public void ApplyCurrent()
     {
+        // With nothing saved yet, choosing the default already applies it: applying it again would do everything twice.
+        if (ForcedValue == null && GetSavedValue() == null)
+        {
+            SetDefault();
+            return;
+        }
+
         var current = GetCurrent();
         if (current != null)
         {

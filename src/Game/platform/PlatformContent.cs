@@ -9,7 +9,7 @@ public sealed record PlatformContent(VersionData Version, RatingConf Rating, Sor
     public const string RatingPath = "defs/rating.json";
     public const string SortingPath = "defs/sorting.json";
 
-    /// <summary>Reads the three files; a negative version number or a rating address that is not plain https is a <see cref="ContentException"/>.</summary>
+    /// <summary>Reads the three files; a negative version number or a rating address (empty: no page) that is not plain https is a <see cref="ContentException"/>.</summary>
     public static PlatformContent Load(ContentContext context, string contentRoot)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -24,7 +24,9 @@ public sealed record PlatformContent(VersionData Version, RatingConf Rating, Sor
         var rating = DefinitionLoader.LoadFile<RatingConf>(ratingFile, context);
         for (var i = 0; i < rating.platformsConf.Count; i++)
         {
-            if (!RatingUrl.IsSafe(rating.platformsConf[i].ratingUrl, out _))
+            var url = rating.platformsConf[i].ratingUrl ?? "";
+            rating.platformsConf[i].ratingUrl = url;
+            if (url.Length > 0 && !RatingUrl.IsSafe(url, out _))
             {
                 throw new ContentException(ratingFile, $"$.platformsConf[{i}].ratingUrl", "a rating page must be an absolute https address without credentials");
             }

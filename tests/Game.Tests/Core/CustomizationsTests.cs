@@ -54,6 +54,22 @@ public sealed class CustomizationsTests : IDisposable
         Assert.Null(c.Weapons.ForcedValue);
     }
 
+    [Fact]
+    public void A_fresh_save_applies_each_kinds_default_once_and_keeps_it_current_for_the_next_start()
+    {
+        string[] once = ["skin default", "pet NoPet", "weapon pistol", "bullet none"];
+        New(_f.Meta).ApplyAll();
+
+        Assert.Equal(once, _applied);
+        var saved = _f.NewController().SavedData;
+        Assert.Equal("default NoPet none", $"{saved.playerSkins.currentId} {saved.petsData.currentId} {saved.bulletData.currentId}");
+
+        _applied.Clear();
+        New(_f.Meta).ApplyAll();
+
+        Assert.Equal(once, _applied);
+    }
+
     [Theory]
     [InlineData(new string[0], new string[0])]
     [InlineData(new[] { "laser" }, new[] { "laser" })]

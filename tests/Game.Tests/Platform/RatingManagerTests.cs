@@ -29,6 +29,24 @@ public sealed class RatingManagerTests
     }
 
     [Theory]
+    [InlineData("WindowsPlayer", "https://a.example/win", true)]
+    [InlineData("WindowsPlayer", "", false)]
+    [InlineData("OSXPlayer", "https://a.example/mac", false)]
+    public void The_page_is_offered_only_where_the_running_platform_has_an_address_and_an_empty_one_opens_nothing(string entry, string url, bool offered)
+    {
+        var manager = Manager(RuntimePlatform.WindowsPlayer, (entry, url));
+
+        Assert.Equal(offered, manager.HasPage);
+        Assert.Equal(offered, manager.OpenRating());
+
+        Assert.Equal(offered ? [url] : [], _opener.Opened);
+        if (url.Length == 0)
+        {
+            Assert.DoesNotContain(_t.Logs.Entries, e => e.Level >= Swarmstrike.Engine.Logging.LogLevel.Error);
+        }
+    }
+
+    [Theory]
     [InlineData("http://a.example/rate")]
     [InlineData("file:///home")]
     [InlineData("https://a.example/x\n--flag")]

@@ -64,6 +64,34 @@ public sealed class HomeScenarioTests : IDisposable
     }
 
     [Fact]
+    public void Play_tapped_while_the_main_page_still_slides_in_still_leaves_the_won_level_on_the_claimable_mission_page()
+    {
+        var prefs = new PreferencesStore(new DataDirectory(_data.FullName), new Engine.Logging.Log());
+        prefs.SetFloat(PlayerPrefsNames.PassLevelValue, 2f);
+        prefs.Save();
+        using var run = new RunScene(dataFolder: _data);
+        var home = run.Game.Home!;
+        var bar = home.autoAdaptButtonSize!;
+        var screens = run.Screens;
+        var info = screens.playerInfo!;
+        ScreenTaps.TapWhenReady(run.Host, ScreenTaps.TabOf(home, UIHomePanel.PlayerInfoPage)!);
+        Assert.True(run.Host.RunUntil(() => bar.canChange && info.IsUp, 2f));
+
+        ScreenTaps.TapWhenReady(run.Host, ScreenTaps.TabOf(home, UIHomePanel.MainPage)!);
+        Assert.False(bar.canChange, "the main page is still sliding in");
+        ScreenTaps.Tap(run.Host, screens.mainMenu!.playButton!.Node);
+        Assert.Same(run.Core.GS_STARTED, run.Core.CurrentState);
+        Assert.True(new NewcomerPilot(run).Play(maxSeconds: 120f), "the newcomer lost level 1");
+
+        LeaveVictory(run);
+        Assert.True(run.Host.RunUntil(() => home.CurrentPage == UIHomePanel.PlayerInfoPage && info.IsUp && bar.canChange, 2f), $"page {home.CurrentPage}, missions up {info.IsUp}");
+        Assert.False(screens.mainMenu.IsUp);
+
+        ScreenTaps.TapWhenReady(run.Host, ScreenTaps.TabOf(home, UIHomePanel.MainPage)!);
+        Assert.True(run.Host.RunUntil(() => screens.mainMenu.IsUp && !info.IsUp, 1f));
+    }
+
+    [Fact]
     public void Settings_changed_on_the_page_are_as_left_after_a_relaunch_on_the_same_folder()
     {
         using (var run = new RunScene(dataFolder: _data))

@@ -26,6 +26,9 @@ public sealed class AdvertService : UniqueInstance<AdvertService>, IMenuAdverts
     /// <summary>Raised when a banner or native placement opens or closes.</summary>
     public event Action? onPanelsChanged;
 
+    /// <summary>Raised when an imitation rewarded video was watched to the end (the missions count it; an offer paid at once with imitation adverts off is no video).</summary>
+    public event Action? onRewardedWatched;
+
     public bool ImitationOn => imitationAds?.Invoke() ?? true;
 
     /// <summary>The advert service of <paramref name="scene"/> (another scene's registered one is not it), or null.</summary>
@@ -75,6 +78,11 @@ public sealed class AdvertService : UniqueInstance<AdvertService>, IMenuAdverts
         AdCallback answer = result =>
         {
             IsPlaying = false;
+            if (kind == AdKind.Rewarded && result == AdResult.Finished)
+            {
+                onRewardedWatched?.Invoke();
+            }
+
             Report(placement, result, onDone);
         };
         if (kind == AdKind.Rewarded)

@@ -13,14 +13,23 @@ public sealed class RatingManager : UniqueInstance<RatingManager>
     /// <summary>The platform whose entry is used; the running one by default.</summary>
     public RuntimePlatform? platform;
 
+    /// <summary>Whether the running platform has a rating page (an entry with an address): the settings show the rate button only then.</summary>
+    public bool HasPage => Entry() is { ratingUrl.Length: > 0 };
+
     /// <summary>Opens the rating page of the running platform; false when it has none, its address is unsafe, or nothing could open it.</summary>
     public bool OpenRating()
     {
-        var current = platform ?? RuntimePlatforms.Current;
-        var entry = conf?.platformsConf.FirstOrDefault(p => p.platform == current);
+        var entry = Entry();
         if (entry == null)
         {
             Log.Error("OpenRating called but no conf defined for current platform.", this);
+            return false;
+        }
+
+        // An empty address is the authored "no page yet": nothing to open, and nothing wrong.
+        if (entry.ratingUrl.Length == 0)
+        {
+            Log.Info("No rating page is set for this platform.", this);
             return false;
         }
 
@@ -37,6 +46,12 @@ public sealed class RatingManager : UniqueInstance<RatingManager>
         }
 
         return true;
+    }
+
+    private RatingPlatformConf? Entry()
+    {
+        var current = platform ?? RuntimePlatforms.Current;
+        return conf?.platformsConf.FirstOrDefault(p => p.platform == current);
     }
 
     /// <summary>Opens the rating page through the scene's rating manager, if there is one.</summary>

@@ -70,6 +70,27 @@ public sealed class AutoAdaptButtonSize : Component, IUpdate
         }
     }
 
+    /// <summary>
+    /// Ends a running slide at once, the page's too: a page the game itself chooses (a level left onto the missions
+    /// page) must not be dropped like a second tap, nor a slide left half done when the bar is hidden for a run.
+    /// </summary>
+    public void FinishSlide()
+    {
+        panelsCtrl?.panelsContainer?.FinishSlide();
+        if (canChange)
+        {
+            return;
+        }
+
+        for (var i = 0; i < childs.Count; i++)
+        {
+            childs[i].SizeDelta = targetSize[i];
+            childs[i].AnchoredPosition = targetPos[i];
+        }
+
+        canChange = true;
+    }
+
     public void Update()
     {
         if (!canChange)

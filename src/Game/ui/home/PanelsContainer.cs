@@ -103,7 +103,27 @@ public sealed class PanelsContainer : Component, IUpdate
             return;
         }
 
-        var left = oldTrans;
+        EndSlide();
+    }
+
+    /// <summary>Puts a sliding page at its end at once and ends the slide as its last frame would.</summary>
+    public void FinishSlide()
+    {
+        if (!isMoving || oldTrans == null || newTrans == null || CurrentPanel == null)
+        {
+            return;
+        }
+
+        oldTrans.OffsetMin = oldTargetOffsetMin;
+        oldTrans.OffsetMax = oldTargetOffsetMin;
+        newTrans.OffsetMin = CurrentPanel.OffsetMin;
+        newTrans.OffsetMax = CurrentPanel.OffsetMax;
+        EndSlide();
+    }
+
+    private void EndSlide()
+    {
+        var left = oldTrans!;
         HideMask();
         isMoving = false;
         oldTrans = newTrans;

@@ -66,15 +66,19 @@ public sealed class UIHomePanel : Component
         warmupShop = warmup;
     }
 
+    /// <summary>Shows the panel on page <paramref name="index"/>; a slide still running (from a tap just before) ends first, so this choice is never dropped.</summary>
     public void Show(int index)
     {
         Node.SetActive(true);
+        autoAdaptButtonSize?.FinishSlide();
         autoAdaptButtonSize?.SelectButton(index);
         GrowUpManager.For(Scene)?.TryRefreshAttribute();
     }
 
     public void Hide()
     {
+        // A hidden bar steps no slide: one left running would drop the next page the game chooses.
+        autoAdaptButtonSize?.FinishSlide();
         Node.SetActive(false);
         uIHud?.SetActive(true);
     }

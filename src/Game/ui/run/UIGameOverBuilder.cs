@@ -11,9 +11,6 @@ public static class UIGameOverBuilder
     {
         var root = UIKit.Stretch(parent, "UIGameOver");
         UIKit.Dim(root.Node, 0.55f);
-        var ribbon = RunLayout.Chip(root.Node, "Ribbon", RunLayout.Top, new Vector2(620f, 150f), new Vector2(0f, -150f), UIPalette.DangerBottom);
-        var title = UIKit.Label(ribbon.Node, "Title", "gameover_title", UITextStyle.Title, UIPalette.White);
-        title.Node.GetComponent<Text>()!.OutlineColor = UIPalette.DangerLip;
 
         var panel = UIKit.Panel(root.Node, "Panel", RunLayout.Top, new Vector2(900f, 740f));
         var panelRect = panel.Node.GetComponent<RectTransform>()!;
@@ -22,6 +19,10 @@ public static class UIGameOverBuilder
         panelRect.Pivot = new Vector2(0.5f, 1f);
         panelRect.AnchoredPosition = new Vector2(0f, -260f);
         var p = panel.Node;
+        // As on the victory: the ribbon overlaps the card's top edge and leaves the coin counter at the top right in view.
+        var ribbon = RunLayout.Chip(root.Node, "Ribbon", RunLayout.Top, new Vector2(600f, 130f), new Vector2(0f, -215f), UIPalette.DangerBottom);
+        var title = UIKit.Label(ribbon.Node, "Title", "gameover_title", UITextStyle.Title, UIPalette.White);
+        title.Node.GetComponent<Text>()!.OutlineColor = UIPalette.DangerLip;
         var level = RunLayout.CounterAt(p, "Level", UITextStyle.Body, RunLayout.Top, new Vector2(400f, 60f), new Vector2(0f, -60f), UIPalette.InkSoft, "level_format", localized: true);
         var score = RunLayout.CounterAt(p, "Score", UITextStyle.BigNumber, RunLayout.Top, new Vector2(700f, 140f), new Vector2(0f, -150f), UIPalette.Ink, duration: 0.6f);
 

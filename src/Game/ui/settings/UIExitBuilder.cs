@@ -21,9 +21,10 @@ public static class UIExitBuilder
         UIKit.Label(message, "Text", "exit_confirm_message", UITextStyle.Body, UIPalette.InkSoft);
 
         var exit = root.AddComponent(new UIExit { canvasGroup = group });
-        var sure = UIKit.PillButton(card.Node, "Sure", "confirm", UIButtonStyle.Danger, new Vector2(0.5f, 0f), new Vector2(340f, 130f), new Vector2(-190f, 130f));
+        // Cancel on the left and confirm on the right, as in the run's leave-the-level popup.
+        var sure = UIKit.PillButton(card.Node, "Sure", "confirm", UIButtonStyle.Danger, new Vector2(0.5f, 0f), new Vector2(340f, 130f), new Vector2(190f, 130f));
         sure.Button.onClick += exit.Sure;
-        var cancel = UIKit.PillButton(card.Node, "Cancel", "cancel", UIButtonStyle.Secondary, new Vector2(0.5f, 0f), new Vector2(340f, 130f), new Vector2(190f, 130f));
+        var cancel = UIKit.PillButton(card.Node, "Cancel", "cancel", UIButtonStyle.Secondary, new Vector2(0.5f, 0f), new Vector2(340f, 130f), new Vector2(-190f, 130f));
         cancel.Button.onClick += exit.Cancle;
         return exit;
     }

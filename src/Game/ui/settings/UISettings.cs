@@ -16,6 +16,9 @@ public sealed class UISettings : UIMenu
 {
     public const string VersionKey = "settings_version";
 
+    /// <summary>How far the rate and exit buttons sit left and right of the centre when both show.</summary>
+    public const float ButtonOffset = 220f;
+
     public TextWrapper? version;
     public Toggle? vibrationToggle;
     public Toggle? soundsToggle;
@@ -26,6 +29,14 @@ public sealed class UISettings : UIMenu
     public Toggle? fullscreenToggle;
     public Toggle? imitationAdsToggle;
     public AppSettings? settings;
+
+    /// <summary>The rate button, shown while <see cref="hasRatingPage"/> answers true (always without the question).</summary>
+    public Node? rateButton;
+
+    public Func<bool>? hasRatingPage;
+
+    /// <summary>The exit button: beside the rate button, or centred alone when that is hidden.</summary>
+    public RectTransform? exitButton;
 
     /// <summary>The version as major.minor.build; null hides the line.</summary>
     public Func<string?>? versionText;
@@ -68,6 +79,12 @@ public sealed class UISettings : UIMenu
         }
 
         gdprButton?.SetActive(false);
+        var rate = hasRatingPage?.Invoke() ?? true;
+        rateButton?.SetActive(rate);
+        if (exitButton != null)
+        {
+            exitButton.AnchoredPosition = new System.Numerics.Vector2(rate ? ButtonOffset : 0f, exitButton.AnchoredPosition.Y);
+        }
         Refresh();
     }
 

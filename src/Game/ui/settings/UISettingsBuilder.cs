@@ -12,7 +12,11 @@ public static class UISettingsBuilder
     private const float RowHeight = 138f;
     private const float CardWidth = 960f;
 
-    public static UISettings Build(Node page, AppSettings? settings, Action? openExit, Action? openRating = null)
+    /// <summary>
+    /// The rate button opens <paramref name="openRating"/>; it is shown only while <paramref name="hasRatingPage"/> says
+    /// the running platform has a page (without the question, whenever there is an action).
+    /// </summary>
+    public static UISettings Build(Node page, AppSettings? settings, Action? openExit, Action? openRating = null, Func<bool>? hasRatingPage = null)
     {
         HomeLook.PageBackdrop(page);
         var title = UIKit.Rect(page, "Title", new Vector2(0.5f, 1f), new Vector2(900f, 130f), new Vector2(0f, -150f)).Node;
@@ -32,13 +36,16 @@ public static class UISettingsBuilder
         menu.imitationAdsToggle = SwitchRow(card.Node, "ImitationAds", "settings_imitation_ads", ref y);
 
         var bottom = -270f - cardHeight;
-        var exit = UIKit.PillButton(page, "Exit", "settings_exit", UIButtonStyle.Danger, new Vector2(0.5f, 1f), new Vector2(400f, 130f), new Vector2(220f, bottom - 130f));
+        var exit = UIKit.PillButton(page, "Exit", "settings_exit", UIButtonStyle.Danger, new Vector2(0.5f, 1f), new Vector2(400f, 130f), new Vector2(UISettings.ButtonOffset, bottom - 130f));
         exit.Button.onClick += () => openExit?.Invoke();
 
         // The game's page opens in the browser only on this click.
-        var rate = UIKit.PillButton(page, "Rate", "settings_rate", UIButtonStyle.Secondary, new Vector2(0.5f, 1f), new Vector2(400f, 130f), new Vector2(-220f, bottom - 130f), IconShape.Star);
+        var rate = UIKit.PillButton(page, "Rate", "settings_rate", UIButtonStyle.Secondary, new Vector2(0.5f, 1f), new Vector2(400f, 130f), new Vector2(-UISettings.ButtonOffset, bottom - 130f), IconShape.Star);
         rate.Button.onClick += () => openRating?.Invoke();
         rate.Node.SetActive(openRating != null);
+        menu.rateButton = rate.Node;
+        menu.exitButton = exit.Rect;
+        menu.hasRatingPage = openRating == null ? () => false : hasRatingPage;
 
         var version = UIKit.Rect(page, "Version", new Vector2(0.5f, 1f), new Vector2(700f, 60f), new Vector2(0f, bottom - 250f)).Node;
         menu.version = UIKit.Text(version, "Text", "", UITextStyle.Caption, Color.White.WithAlpha(0.85f));

@@ -53,8 +53,9 @@ public static class UIShopBuilder
         Panel(titleNode, new Color(0.12f, 0.06f, 0.35f, 0.55f), 48f);
         var title = UIKit.Text(titleNode, "Text", "", UITextStyle.Heading, Color.White);
 
+        // Top left: the ticket counter sits over the stage's top right.
         var lockedNode = new Node("Locked", stageFrame, active: false);
-        Rect(lockedNode, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(110f, 110f), new Vector2(1f, 1f));
+        Rect(lockedNode, new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(110f, 110f), new Vector2(0f, 1f));
         Image.Create(lockedNode, new Color(0.12f, 0.06f, 0.35f, 0.65f), UIShopSprites.Circle).RaycastTarget = false;
         var lockIcon = new Node("Lock", lockedNode);
         Stretch(lockIcon, 22f);

@@ -86,9 +86,15 @@ public static class UIShopSlotTemplates
         thumb.RaycastTarget = false;
         thumb.PreserveAspect = true;
 
+        // The slot without an item equips one of the owned bullets at random: its caption says so.
         var random = new Node("Random", root, active: false);
         Stretch(random);
-        Label(random, "Mark", "?", 130f, Color.White);
+        var mark = Label(random, "Mark", "?", 120f, Color.White).Node.GetComponent<RectTransform>()!;
+        mark.OffsetMin = new Vector2(0f, 50f);
+        var caption = LocLabel(random, "Caption", "shop_random", 36f, Color.White).Node.GetComponent<RectTransform>()!;
+        caption.AnchorMax = new Vector2(1f, 0f);
+        caption.OffsetMin = new Vector2(0f, 14f);
+        caption.OffsetMax = new Vector2(0f, 70f);
 
         var priceNode = new Node("Price", root, active: false);
         Rect(priceNode, new Vector2(0.5f, 0f), new Vector2(26f, 13f), new Vector2(130f, 56f), new Vector2(0.5f, 0f));

@@ -85,6 +85,34 @@ public sealed class VictoryScreenTests : IDisposable
         Assert.Same(_run.Core.GS_WARMUP, _run.Core.CurrentState);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_x3_video_watched_to_its_end_counts_for_the_video_mission_and_achievement_and_a_skipped_one_does_not(bool watch)
+    {
+        _run.Play(0, frozenEnemies: true);
+        _run.Core.currenciesController.WinCurrency(40, null);
+        Win(1, 1);
+        _run.App!.WeaponController.lastRewardWeapon = null;
+        Assert.True(Victory.toggle!.IsOn);
+
+        ScreenTaps.TapWhenReady(_run.Host, Victory.claimButton!.Node);
+        if (watch)
+        {
+            ScreenTaps.WatchAdvert(_run.Game, _run.Host);
+        }
+        else
+        {
+            ScreenTaps.SkipAdvert(_run.Game, _run.Host);
+        }
+
+        _run.Host.Step();
+        var growth = _run.Game.Growth!;
+        Assert.Equal(watch, _run.Core.currenciesController.CurrenciesMultiplied);
+        Assert.Equal(watch ? 1f : 0f, growth.Missions.GetMissionSaveData(MissionType.WatchVideo));
+        Assert.Equal(watch ? 1f : 0f, growth.Achievements.GetAchievementSaveTarget(AchievementType.WatchVideo));
+    }
+
     [Fact]
     public void A_level_that_unlocked_a_weapon_is_left_through_the_new_weapon_screen_which_waits_for_its_advert()
     {

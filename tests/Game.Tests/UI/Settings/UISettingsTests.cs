@@ -35,12 +35,12 @@ public sealed class UISettingsTests : IDisposable
         VibrationManager.Enabled = true;
     }
 
-    private UISettings Page(Func<string?>? version = null, Action? openRating = null)
+    private UISettings Page(Func<string?>? version = null, Action? openRating = null, Func<bool>? hasRatingPage = null)
     {
         var canvas = _t.Node("Canvas");
         canvas.AddComponent<Canvas>();
         var page = UIKit.Stretch(canvas, "Settings").Node;
-        var menu = UISettingsBuilder.Build(page, _settings, null, openRating);
+        var menu = UISettingsBuilder.Build(page, _settings, null, openRating, hasRatingPage);
         menu.versionText = version;
         canvas.AddComponent<UIMenusController>();
         menu.OnSetup();
@@ -50,19 +50,26 @@ public sealed class UISettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_rating_page_opens_only_from_its_button_and_the_button_shows_only_with_a_page_to_open(bool hasPage)
+    [InlineData(true, null, true)]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, null, false)]
+    [InlineData(false, true, false)]
+    public void The_rating_page_opens_only_from_its_button_which_shows_only_with_a_page_to_open_and_the_exit_button_is_centred_alone(bool action, bool? platformHasPage, bool shown)
     {
         var opened = 0;
-        var page = Page(openRating: hasPage ? () => opened++ : null);
+        var page = Page(openRating: action ? () => opened++ : null, hasRatingPage: platformHasPage is { } has ? () => has : null);
         var rate = page.Node.FindDeep("Rate")!;
 
         Assert.Equal(0, opened);
-        Assert.Equal(hasPage, rate.ActiveSelf);
-        rate.GetComponent<Button>()!.Press();
+        Assert.Equal(shown, rate.ActiveSelf);
+        Assert.Equal(shown ? UISettings.ButtonOffset : 0f, page.Node.FindDeep("Exit")!.GetComponent<RectTransform>()!.AnchoredPosition.X);
+        if (shown)
+        {
+            rate.GetComponent<Button>()!.Press();
+        }
 
-        Assert.Equal(hasPage ? 1 : 0, opened);
+        Assert.Equal(shown ? 1 : 0, opened);
     }
 
     [Fact]

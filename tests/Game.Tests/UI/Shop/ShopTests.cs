@@ -30,13 +30,17 @@ public sealed class ShopTests : IDisposable
 
     private UIBulletPanel Bullets => Shop.bulletsPanel!;
 
+    private Swarmstrike.Game.Core.PlayerSkinDef Skin(string name) => App.PlayerSkinController.GetDefList().Single(s => s.Name == name);
+
+    // Tickets relative to the skin's authored price: none at all, one short, just enough.
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(299, false)]
-    [InlineData(300, true)]
-    public void A_locked_skin_shows_its_price_and_marker_while_the_equipped_one_stays_and_the_stage_shows_it(long tickets, bool affordable)
+    [InlineData(null, false)]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    public void A_locked_skin_shows_its_price_and_marker_while_the_equipped_one_stays_and_the_stage_shows_it(int? offset, bool affordable)
     {
-        App.AddCurrencies(tickets);
+        var price = Skin("ninja").purchaseCost;
+        App.AddCurrencies(offset is { } o ? price + o : 0);
         Open(Skins);
         var equipped = App.PlayerSkinController.GetCurrent();
 
@@ -44,7 +48,7 @@ public sealed class ShopTests : IDisposable
         Step();
 
         Assert.True(Skins.purchaseButton!.Node.ActiveSelf, "the purchase button shows for a locked skin");
-        Assert.Equal(300, Skins.purchaseCost!.currentValue);
+        Assert.Equal(price, Skins.purchaseCost!.currentValue);
         Assert.True(Skins.lockedIcon!.ActiveSelf, "the locked marker shows");
         Assert.False(Skins.applyButton!.Node.ActiveSelf);
         Assert.Equal(affordable, Skins.purchaseButtonAnim!.GetBool(UICharacPanel.PurchaseAffordableParameter));
@@ -255,7 +259,7 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void The_arrow_keys_walk_the_grid_enter_buys_the_selected_item_and_tab_turns_the_page()
     {
-        App.AddCurrencies(300);
+        App.AddCurrencies(Skin("ninja").purchaseCost);
         Open(Skins);
 
         Tap(Key.Right);
