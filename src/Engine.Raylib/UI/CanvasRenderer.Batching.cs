@@ -197,8 +197,15 @@ public sealed partial class CanvasRenderer
 
         if (image.Texture != null)
         {
-            // Small pictures (thumbnails) join the sprite page, so a grid of them is one draw, not one each.
-            return UseSpriteAtlas && _atlas.TryGet(image.Texture, out _uvRect) ? _atlas.TextureId : GpuTexture.Get(image.Texture, _engineTextures);
+            // Small pictures (thumbnails) join the sprite page, so a grid of them is one draw, not one each. One that
+            // does not fit keeps a texture of its own, drawn whole (a failed look-up leaves an empty rect behind).
+            if (UseSpriteAtlas && _atlas.TryGet(image.Texture, out var rect))
+            {
+                _uvRect = rect;
+                return _atlas.TextureId;
+            }
+
+            return GpuTexture.Get(image.Texture, _engineTextures);
         }
 
         if (image.Sprite != null)

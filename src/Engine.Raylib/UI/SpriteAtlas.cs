@@ -21,6 +21,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
     private readonly Dictionary<Sprite, Vector4> _rects = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Swarmstrike.Engine.Rendering.Texture, TextureSlot> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Swarmstrike.Engine.Rendering.Texture> _unplaced = new(ReferenceEqualityComparer.Instance);
     private Texture2D _texture;
     private readonly List<Shelf> _shelves = new();
     private int _shelfY;
@@ -78,8 +79,15 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         }
 
         rect = default;
+        if (_unplaced.Contains(texture))
+        {
+            return false;
+        }
+
         if (texture.Width > MaxTexture || texture.Height > MaxTexture || !TryPlace(texture.Width, texture.Height, out var x, out var y))
         {
+            // The page only fills up, so a picture that found no room will not find any on the next frame either.
+            _unplaced.Add(texture);
             return false;
         }
 
