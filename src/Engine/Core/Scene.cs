@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Swarmstrike.Engine.Input;
 using Swarmstrike.Engine.Logging;
 using Swarmstrike.Engine.Templates;
@@ -124,7 +125,19 @@ public sealed partial class Scene
 
     internal void AddRoot(Node node) => _roots.Add(node);
 
-    internal void RemoveRoot(Node node) => _roots.Remove(node);
+    // From the back, as a node's children: roots that come and go are the latest ones.
+    internal void RemoveRoot(Node node)
+    {
+        var roots = CollectionsMarshal.AsSpan(_roots);
+        for (var i = roots.Length - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(roots[i], node))
+            {
+                _roots.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     internal int RootIndexOf(Node node) => _roots.IndexOf(node);
 
