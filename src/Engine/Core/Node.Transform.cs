@@ -232,6 +232,27 @@ public sealed partial class Node
     // A child joining may be clean (a node built elsewhere and moved here keeps its cache until it is dirtied).
     private void ForgetChildrenDirty() => _childrenDirty = false;
 
+    // Scale, rotation, then translation written out: the same values as the product of the three matrices, without
+    // its two matrix products (the scale's and the translation's zeros add nothing).
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        m.M11 *= s.X;
+        m.M12 *= s.X;
+        m.M13 *= s.X;
+        m.M21 *= s.Y;
+        m.M22 *= s.Y;
+        m.M23 *= s.Y;
+        m.M31 *= s.Z;
+        m.M32 *= s.Z;
+        m.M33 *= s.Z;
+        m.M41 = _localPosition.X;
+        m.M42 = _localPosition.Y;
+        m.M43 = _localPosition.Z;
+        return m;
+    }
+
     private void UpdateWorld()
     {
         if (!_worldDirty)
@@ -239,7 +260,7 @@ public sealed partial class Node
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix();
         if (_parent == null)
         {
             _localToWorld = local;

@@ -202,6 +202,23 @@ public sealed class TransformCacheTests
         AssertTrue(shadow);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 1f, 1f)]
+    [InlineData(0.7f, -0.3f, 1.9f, 2f, 0.5f, 3f)]
+    [InlineData(3.1f, 1.2f, -2.5f, -1f, 1f, 0.25f)]
+    [InlineData(-1.4f, 0f, 0.2f, 0f, 4f, 1f)]
+    public void A_world_matrix_is_the_product_of_scale_rotation_and_translation_to_the_last_bit(float yaw, float pitch, float roll, float sx, float sy, float sz)
+    {
+        var parent = _scene.CreateNode("parent");
+        parent.SetLocalPose(new Vector3(-3.3f, 0.1f, 7.7f), Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0.1f));
+        var node = _scene.CreateNode("node", parent);
+        node.SetLocalPose(new Vector3(1.25f, -0.6f, 0.35f), Quaternion.CreateFromYawPitchRoll(yaw, pitch, roll));
+        node.LocalScale = new Vector3(sx, sy, sz);
+
+        Assert.Equal(Compose(parent), parent.LocalToWorld);
+        Assert.Equal(Compose(node), node.LocalToWorld);
+    }
+
     private static Matrix4x4 Compose(Node n)
     {
         var local = Matrix4x4.CreateScale(n.LocalScale) * Matrix4x4.CreateFromQuaternion(n.LocalRotation) * Matrix4x4.CreateTranslation(n.LocalPosition);
