@@ -340,17 +340,32 @@ public sealed partial class Node
 
     public override string ToString() => Name;
 
-    // From the back: pooled copies come and go at the end of a crowded parent (shots under an arena of 2,000 enemies).
+    // From both ends at once: a shot leaving an arena of 2,000 enemies is near the back, the oldest free copy taken out
+    // of the pools' container near the front.
     private void RemoveChild(Node child)
     {
-        var children = CollectionsMarshal.AsSpan(_children);
-        for (var i = children.Length - 1; i >= 0; i--)
+        var i = IndexFromEnds(CollectionsMarshal.AsSpan(_children), child);
+        if (i >= 0)
         {
-            if (ReferenceEquals(children[i], child))
+            _children.RemoveAt(i);
+        }
+    }
+
+    internal static int IndexFromEnds(ReadOnlySpan<Node> nodes, Node node)
+    {
+        for (int lo = 0, hi = nodes.Length - 1; lo <= hi; lo++, hi--)
+        {
+            if (ReferenceEquals(nodes[hi], node))
             {
-                _children.RemoveAt(i);
-                return;
+                return hi;
+            }
+
+            if (ReferenceEquals(nodes[lo], node))
+            {
+                return lo;
             }
         }
+
+        return -1;
     }
 }

@@ -125,17 +125,13 @@ public sealed partial class Scene
 
     internal void AddRoot(Node node) => _roots.Add(node);
 
-    // From the back, as a node's children: roots that come and go are the latest ones.
+    // Searched from both ends, as a node's children are.
     internal void RemoveRoot(Node node)
     {
-        var roots = CollectionsMarshal.AsSpan(_roots);
-        for (var i = roots.Length - 1; i >= 0; i--)
+        var i = Node.IndexFromEnds(CollectionsMarshal.AsSpan(_roots), node);
+        if (i >= 0)
         {
-            if (ReferenceEquals(roots[i], node))
-            {
-                _roots.RemoveAt(i);
-                return;
-            }
+            _roots.RemoveAt(i);
         }
     }
 
