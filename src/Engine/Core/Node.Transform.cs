@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Swarmstrike.Engine.Core;
 
@@ -13,6 +14,11 @@ public sealed partial class Node
     private bool _inverseValid = true;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
+
+    // True only while every child is known to be dirty, so dirtying this node again need not visit them: a crowd turned
+    // and moved every frame, whose children nothing reads in between, dirties one node instead of its subtree. Cleared
+    // whenever a child becomes clean or joins; false only means "not known".
+    private bool _childrenDirty;
     private int _transformVersion;
 
     /// <summary>
@@ -156,10 +162,7 @@ public sealed partial class Node
         _localToWorld.Translation = position;
         _inverseValid = false;
         _transformVersion++;
-        for (var i = 0; i < _children.Count; i++)
-        {
-            _children[i].MarkTransformDirty();
-        }
+        MarkChildrenDirty();
     }
 
     public void SetLocalPose(Vector3 position, Quaternion rotation)
@@ -203,10 +206,51 @@ public sealed partial class Node
         }
 
         _worldDirty = true;
-        for (var i = 0; i < _children.Count; i++)
+        MarkChildrenDirty();
+    }
+
+    // Depth first over the children's backing array: no enumerator, and no call for a child already dirty.
+    private void MarkChildrenDirty()
+    {
+        if (_childrenDirty)
         {
-            _children[i].MarkTransformDirty();
+            return;
         }
+
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
+        {
+            if (!child._worldDirty)
+            {
+                child._worldDirty = true;
+                child.MarkChildrenDirty();
+            }
+        }
+
+        _childrenDirty = true;
+    }
+
+    // A child joining may be clean (a node built elsewhere and moved here keeps its cache until it is dirtied).
+    private void ForgetChildrenDirty() => _childrenDirty = false;
+
+    // Scale, rotation, then translation written out: the same values as the product of the three matrices, without
+    // its two matrix products (the scale's and the translation's zeros add nothing).
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        m.M11 *= s.X;
+        m.M12 *= s.X;
+        m.M13 *= s.X;
+        m.M21 *= s.Y;
+        m.M22 *= s.Y;
+        m.M23 *= s.Y;
+        m.M31 *= s.Z;
+        m.M32 *= s.Z;
+        m.M33 *= s.Z;
+        m.M41 = _localPosition.X;
+        m.M42 = _localPosition.Y;
+        m.M43 = _localPosition.Z;
+        return m;
     }
 
     private void UpdateWorld()
@@ -216,7 +260,7 @@ public sealed partial class Node
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix();
         if (_parent == null)
         {
             _localToWorld = local;
@@ -231,5 +275,9 @@ public sealed partial class Node
         _worldDirty = false;
         _inverseValid = false;
         _transformVersion++;
+        if (_parent != null)
+        {
+            _parent._childrenDirty = false;
+        }
     }
 }

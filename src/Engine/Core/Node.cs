@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Swarmstrike.Engine.Templates;
 
 namespace Swarmstrike.Engine.Core;
@@ -34,6 +35,7 @@ public sealed partial class Node
         _activeSelf = active;
         _parent = parent;
         parent._children.Add(this);
+        parent.ForgetChildrenDirty();
         RefreshActiveInHierarchy();
     }
 
@@ -68,6 +70,15 @@ public sealed partial class Node
     public bool IsDestroying { get; private set; }
 
     public Node GetChild(int index) => _children[index];
+
+    /// <summary>
+    /// Makes room for at least <paramref name="capacity"/> children, so that adding up to that many later does not grow
+    /// the child list (callers that know a bound, such as a pool parenting its copies, reserve it outside play).
+    /// </summary>
+    public void ReserveChildren(int capacity) => _children.EnsureCapacity(capacity);
+
+    /// <summary>How many children fit before the child list has to grow.</summary>
+    public int ChildCapacity => _children.Capacity;
 
     /// <summary>Finds a direct child by name, or a descendant by a '/'-separated path.</summary>
     public Node? Find(string path)
@@ -171,7 +182,7 @@ public sealed partial class Node
 
         if (_parent != null)
         {
-            _parent._children.Remove(this);
+            _parent.RemoveChild(this);
         }
         else
         {
@@ -182,6 +193,7 @@ public sealed partial class Node
         if (parent != null)
         {
             parent._children.Add(this);
+            parent.ForgetChildrenDirty();
         }
         else
         {
@@ -213,7 +225,7 @@ public sealed partial class Node
             return;
         }
 
-        _parent._children.Remove(this);
+        _parent.RemoveChild(this);
         _parent._children.Add(this);
     }
 
@@ -224,7 +236,7 @@ public sealed partial class Node
             return;
         }
 
-        _parent._children.Remove(this);
+        _parent.RemoveChild(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }
 
@@ -318,7 +330,7 @@ public sealed partial class Node
         IsDestroying = true;
         if (_parent != null)
         {
-            _parent._children.Remove(this);
+            _parent.RemoveChild(this);
         }
         else
         {
@@ -327,4 +339,33 @@ public sealed partial class Node
     }
 
     public override string ToString() => Name;
+
+    // From both ends at once: a shot leaving an arena of 2,000 enemies is near the back, the oldest free copy taken out
+    // of the pools' container near the front.
+    private void RemoveChild(Node child)
+    {
+        var i = IndexFromEnds(CollectionsMarshal.AsSpan(_children), child);
+        if (i >= 0)
+        {
+            _children.RemoveAt(i);
+        }
+    }
+
+    internal static int IndexFromEnds(ReadOnlySpan<Node> nodes, Node node)
+    {
+        for (int lo = 0, hi = nodes.Length - 1; lo <= hi; lo++, hi--)
+        {
+            if (ReferenceEquals(nodes[hi], node))
+            {
+                return hi;
+            }
+
+            if (ReferenceEquals(nodes[lo], node))
+            {
+                return lo;
+            }
+        }
+
+        return -1;
+    }
 }

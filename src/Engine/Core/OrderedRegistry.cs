@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Swarmstrike.Engine.Core;
 
 /// <summary>
@@ -10,6 +12,9 @@ internal sealed class OrderedRegistry<T>
     private readonly List<T?> _items = new();
     private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
     private int _holes;
+
+    // Lowest slot freed since the last compaction: the slots before it keep their place and their index.
+    private int _firstHole = int.MaxValue;
 
     public int Count => _items.Count;
 
@@ -37,6 +42,10 @@ internal sealed class OrderedRegistry<T>
 
         _items[i] = null;
         _holes++;
+        if (i < _firstHole)
+        {
+            _firstHole = i;
+        }
     }
 
     public void Compact()
@@ -46,13 +55,16 @@ internal sealed class OrderedRegistry<T>
             return;
         }
 
-        var w = 0;
-        for (var i = 0; i < _items.Count; i++)
+        // Pooled copies churn at the end of the list, so the enemies and scenery listed before them are left alone.
+        // Stores through a span skip the runtime's covariance check on every moved slot.
+        var items = CollectionsMarshal.AsSpan(_items);
+        var w = _firstHole;
+        for (var i = w + 1; i < items.Length; i++)
         {
-            var it = _items[i];
+            var it = items[i];
             if (it != null)
             {
-                _items[w] = it;
+                items[w] = it;
                 _index[it] = w;
                 w++;
             }
@@ -60,5 +72,6 @@ internal sealed class OrderedRegistry<T>
 
         _items.RemoveRange(w, _items.Count - w);
         _holes = 0;
+        _firstHole = int.MaxValue;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Swarmstrike.Engine.Input;
 using Swarmstrike.Engine.Logging;
 using Swarmstrike.Engine.Templates;
@@ -124,7 +125,15 @@ public sealed partial class Scene
 
     internal void AddRoot(Node node) => _roots.Add(node);
 
-    internal void RemoveRoot(Node node) => _roots.Remove(node);
+    // Searched from both ends, as a node's children are.
+    internal void RemoveRoot(Node node)
+    {
+        var i = Node.IndexFromEnds(CollectionsMarshal.AsSpan(_roots), node);
+        if (i >= 0)
+        {
+            _roots.RemoveAt(i);
+        }
+    }
 
     internal int RootIndexOf(Node node) => _roots.IndexOf(node);
 

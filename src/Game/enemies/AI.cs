@@ -225,10 +225,26 @@ public sealed partial class AI : CoreBehaviour
 
     private void Face(Vector3 direction)
     {
-        if (direction.LengthSquared() > 1e-10f)
+        if (direction.LengthSquared() <= 1e-10f)
         {
-            Node.Rotation = MathUtil.LookRotation(direction);
+            return;
         }
+
+        // A turn of about a hundredth of a degree or less is left undone: no one sees it, and writing it would dirty
+        // the enemy's transform for the frame. The heading never lags further than that.
+        var facing = MathUtil.LookRotation(direction);
+        if (!SameHeading(Node.Rotation, facing))
+        {
+            Node.Rotation = facing;
+        }
+    }
+
+    // q and -q are the same rotation; for unit quaternions |a - b|² ≈ (angle / 2)².
+    private static bool SameHeading(Quaternion a, Quaternion b)
+    {
+        const float MaxHalfAngleSquared = 1e-8f;
+        var d = Quaternion.Dot(a, b) < 0f ? a + b : a - b;
+        return d.LengthSquared() < MaxHalfAngleSquared;
     }
 
     private IBossArena? _killReportArena;

@@ -68,6 +68,12 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
         else
         {
             pool.usedObjets.Add(obj);
+            // A parent that is full gets room for every free copy of this pool at once, not a doubling per few copies in play.
+            if (parent != null && parent.ChildCount == parent.ChildCapacity)
+            {
+                parent.ReserveChildren(parent.ChildCount + pool.freeObjects.Count + 1);
+            }
+
             obj.Node.SetParent(parent);
         }
 
