@@ -20,6 +20,12 @@ public sealed partial class GameScene
     /// <summary>Sleeping sound voices kept ready: a boss fight's busiest moments sound about twenty at once.</summary>
     public const int VoicesPrepared = 32;
 
+    /// <summary>Room kept in the scene's update lists and component sets beyond what a level's warm-up leaves awake.</summary>
+    public const int RegistryHeadroom = 512;
+
+    /// <summary>Room kept under the pools' container and each section beyond what they hold at set-up (copies handed out and back).</summary>
+    public const int ContainerHeadroom = 128;
+
     private static readonly (string Template, int Count)[] s_preloads =
     [
         (FxTemplates.HitSparks, 8),
@@ -59,6 +65,7 @@ public sealed partial class GameScene
             }
 
             AudioManager.Instance?.PrepareVoices(VoicesPrepared);
+            scene.ReserveRegistries(RegistryHeadroom);
 
             // The weapons this level's boxes may hand out, asleep in the player's arms (their shots are topped up below).
             if (core.PlayerWeapons is { } weapons)
@@ -77,6 +84,8 @@ public sealed partial class GameScene
                     pools.TopUp(shot, ShotsPreloaded);
                 }
             }
+
+            pools.ReserveContainerRoom(ContainerHeadroom);
         };
     }
 }

@@ -26,6 +26,8 @@ public sealed class ComponentSet<T> : IComponentSet
 
     void IComponentSet.Compact() => _items.Compact();
 
+    void IComponentSet.Reserve(int headroom) => _items.Reserve(headroom);
+
     void IComponentSet.OnRegistered(Component c)
     {
         if (c is T t)
@@ -46,6 +48,8 @@ public sealed class ComponentSet<T> : IComponentSet
 internal interface IComponentSet
 {
     void Compact();
+
+    void Reserve(int headroom);
 
     void OnRegistered(Component c);
 

@@ -22,6 +22,14 @@ internal sealed class OrderedRegistry<T>
 
     public T? this[int i] => _items[i];
 
+    /// <summary>Makes room for <paramref name="headroom"/> more items than are listed now, so adding them grows nothing.</summary>
+    public void Reserve(int headroom)
+    {
+        var capacity = _items.Count + Math.Max(0, headroom);
+        _items.EnsureCapacity(capacity);
+        _index.EnsureCapacity(capacity);
+    }
+
     public void Add(T item)
     {
         if (_index.ContainsKey(item))

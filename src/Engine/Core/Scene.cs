@@ -137,6 +137,23 @@ public sealed partial class Scene
 
     internal int RootIndexOf(Node node) => _roots.IndexOf(node);
 
+    /// <summary>
+    /// Makes room in the update lists, the list of components waiting for their first update and every tracked component set for <paramref name="headroom"/> more components than
+    /// are awake now. Call while a level is being set up: a fight that wakes more components at once than the scene ever
+    /// held (a kill's coins, a special weapon's first shots) then grows no list mid-frame.
+    /// </summary>
+    public void ReserveRegistries(int headroom)
+    {
+        _updates.Reserve(headroom);
+        _fixedUpdates.Reserve(headroom);
+        _lateUpdates.Reserve(headroom);
+        _pendingStarts.EnsureCapacity(_pendingStarts.Count + Math.Max(0, headroom));
+        foreach (var set in _sets.Values)
+        {
+            set.Reserve(headroom);
+        }
+    }
+
     internal void Register(Component c)
     {
         if (c is IUpdate u)

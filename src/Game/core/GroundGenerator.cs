@@ -88,6 +88,7 @@ public sealed partial class GroundGenerator : CoreBehaviour, ISpawnGround
             if (finishNode.GetComponent<WinZoneLocked>() is { } locked)
             {
                 locked.coreDef ??= CoreDef;
+                locked.PrepareOpenFinish();
             }
         }
         else if (tile.type is TileType.END or TileType.END_LOCKED)

@@ -8,8 +8,13 @@ public partial class Section
     public List<WinZoneLocked>? winZoneLocked { get; private set; }
 
     /// <summary>Lays the ground (the first active <see cref="GroundGenerator"/> below) and finds the locked finishes it laid.</summary>
+    /// <summary>Room for copies handed out under the section beyond what it holds when set up.</summary>
+    public const int ChildHeadroom = 128;
+
     public void Setup(CoreDef? def, bool isVisible)
     {
+        // Sparks, bursts and coins are handed out under the section mid-fight: its child list gets their room now.
+        Node.ReserveChildren(Node.ChildCount + ChildHeadroom);
         Ground = Node.GetComponentInChildren<GroundGenerator>();
         if (Ground == null)
         {

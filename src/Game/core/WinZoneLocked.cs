@@ -1,6 +1,8 @@
+using Swarmstrike.Engine.Core;
+
 namespace Swarmstrike.Game.Core;
 
-/// <summary>A closed finish laid by the ground; it opens, by spawning an open finish at its place, once the section is cleared.</summary>
+/// <summary>A closed finish laid by the ground; it opens, by waking (or spawning) an open finish at its place, once the section is cleared.</summary>
 public sealed class WinZoneLocked : CoreBehaviour
 {
     /// <summary>Name of the child holding the closed look, which opening hides.</summary>
@@ -8,11 +10,36 @@ public sealed class WinZoneLocked : CoreBehaviour
 
     public bool hasSpawnedWin;
 
-    /// <summary>Spawns the open finish under this finish's parent at its world position, once; the locked finish stays.</summary>
+    // The open finish built asleep with the section, so clearing it mid-fight wakes a finish instead of building one.
+    private Node? _prepared;
+
+    /// <summary>Builds the open finish asleep under this finish's parent at its place (with the section, not mid-fight).</summary>
+    public void PrepareOpenFinish()
+    {
+        if (_prepared != null || hasSpawnedWin || CoreDef?.ground.finishPrefab is not { } finish)
+        {
+            return;
+        }
+
+        _prepared = finish.Instantiate(Node.Parent ?? Node, active: false);
+        _prepared.Position = Node.Position;
+    }
+
+    /// <summary>Opens the finish under this finish's parent at its world position, once; the locked finish stays.</summary>
     public void OnClearedSection()
     {
         if (hasSpawnedWin)
         {
+            return;
+        }
+
+        if (_prepared is { IsDestroyed: false } prepared)
+        {
+            prepared.Position = Node.Position;
+            prepared.SetActive(true);
+            _prepared = null;
+            hasSpawnedWin = true;
+            Hide();
             return;
         }
 

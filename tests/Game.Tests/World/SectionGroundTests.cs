@@ -29,10 +29,15 @@ public class SectionGroundTests
         var locked = Assert.Single(section.winZoneLocked!);
         Assert.Null(section.Node.GetComponentInChildren<WinZone>());
 
+        // The open finish is built asleep with the section, so clearing it mid-fight only wakes it.
+        var prepared = Assert.Single(section.Node.GetComponentsInChildren<WinZone>(includeInactive: true));
+        Assert.False(prepared.Node.ActiveSelf);
+
         section.DidClearSection();
         section.DidClearSection();
 
         var open = Assert.Single(section.Node.GetComponentsInChildren<WinZone>());
+        Assert.Same(prepared, open);
         Assert.Equal(locked.Position, open.Position);
         Assert.Same(locked.Node.Parent, open.Node.Parent);
         Assert.True(locked.hasSpawnedWin);

@@ -100,7 +100,23 @@ public sealed partial class CoreController
 
     public void ToggleWater(bool enabled) => water?.SetActive(enabled);
 
-    private Node LevelContainer => dynamicCont ??= new Node("DynamicCont", Node);
+    // Room for a fight's coins, boxes and effects from the start: the container is new each level, and its list
+    // growing by doublings would allocate in the middle of play.
+    private const int LevelContainerRoom = 128;
+
+    private Node LevelContainer
+    {
+        get
+        {
+            if (dynamicCont == null)
+            {
+                dynamicCont = new Node("DynamicCont", Node);
+                dynamicCont.ReserveChildren(LevelContainerRoom);
+            }
+
+            return dynamicCont;
+        }
+    }
 
     private void GenerateCurrentLevel()
     {

@@ -84,6 +84,26 @@ public sealed partial class PoolsManager : UniqueInstance<PoolsManager>
         return obj;
     }
 
+    /// <summary>
+    /// Gives the container room for every copy the pools hold plus <paramref name="headroom"/> (call at a level's
+    /// warm-up): copies coming back after a fight that had more out at once than ever then grow no list mid-frame.
+    /// </summary>
+    public void ReserveContainerRoom(int headroom)
+    {
+        if (poolsContainer == null)
+        {
+            return;
+        }
+
+        var total = 0;
+        foreach (var pool in pools.Values)
+        {
+            total += pool.freeObjects.Count + pool.usedObjets.Count;
+        }
+
+        poolsContainer.ReserveChildren(Math.Max(poolsContainer.ChildCount, total) + Math.Max(0, headroom));
+    }
+
     /// <summary>Returns a used copy to its pool: deactivated, moved under <see cref="poolsContainer"/>, then its listeners hear OnRelease.</summary>
     public void ReleaseObject(PooledObject pooledObject)
     {
