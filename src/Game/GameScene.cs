@@ -109,6 +109,7 @@ public sealed partial class GameScene
 
         var coreNode = scene.CreateNode("Core", root);
         var dynamicCont = scene.CreateNode("DynamicCont", coreNode);
+        dynamicCont.ReserveChildren(CoreController.LevelContainerRoom);
         var core = coreNode.AddComponent(new CoreController { def = coreDef, dynamicCont = dynamicCont, sectionCatalog = sections });
         PrepareWeapons(core, content, core.CurrentLevelIdx);
         PreloadPools(scene, services.Pools, core);

@@ -20,6 +20,9 @@ public sealed class AiSpawner : CoreBehaviour
     /// <summary>Told every enemy this spawner places, after its set-up; a section uses it to apply a placement's own values.</summary>
     public Action<AI>? onSpawned;
 
+    // Room beyond the crowd for what its fight leaves under it (death bursts and sparks handed out beside the enemies).
+    private const int EffectRoom = 16;
+
     /// <summary>The spawner's own enemy template when it has one, else the level's.</summary>
     public Template? GetPrefab() => forcePrefab ?? CoreDef?.aiPrefab;
 
@@ -33,6 +36,8 @@ public sealed class AiSpawner : CoreBehaviour
             return;
         }
 
+        // Made with the section, so the fight grows no list under the spawner.
+        Node.ReserveChildren(Node.ChildCount + (Math.Max(0, xCount) * Math.Max(0, zCount)) + EffectRoom);
         var origin = Node.Position;
         for (var i = 0; i < xCount; i++)
         {

@@ -79,6 +79,9 @@ public sealed partial class CoreController
         }
 
         var node = template.Instantiate(LevelContainer);
+
+        // Sounds and effects join the player mid-fight: room for them now rather than a list grown in play.
+        node.ReserveChildren(node.ChildCount + 8);
         var player = node.GetComponent<Player.Player>();
         if (player == null)
         {

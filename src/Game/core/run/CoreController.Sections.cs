@@ -102,7 +102,7 @@ public sealed partial class CoreController
 
     // Room for a fight's coins, boxes and effects from the start: the container is new each level, and its list
     // growing by doublings would allocate in the middle of play.
-    private const int LevelContainerRoom = 128;
+    public const int LevelContainerRoom = 128;
 
     private Node LevelContainer
     {
