@@ -41,6 +41,11 @@ public sealed class ErrorWindow
     /// </summary>
     public bool Show(int maxFrames = -1, string? screenshotPath = null)
     {
+        if (DisplayProbe.Problem() != null)
+        {
+            return false;
+        }
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(Width, Height, "Swarmstrike");
         if (!IsWindowReady())

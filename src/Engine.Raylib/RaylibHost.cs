@@ -43,6 +43,11 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
 
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            throw new InvalidOperationException($"The window could not be opened ({problem}).");
+        }
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
