@@ -8,6 +8,9 @@ namespace Swarmstrike.Engine.Raylib;
 /// </summary>
 public static unsafe class DisplayProbe
 {
+    private static bool _threadsReady;
+    private static string? _answered;
+
     /// <summary>Why no window can open here, or null when the display answers (or the platform is not probed).</summary>
     public static string? Problem()
     {
@@ -22,15 +25,30 @@ public static unsafe class DisplayProbe
             return "no display: DISPLAY is not set (run the game in a desktop session, or under xvfb-run)";
         }
 
+        // A display that answered once is not asked again for the process's later windows.
+        if (display == _answered)
+        {
+            return null;
+        }
+
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
         {
             // Without Xlib to ask, leave the answer to the window library.
             return null;
         }
 
-        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+        if (!NativeLibrary.TryGetExport(x11, "XInitThreads", out var initThreads)
+            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
         {
             return null;
+        }
+
+        // Xlib wants this before any other of its calls in a threaded program; the window library makes it too, later.
+        if (!_threadsReady)
+        {
+            ((delegate* unmanaged<int>)initThreads)();
+            _threadsReady = true;
         }
 
         // The name is passed as read here (the process's own DISPLAY), not left for Xlib to look up again.
@@ -47,6 +65,7 @@ public static unsafe class DisplayProbe
         }
 
         ((delegate* unmanaged<nint, int>)close)(handle);
+        _answered = display;
         return null;
     }
 }
