@@ -1,6 +1,8 @@
 using System.Numerics;
 using Swarmstrike.Bench.Shots;
+using Swarmstrike.Engine.UI;
 using Swarmstrike.Game.UI;
+using Swarmstrike.Game.UI.Shop;
 
 namespace Swarmstrike.Bench.DrawCalls;
 
@@ -10,7 +12,7 @@ namespace Swarmstrike.Bench.DrawCalls;
 /// </summary>
 internal static class DrawCallScenes
 {
-    public static readonly string[] Names = ["run", "crowd", "boss", "victory", "gameover", "weaponreward", "stick", "home", "shop", "info", "settings"];
+    public static readonly string[] Names = ["run", "crowd", "boss", "victory", "gameover", "weaponreward", "stick", "home", "shop", "shop-pets", "shop-bullets", "info", "settings"];
 
     public static IEnumerable<int> For(string name, ShotDirector d, DrawCallSampler s, bool shot) => name switch
     {
@@ -22,6 +24,8 @@ internal static class DrawCallScenes
         "stick" => Stick(d, s, shot),
         "home" => Waiting(d, s, shot, UIHomePanel.MainPage, name),
         "shop" => Waiting(d, s, shot, UIHomePanel.ShopPage, name),
+        "shop-pets" => Waiting(d, s, shot, UIHomePanel.ShopPage, name, shop => shop.petsButton),
+        "shop-bullets" => Waiting(d, s, shot, UIHomePanel.ShopPage, name, shop => shop.bulletsButton),
         "info" => Waiting(d, s, shot, UIHomePanel.PlayerInfoPage, name),
         "settings" => Waiting(d, s, shot, UIHomePanel.SettingsPage, name),
         _ => Run(d, s, shot),
@@ -151,12 +155,19 @@ internal static class DrawCallScenes
 
     // The home screen over level 0 on one of its pages, brought in by a tap on its tab as a player does (the shop's
     // stage draws into its page), sampled once the shop's pictures are baked and the slide has settled.
-    private static IEnumerable<int> Waiting(ShotDirector d, DrawCallSampler s, bool shot, int page, string name)
+    private static IEnumerable<int> Waiting(ShotDirector d, DrawCallSampler s, bool shot, int page, string name, Func<UIShop, Button?>? shopTab = null)
     {
         foreach (var f in d.Wait(1f)) yield return f;
         if (page != UIHomePanel.MainPage && UIHomePanel.Instance?.autoAdaptButtonSize is { } bar && page < bar.childs.Count)
         {
             foreach (var f in RunScreenShots.Tap(d, bar.childs[page].Node)) yield return f;
+        }
+
+        // A shop page other than the characters': its tab tapped once the shop is up.
+        if (shopTab != null && d.Scene.FindComponent<UIShop>(includeInactive: true) is { } shop && shopTab(shop) is { } tab)
+        {
+            foreach (var f in d.Wait(0.5f)) yield return f;
+            foreach (var f in RunScreenShots.Tap(d, tab.Node)) yield return f;
         }
 
         var start = d.Now;
