@@ -1,4 +1,4 @@
-namespace Swarmstrike.Engine.Tests;
+namespace Swarmstrike.Tests.Shared;
 
 /// <summary>
 /// Bytes a piece of steady work allocates on the test's thread. On a heavily loaded machine these tests have seen a
