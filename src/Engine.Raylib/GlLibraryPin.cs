@@ -13,6 +13,15 @@ public static class GlLibraryPin
     private static readonly string[] Markers = ["/libGL", "/libGLX", "/libGLdispatch", "/libglapi", "/libEGL", "_dri.so", "/libLLVM", "/libgallium"];
     private static bool _held;
 
+    /// <summary>Loads libGL before the first window asks for it, and keeps it: the window library then finds it loaded.</summary>
+    public static void LoadAhead()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            NativeLibrary.TryLoad("libGL.so.1", out _);
+        }
+    }
+
     /// <summary>Takes one more reference on every GL library mapped now; done once, after the first window opened.</summary>
     public static void Hold()
     {

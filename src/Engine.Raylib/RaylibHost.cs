@@ -48,6 +48,7 @@ public sealed class RaylibHost : ISceneRenderer, IDisposable
             throw new InvalidOperationException($"The window could not be opened ({problem}).");
         }
 
+        GlLibraryPin.LoadAhead();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
