@@ -33,25 +33,22 @@ public sealed class WinZoneLocked : CoreBehaviour
             return;
         }
 
-        if (_prepared is { IsDestroyed: false } prepared)
+        // Built now only if the ground did not prepare it (or something removed it since).
+        if (_prepared is { IsDestroyed: true })
         {
-            prepared.Position = Node.Position;
-            prepared.SetActive(true);
             _prepared = null;
-            hasSpawnedWin = true;
-            Hide();
-            return;
         }
 
-        var finish = CoreDef?.ground.finishPrefab;
-        if (finish == null)
+        PrepareOpenFinish();
+        if (_prepared == null)
         {
             Log.Warning("WinZoneLocked has no open finish template to spawn", this);
             return;
         }
 
-        var node = finish.Instantiate(Node.Parent ?? Node);
-        node.Position = Node.Position;
+        _prepared.Position = Node.Position;
+        _prepared.SetActive(true);
+        _prepared = null;
         hasSpawnedWin = true;
         Hide();
     }
